@@ -1,0 +1,88 @@
+namespace TileLink.Engine;
+
+/// <summary>
+/// A piece of behaviour or data bound to a scene object. Hooks, in the order the runtime calls them:
+/// <list type="number">
+/// <item><see cref="Awake"/> once, as soon as the component is added;</item>
+/// <item><see cref="Start"/> once, at the beginning of the first frame step after it was added, before any
+/// <see cref="Update"/> of that frame (a component added during a frame starts in the next one);</item>
+/// <item><see cref="Update"/> every frame while the component is enabled and its object active;</item>
+/// <item><see cref="LateUpdate"/> every frame after all updates;</item>
+/// <item><see cref="OnGui"/> after the late updates, once per key event of the frame and then once for repaint;</item>
+/// <item><see cref="OnDestroy"/> when the component or its object is destroyed.</item>
+/// </list>
+/// Within each phase components run in creation order.
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? _object;
+
+    public SceneObject SceneObject => _object ?? throw new InvalidOperationException("component is not attached");
+
+    public bool Enabled { get; set; } = true;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool Started { get; set; }
+
+    internal long Serial { get; set; }
+
+    /// <summary>True when the hooks run: enabled, alive and its object active in the hierarchy.</summary>
+    public bool IsRunning => Enabled && !IsDestroyed && _object is { IsAlive: true, ActiveInHierarchy: true };
+
+    protected GameRuntime Runtime => SceneObject.Runtime;
+
+    protected GameTime Time => Runtime.Time;
+
+    protected InputState Input => Runtime.Input;
+
+    protected ScreenInfo Screen => Runtime.Screen;
+
+    protected DebugLog Log => Runtime.Log;
+
+    protected RandomSource Random => Runtime.Random;
+
+    protected IKeyValueStore Store => Runtime.Store;
+
+    protected Resources Resources => Runtime.Resources;
+
+    protected SceneManager Scenes => Runtime.Scenes;
+
+    internal void Attach(SceneObject sceneObject) => _object = sceneObject;
+
+    internal void RunAwake() => Awake();
+
+    internal void RunStart() => Start();
+
+    internal void RunUpdate() => Update();
+
+    internal void RunLateUpdate() => LateUpdate();
+
+    internal void RunGui(GuiEvent e) => OnGui(e);
+
+    internal void RunDestroy() => OnDestroy();
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnGui(GuiEvent e)
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+}

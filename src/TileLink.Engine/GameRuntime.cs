@@ -1,0 +1,338 @@
+using System.Numerics;
+
+namespace TileLink.Engine;
+
+/// <summary>
+/// The engine: scene objects and their components, the services they use, and the frame step. A frame step, in
+/// order: time advances; the host's input for the frame is already set; buttons take the pointer; pending
+/// components start; updates; late updates; GUI events (key presses, then repaint); delayed and requested destroys;
+/// a requested scene load.
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<(SceneObject Obj, double At)> _timedDestroys = new();
+    private readonly List<SceneObject> _destroyAtFrameEnd = new();
+    private readonly List<Component> _componentsToDestroy = new();
+    private readonly List<Component> _pass = new();
+    private long _serial;
+    private ButtonWidget? _pressedButton;
+
+    public GameRuntime(IKeyValueStore? store = null, int? seed = null)
+    {
+        Store = store ?? new MemoryKeyValueStore();
+        Random = seed is int s ? new RandomSource(s) : new RandomSource();
+        Resources = new Resources(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public ScreenInfo Screen { get; } = new();
+
+    public DebugLog Log { get; } = new();
+
+    public RandomSource Random { get; }
+
+    public IKeyValueStore Store { get; set; }
+
+    public Resources Resources { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>True when the pointer went down on a widget that takes it this frame, so a tap is not for the board.</summary>
+    public bool PointerOverUi { get; private set; }
+
+    /// <summary>Live objects, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name) { Serial = ++_serial };
+        _objects.Add(obj);
+        obj.SetParent(parent);
+        return obj;
+    }
+
+    internal void RegisterComponent(Component c)
+    {
+        c.Serial = ++_serial;
+        _components.Add(c);
+    }
+
+    /// <summary>
+    /// Finds a live object. A plain name finds the first object of that name anywhere; a slash path
+    /// ("Gui/Panel/Text") finds an object of the first name and walks its children.
+    /// </summary>
+    public SceneObject? Find(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        int slash = path.IndexOf('/', StringComparison.Ordinal);
+        string first = slash < 0 ? path : path[..slash];
+        foreach (var obj in _objects)
+        {
+            if (!obj.IsAlive || obj.Name != first)
+            {
+                continue;
+            }
+
+            if (slash < 0)
+            {
+                return obj;
+            }
+
+            var found = obj.FindChild(path[(slash + 1)..]);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>All live components of a type, in creation order.</summary>
+    public IEnumerable<T> FindAll<T>() where T : Component
+    {
+        foreach (var c in _components)
+        {
+            if (c is T t && !c.IsDestroyed && c.SceneObject.IsAlive)
+            {
+                yield return t;
+            }
+        }
+    }
+
+    /// <summary>The first live, enabled camera of an active object.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _components)
+            {
+                if (c is Camera cam && cam.IsRunning)
+                {
+                    return cam;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>Destroys an object and its children at the end of this frame, or after a delay in seconds.</summary>
+    public void Destroy(SceneObject? obj, float delay = 0f)
+    {
+        if (obj == null || !obj.IsAlive)
+        {
+            return;
+        }
+
+        if (delay > 0f)
+        {
+            _timedDestroys.Add((obj, Time.Time + delay));
+        }
+        else
+        {
+            _destroyAtFrameEnd.Add(obj);
+        }
+    }
+
+    /// <summary>Destroys a component at the end of this frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component != null && !component.IsDestroyed)
+        {
+            _componentsToDestroy.Add(component);
+        }
+    }
+
+    /// <summary>Destroys an object and its children at once.</summary>
+    public void DestroyImmediate(SceneObject? obj)
+    {
+        if (obj == null || !obj.IsAlive)
+        {
+            return;
+        }
+
+        foreach (var child in obj.Children.ToArray())
+        {
+            DestroyImmediate(child);
+        }
+
+        obj.IsAlive = false;
+        foreach (var c in obj.Components.ToArray())
+        {
+            DestroyComponentNow(c);
+        }
+
+        obj.SetParent(null);
+        _objects.Remove(obj);
+    }
+
+    private void DestroyComponentNow(Component c)
+    {
+        if (c.IsDestroyed)
+        {
+            return;
+        }
+
+        c.IsDestroyed = true;
+        c.RunDestroy();
+        _components.Remove(c);
+        c.SceneObject.RemoveComponent(c);
+    }
+
+    internal void DestroySceneObjects()
+    {
+        foreach (var obj in _objects.ToArray())
+        {
+            if (obj.IsAlive && obj.Parent == null && !obj.KeepAcrossLoads)
+            {
+                DestroyImmediate(obj);
+            }
+        }
+
+        _timedDestroys.RemoveAll(t => !t.Obj.IsAlive);
+        _destroyAtFrameEnd.Clear();
+        _pressedButton = null;
+    }
+
+    /// <summary>Casts a ray against the box colliders of active objects; the nearest hit within the length wins.</summary>
+    public bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        float best = float.PositiveInfinity;
+        bool any = false;
+        foreach (var c in _components)
+        {
+            if (c is not BoxCollider box || !box.IsRunning)
+            {
+                continue;
+            }
+
+            if (RayBox.Intersect(ray, box.SceneObject.WorldMatrix, box.Center, box.Size, out float d) && d <= maxDistance && d < best)
+            {
+                best = d;
+                hit = new RaycastHit(box.SceneObject, d, ray.GetPoint(d));
+                any = true;
+            }
+        }
+
+        return any;
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
+    public void Step(float deltaTime)
+    {
+        Time.DeltaTime = deltaTime;
+        Time.Time += deltaTime;
+
+        RouteButtons();
+        RunPhase(static c => !c.Started, static c =>
+        {
+            c.Started = true;
+            c.RunStart();
+        });
+        RunPhase(static c => c.Started, static c => c.RunUpdate());
+        RunPhase(static c => c.Started, static c => c.RunLateUpdate());
+        foreach (var key in Input.KeysPressed)
+        {
+            var e = new GuiEvent(GuiEventType.KeyDown, key);
+            RunPhase(static c => c.Started, c => c.RunGui(e));
+        }
+
+        var repaint = new GuiEvent(GuiEventType.Repaint, Key.None);
+        RunPhase(static c => c.Started, c => c.RunGui(repaint));
+
+        FinishFrame();
+        Scenes.RunPendingLoad();
+        Time.FrameCount++;
+    }
+
+    private void RunPhase(Func<Component, bool> filter, Action<Component> run)
+    {
+        // Components added during the phase wait for the next frame; removed ones are skipped.
+        _pass.Clear();
+        _pass.AddRange(_components);
+        foreach (var c in _pass)
+        {
+            if (c.IsRunning && filter(c))
+            {
+                run(c);
+            }
+        }
+
+        _pass.Clear();
+    }
+
+    private void RouteButtons()
+    {
+        PointerOverUi = false;
+        var point = Input.PointerPosition;
+        if (Input.PrimaryPressedThisFrame)
+        {
+            var top = TopWidgetAt(point);
+            PointerOverUi = top != null;
+            _pressedButton = top as ButtonWidget;
+            if (_pressedButton != null)
+            {
+                _pressedButton.Pressed = true;
+            }
+        }
+        else if (Input.PrimaryReleasedThisFrame && _pressedButton != null)
+        {
+            var button = _pressedButton;
+            _pressedButton = null;
+            button.Pressed = false;
+            if (button.IsRunning && button.Contains(point) && TopWidgetAt(point) == button)
+            {
+                button.Click();
+            }
+        }
+    }
+
+    private Widget? TopWidgetAt(Vector2 point)
+    {
+        Widget? top = null;
+        foreach (var c in _components)
+        {
+            if (c is Widget { BlocksPointer: true } w && w.IsRunning && w.Contains(point))
+            {
+                top = w;
+            }
+        }
+
+        return top;
+    }
+
+    private void FinishFrame()
+    {
+        for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (_timedDestroys[i].At <= Time.Time + 1e-9)
+            {
+                _destroyAtFrameEnd.Add(_timedDestroys[i].Obj);
+                _timedDestroys.RemoveAt(i);
+            }
+        }
+
+        foreach (var obj in _destroyAtFrameEnd)
+        {
+            DestroyImmediate(obj);
+        }
+
+        _destroyAtFrameEnd.Clear();
+        foreach (var c in _componentsToDestroy)
+        {
+            DestroyComponentNow(c);
+        }
+
+        _componentsToDestroy.Clear();
+    }
+
+    public void Dispose() => Log.Dispose();
+}

@@ -1,0 +1,31 @@
+namespace TileLink.Engine;
+
+/// <summary>A persistent store of integers and floats by key; a missing key reads 0.</summary>
+public interface IKeyValueStore
+{
+    int GetInt(string key);
+
+    float GetFloat(string key);
+
+    void SetInt(string key, int value);
+
+    void SetFloat(string key, float value);
+
+    bool HasKey(string key);
+
+    /// <summary>Every key with its value (an int or a float), for tools and tests.</summary>
+    IReadOnlyDictionary<string, StoreValue> Snapshot();
+}
+
+/// <summary>A stored value: an int or a float.</summary>
+public readonly record struct StoreValue(bool IsFloat, int Int, float Float)
+{
+    public static StoreValue OfInt(int v) => new(false, v, 0f);
+
+    public static StoreValue OfFloat(float v) => new(true, 0, v);
+
+    // A value of the other kind reads 0, as a store of typed slots does.
+    public int AsInt => IsFloat ? 0 : Int;
+
+    public float AsFloat => IsFloat ? Float : 0f;
+}

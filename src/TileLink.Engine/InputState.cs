@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace TileLink.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}
+
+/// <summary>Keys the game reacts to. The desktop host maps real keys onto these.</summary>
+public enum Key
+{
+    None,
+    Escape,
+    Enter,
+    Space,
+    Backspace,
+    Left,
+    Right,
+    Up,
+    Down,
+    H,
+    R,
+    N,
+}
+
+/// <summary>One touch: its phase this frame and its screen position (pixels, origin top-left).</summary>
+public readonly record struct Touch(TouchPhase Phase, Vector2 Position);
+
+/// <summary>
+/// The input of the current frame: a single touch (the mouse on the desktop), the primary button and key presses.
+/// Hosts feed it with <see cref="BeginFrame"/>; components read it.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<Key> _keysPressed = new();
+    private bool _pointerDown;
+    private bool _pointerWasDown;
+
+    /// <summary>0 or 1: the game knows a single touch.</summary>
+    public int TouchCount { get; private set; }
+
+    public Touch FirstTouch { get; private set; }
+
+    /// <summary>Screen position of the pointer (pixels, origin top-left).</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The primary pointer button went down in this frame.</summary>
+    public bool PrimaryPressedThisFrame => _pointerDown && !_pointerWasDown;
+
+    /// <summary>The primary pointer button went up in this frame.</summary>
+    public bool PrimaryReleasedThisFrame => !_pointerDown && _pointerWasDown;
+
+    public bool PrimaryHeld => _pointerDown;
+
+    public IReadOnlyList<Key> KeysPressed => _keysPressed;
+
+    public bool EscapePressed => WasPressed(Key.Escape);
+
+    public bool WasPressed(Key key) => _keysPressed.Contains(key);
+
+    /// <summary>Sets this frame's pointer state and key presses.</summary>
+    public void BeginFrame(bool pointerDown, Vector2 pointerPosition, IEnumerable<Key>? keysPressed)
+    {
+        _pointerWasDown = _pointerDown;
+        _pointerDown = pointerDown;
+        PointerPosition = pointerPosition;
+        _keysPressed.Clear();
+        if (keysPressed != null)
+        {
+            _keysPressed.AddRange(keysPressed);
+        }
+
+        if (_pointerDown || _pointerWasDown)
+        {
+            TouchCount = 1;
+            var phase = PrimaryPressedThisFrame ? TouchPhase.Began
+                : PrimaryReleasedThisFrame ? TouchPhase.Ended
+                : pointerPosition == FirstTouch.Position ? TouchPhase.Stationary : TouchPhase.Moved;
+            FirstTouch = new Touch(phase, pointerPosition);
+        }
+        else
+        {
+            TouchCount = 0;
+        }
+    }
+}
+
+public enum GuiEventType
+{
+    Repaint,
+    KeyDown,
+}
+
+/// <summary>A GUI event: a key press, or the repaint that closes every frame.</summary>
+public readonly record struct GuiEvent(GuiEventType Type, Key Key);

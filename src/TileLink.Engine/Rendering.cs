@@ -1,0 +1,157 @@
+using System.Numerics;
+
+namespace TileLink.Engine;
+
+/// <summary>A mesh to draw with a list of materials. <see cref="Mesh"/> tells the renderer which shape it is.</summary>
+public sealed class MeshRenderer : Component
+{
+    public string Mesh { get; set; } = "Box";
+
+    public List<Material> Materials { get; } = new();
+
+    public Material? Material
+    {
+        get => Materials.Count > 0 ? Materials[0] : null;
+        set
+        {
+            if (value == null)
+            {
+                Materials.Clear();
+            }
+            else if (Materials.Count == 0)
+            {
+                Materials.Add(value);
+            }
+            else
+            {
+                Materials[0] = value;
+            }
+        }
+    }
+
+    public Rgba Tint { get; set; } = Rgba.White;
+}
+
+/// <summary>A polyline in world space with a width that runs from the start width to the end width.</summary>
+public sealed class LineRenderer : Component
+{
+    private Vector3[] _positions = Array.Empty<Vector3>();
+
+    public int PositionCount
+    {
+        get => _positions.Length;
+        set
+        {
+            if (value != _positions.Length)
+            {
+                Array.Resize(ref _positions, Math.Max(0, value));
+            }
+        }
+    }
+
+    public float StartWidth { get; set; } = 0.1f;
+
+    public float EndWidth { get; set; } = 0.1f;
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    public void SetPosition(int index, Vector3 position) => _positions[index] = position;
+
+    public Vector3 GetPosition(int index) => _positions[index];
+
+    public ReadOnlySpan<Vector3> Positions => _positions;
+}
+
+/// <summary>A short-lived visual effect the renderer draws by kind (ring, burst...), aged by the runtime.</summary>
+public sealed class EffectRenderer : Component
+{
+    public string Kind { get; set; } = "";
+
+    public float Duration { get; set; } = 1f;
+
+    public float Age { get; private set; }
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    public float Size { get; set; } = 1f;
+
+    protected override void Update() => Age += Time.DeltaTime;
+}
+
+/// <summary>A camera looking along its own +Z axis with its own +Y up and +X to the right of the screen.</summary>
+public sealed class Camera : Component
+{
+    public bool Orthographic { get; set; }
+
+    /// <summary>Vertical field of view in degrees (perspective).</summary>
+    public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>Half the visible height in world units (orthographic).</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    public Rgba Background { get; set; } = new(20, 40, 30);
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, SceneObject.Rotation);
+
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, SceneObject.Rotation);
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, SceneObject.Rotation);
+
+    /// <summary>A ray from the camera through a screen point (pixels, origin top-left).</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint)
+    {
+        float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
+        float nx = (2f * screenPoint.X / w) - 1f;
+        float ny = 1f - (2f * screenPoint.Y / h);
+        float aspect = w / h;
+        var pos = SceneObject.Position;
+        if (Orthographic)
+        {
+            var origin = pos + (Right * nx * OrthographicSize * aspect) + (Up * ny * OrthographicSize);
+            return new Ray(origin, Forward);
+        }
+
+        float t = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var dir = Forward + (Right * nx * t * aspect) + (Up * ny * t);
+        return new Ray(pos, Vector3.Normalize(dir));
+    }
+
+    /// <summary>The screen point (pixels, origin top-left) of a world position, and its depth along the view.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
+        var rel = world - SceneObject.Position;
+        float depth = Vector3.Dot(rel, Forward);
+        float x = Vector3.Dot(rel, Right), y = Vector3.Dot(rel, Up);
+        float aspect = w / h;
+        float nx, ny;
+        if (Orthographic)
+        {
+            nx = x / (OrthographicSize * aspect);
+            ny = y / OrthographicSize;
+        }
+        else
+        {
+            float t = MathF.Tan(FieldOfView * MathF.PI / 360f);
+            nx = x / (depth * t * aspect);
+            ny = y / (depth * t);
+        }
+
+        return new Vector3((nx + 1f) * 0.5f * w, (1f - ny) * 0.5f * h, depth);
+    }
+}
+
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
+{
+    public Vector3 GetPoint(float distance) => Origin + (Direction * distance);
+}
+
+/// <summary>A box collider in the object's own space.</summary>
+public sealed class BoxCollider : Component
+{
+    public Vector3 Center { get; set; } = Vector3.Zero;
+
+    public Vector3 Size { get; set; } = Vector3.One;
+}
+
+public readonly record struct RaycastHit(SceneObject SceneObject, float Distance, Vector3 Point);

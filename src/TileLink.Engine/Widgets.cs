@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace TileLink.Engine;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+/// <summary>
+/// A screen-space widget laid out on a canvas 540 units wide (the reference width of the portrait screen); the
+/// canvas scale is screen width / 540. A widget's centre sits at <see cref="Anchor"/> (fractions of the screen,
+/// origin top-left) plus <see cref="Offset"/> canvas units; <see cref="Size"/> is in canvas units.
+/// Widgets are drawn in creation order, later ones on top.
+/// </summary>
+public abstract class Widget : Component
+{
+    public const float ReferenceWidth = 540f;
+
+    public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
+
+    public Vector2 Offset { get; set; }
+
+    public Vector2 Size { get; set; } = new(100f, 40f);
+
+    /// <summary>Whether a press on it is taken by the interface (not passed to the board behind it).</summary>
+    public bool BlocksPointer { get; set; }
+
+    public float CanvasScale => Screen.Width / ReferenceWidth;
+
+    /// <summary>The widget's rectangle on the screen in pixels: x, y of the top-left corner, width, height.</summary>
+    public (float X, float Y, float W, float H) ScreenRect
+    {
+        get
+        {
+            float s = CanvasScale;
+            float cx = (Anchor.X * Screen.Width) + (Offset.X * s);
+            float cy = (Anchor.Y * Screen.Height) + (Offset.Y * s);
+            float w = Size.X * s, h = Size.Y * s;
+            return (cx - (w / 2f), cy - (h / 2f), w, h);
+        }
+    }
+
+    public bool Contains(Vector2 screenPoint)
+    {
+        var r = ScreenRect;
+        return screenPoint.X >= r.X && screenPoint.X <= r.X + r.W && screenPoint.Y >= r.Y && screenPoint.Y <= r.Y + r.H;
+    }
+}
+
+/// <summary>A line or block of text.</summary>
+public sealed class TextWidget : Widget
+{
+    public string Text { get; set; } = "";
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize { get; set; } = 24f;
+
+    public TextAlign Align { get; set; } = TextAlign.Center;
+
+    /// <summary>Draw with the CJK font (panels written in Chinese).</summary>
+    public bool Cjk { get; set; }
+}
+
+/// <summary>A filled rectangle, optionally showing a picture by texture key.</summary>
+public sealed class ImageWidget : Widget
+{
+    public Rgba Color { get; set; } = Rgba.White;
+
+    public string? TextureKey { get; set; }
+
+    public float CornerRadius { get; set; }
+}
+
+/// <summary>A panel: a rounded backdrop that takes the pointer.</summary>
+public sealed class PanelWidget : Widget
+{
+    public PanelWidget() => BlocksPointer = true;
+
+    public Rgba Color { get; set; } = new(0, 0, 0, 160);
+
+    public float CornerRadius { get; set; } = 16f;
+}
+
+/// <summary>A button: clicked by a press and release over it while it is interactable.</summary>
+public sealed class ButtonWidget : Widget
+{
+    private readonly List<Action> _listeners = new();
+
+    public ButtonWidget() => BlocksPointer = true;
+
+    public string Label { get; set; } = "";
+
+    public Rgba Color { get; set; } = new(60, 120, 200);
+
+    public Rgba LabelColor { get; set; } = Rgba.White;
+
+    public float FontSize { get; set; } = 26f;
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>True on the frames while the pointer holds it down (the renderer darkens it).</summary>
+    public bool Pressed { get; internal set; }
+
+    public void AddListener(Action onClick) => _listeners.Add(onClick ?? throw new ArgumentNullException(nameof(onClick)));
+
+    /// <summary>Runs the click listeners, as a release over the button does.</summary>
+    public void Click()
+    {
+        if (!Interactable || !IsRunning)
+        {
+            return;
+        }
+
+        foreach (var l in _listeners.ToArray())
+        {
+            l();
+        }
+    }
+}
