@@ -1,10 +1,8 @@
+using TileLink.Desktop.Hosting;
+
 namespace TileLink.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        _ = args;
-        return 0;
-    }
+    public static int Main(string[] args) => CommandLine.Build().Parse(args).Invoke();
 }

@@ -1,0 +1,94 @@
+using System.CommandLine;
+using System.Globalization;
+using TileLink.Desktop.Hosting;
+using TileLink.Game.Scenes;
+
+namespace TileLink.Desktop;
+
+/// <summary>The command line of the tilelink executable.</summary>
+public static class CommandLine
+{
+    private static readonly Option<string> Size = new("--size") { Description = "Window size as WIDTHxHEIGHT (default 540x1170)" };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed of the random source, to replay a run" };
+    private static readonly Option<string> DataDir = new("--data-dir") { Description = "Folder for records and the log (default $XDG_DATA_HOME/tilelink or ~/.local/share/tilelink)" };
+    private static readonly Option<int?> Frames = new("--frames") { Description = "Quit after this many frames" };
+    private static readonly Option<string> ScreenshotFile = new("--screenshot") { Description = "Write a PNG of the last frame (with --frames; default 120 frames)" };
+    private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window" };
+    private static readonly Option<bool> Verbose = new("--verbose") { Description = "Also print the debug log on standard output" };
+    private static readonly Option<string> Lang = new("--lang") { Description = "Interface language: en or zh (default: the system's)" };
+
+    public static RootCommand Build()
+    {
+        Lang.AcceptOnlyFromAmong("en", "zh");
+        var root = new RootCommand("TileLink: join pairs of matching tiles with at most three straight lines.")
+        {
+            Size, Seed, DataDir, Frames, ScreenshotFile, Headless, Verbose, Lang,
+        };
+        Size.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } s && !TryParseSize(s, out _, out _))
+            {
+                r.AddError("--size takes WIDTHxHEIGHT with both between 200 and 4000, for example 540x1170");
+            }
+        });
+        Frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1)
+            {
+                r.AddError("--frames takes a positive number");
+            }
+        });
+        root.SetAction(Run);
+        return root;
+    }
+
+    private static int Run(ParseResult parsed)
+    {
+        var options = ToOptions(parsed);
+        var runtime = GameBoot.CreateRuntime(options);
+        try
+        {
+            string scene = GameSetup.FirstScene;
+            return options.Headless
+                ? HeadlessRunner.Run(runtime, options, scene)
+                : new DesktopHost(runtime, options).Run(scene);
+        }
+        finally
+        {
+            runtime.Dispose();
+        }
+    }
+
+    private static LaunchOptions ToOptions(ParseResult p)
+    {
+        int w = 540, h = 1170;
+        if (p.GetValue(Size) is { } s)
+        {
+            TryParseSize(s, out w, out h);
+        }
+
+        string? shot = p.GetValue(ScreenshotFile);
+        return new LaunchOptions
+        {
+            Width = w,
+            Height = h,
+            Seed = p.GetValue(Seed),
+            DataDir = p.GetValue(DataDir),
+            Frames = p.GetValue(Frames) ?? (shot != null ? 120 : null),
+            Screenshot = shot,
+            Headless = p.GetValue(Headless),
+            Verbose = p.GetValue(Verbose),
+            Lang = p.GetValue(Lang),
+        };
+    }
+
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = (text ?? "").ToLowerInvariant().Split('x');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 200 and <= 4000 && height is >= 200 and <= 4000;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using Raylib_cs;
+using TileLink.Desktop.Rendering;
+using TileLink.Engine;
+
+namespace TileLink.Desktop.Hosting;
+
+/// <summary>
+/// The window: the engine loop at 60 frames per second, the mouse as the touch, Escape as the escape key, focus as
+/// foreground/background, and the scene drawn each frame (world through the camera, then the widgets).
+/// </summary>
+public sealed class DesktopHost
+{
+    // A frame that took longer than this (a stall, a debugger) counts as this long, so timers do not leap.
+    private const float MaxFrameTime = 1f / 3f;
+    private readonly GameRuntime _runtime;
+    private readonly LaunchOptions _options;
+
+    public DesktopHost(GameRuntime runtime, LaunchOptions options)
+    {
+        _runtime = runtime;
+        _options = options;
+    }
+
+    /// <summary>Milliseconds from process start to the first presented frame (measured on every run).</summary>
+    public double FirstFrameMs { get; private set; }
+
+    public static bool DisplayAvailable() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public int Run(string firstScene)
+    {
+        if (!DisplayAvailable())
+        {
+            Console.Error.WriteLine("tilelink: no display found (DISPLAY is not set). Run under a desktop session, under xvfb-run, or with --headless.");
+            return 2;
+        }
+
+        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow(_options.Width, _options.Height, "TileLink");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+
+        // GPU resources must go before the window does.
+        var textures = new TextureLibrary();
+        var fonts = new Fonts(_runtime.Log);
+        try
+        {
+            Loop(firstScene, fonts, textures);
+        }
+        finally
+        {
+            fonts.Dispose();
+            textures.Dispose();
+            Raylib.CloseWindow();
+        }
+
+        return 0;
+    }
+
+    private void Loop(string firstScene, Fonts fonts, TextureLibrary textures)
+    {
+        var world = new WorldRenderer();
+        var widgets = new WidgetRenderer(fonts, textures);
+        bool focused = Raylib.IsWindowFocused();
+        _runtime.Scenes.LoadNow(firstScene);
+
+        long frame = 0;
+        while (!Raylib.WindowShouldClose() && !_runtime.Screen.QuitRequested)
+        {
+            _runtime.Screen.Width = Raylib.GetScreenWidth();
+            _runtime.Screen.Height = Raylib.GetScreenHeight();
+            _runtime.Screen.Dpi = 160f * Raylib.GetWindowScaleDPI().X;
+            TrackFocus(ref focused);
+            DesktopInput.Poll(_runtime.Input);
+            _runtime.Step(Math.Min(frame == 0 ? 1f / 60f : Raylib.GetFrameTime(), MaxFrameTime));
+            frame++;
+
+            bool last = _options.Frames is int n && frame >= n;
+            Raylib.BeginDrawing();
+            var cam = _runtime.MainCamera;
+            Raylib.ClearBackground(WorldSpace.ToColor(cam?.Background ?? new Rgba(18, 38, 30)));
+            if (cam != null)
+            {
+                world.Draw(_runtime, cam);
+            }
+
+            widgets.Draw(_runtime);
+            if (last && _options.Screenshot is { } file)
+            {
+                Screenshot.Save(file, _runtime.Log);
+            }
+
+            Raylib.EndDrawing();
+            if (frame == 1)
+            {
+                FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                _runtime.Log.Write("TileLink: first frame " + FirstFrameMs.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms after start");
+            }
+
+            if (last)
+            {
+                break;
+            }
+        }
+    }
+
+    private void TrackFocus(ref bool focused)
+    {
+        bool now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+        if (now != focused)
+        {
+            focused = now;
+            _runtime.Screen.InBackground = !now;
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Raylib_cs;
+using TileLink.Engine;
+
+namespace TileLink.Desktop.Hosting;
+
+/// <summary>The mouse is the single touch; a few keys map onto the game's keys.</summary>
+public static class DesktopInput
+{
+    private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
+    {
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+        (KeyboardKey.Space, Key.Space), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.H, Key.H), (KeyboardKey.R, Key.R), (KeyboardKey.N, Key.N),
+    };
+
+    private static readonly List<Key> Pressed = new();
+
+    public static void Poll(InputState input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        Pressed.Clear();
+        foreach (var (raylibKey, gameKey) in KeyMap)
+        {
+            if (Raylib.IsKeyPressed(raylibKey))
+            {
+                Pressed.Add(gameKey);
+            }
+        }
+
+        input.BeginFrame(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), Pressed);
+    }
+}

@@ -1,0 +1,37 @@
+using TileLink.Engine;
+using TileLink.Game.Scenes;
+
+namespace TileLink.Desktop.Hosting;
+
+/// <summary>Builds the runtime the way every host needs it: log, store, seed, screen, language, the game's scenes.</summary>
+public static class GameBoot
+{
+    public static GameRuntime CreateRuntime(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
+        var runtime = new GameRuntime(seed: seed);
+        runtime.Log.EchoToConsole = options.Verbose;
+
+        string dataDir = options.DataDir ?? FileKeyValueStore.DefaultDirectory();
+        var store = FileKeyValueStore.Open(dataDir, runtime.Log);
+        runtime.Store = store;
+        if (store.Persistent)
+        {
+            runtime.Log.OpenFile(Path.Combine(dataDir, "tilelink.log"));
+        }
+
+        runtime.Log.Write("TileLink: seed " + seed + ", records in " + store.FilePath);
+        runtime.Screen.Width = options.Width;
+        runtime.Screen.Height = options.Height;
+        runtime.Screen.Language = options.Lang switch
+        {
+            "zh" => "zh-Hans",
+            "en" => "en",
+            _ => SystemLanguage.Detect(),
+        };
+
+        GameSetup.Install(runtime);
+        return runtime;
+    }
+}

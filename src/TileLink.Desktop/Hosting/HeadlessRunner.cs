@@ -1,0 +1,23 @@
+using TileLink.Engine;
+
+namespace TileLink.Desktop.Hosting;
+
+/// <summary>Runs the game with no window at a fixed 60 frames per second of game time.</summary>
+public static class HeadlessRunner
+{
+    public static int Run(GameRuntime runtime, LaunchOptions options, string firstScene)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        using var host = new HeadlessHost(runtime);
+        host.Boot(firstScene);
+        int frames = options.Frames ?? LaunchOptions.HeadlessDefaultFrames;
+        for (int i = 0; i < frames && !runtime.Screen.QuitRequested; i++)
+        {
+            host.Step();
+        }
+
+        runtime.Log.Write("TileLink: headless run ended after " + runtime.Time.FrameCount + " frames");
+        return 0;
+    }
+}

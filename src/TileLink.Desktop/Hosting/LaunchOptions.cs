@@ -1,0 +1,28 @@
+namespace TileLink.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 1170;
+
+    public int? Seed { get; init; }
+
+    public string? DataDir { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes (headless: until the game quits).</summary>
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Verbose { get; init; }
+
+    /// <summary>"en" or "zh"; null takes the system language.</summary>
+    public string? Lang { get; init; }
+
+    /// <summary>Headless runs without a frame limit stop after this many frames of game time.</summary>
+    public const int HeadlessDefaultFrames = 600;
+}

@@ -1,0 +1,39 @@
+using Raylib_cs;
+using TileLink.Engine;
+
+namespace TileLink.Desktop.Rendering;
+
+/// <summary>Writes what has been drawn so far this frame to a PNG file (call before EndDrawing).</summary>
+public static class Screenshot
+{
+    public static bool Save(string path, DebugLog log)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+
+        // Without flushing the batch the screen holds only the clear colour.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (dir != null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+
+            bool ok = Raylib.ExportImage(image, full);
+            log.Write(ok ? "Screenshot: " + full : "Screenshot: could not write " + full);
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            log.Write("Screenshot: could not write " + path + " (" + e.Message + ")");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Raylib_cs;
+using TileLink.Engine;
+
+namespace TileLink.Desktop.Rendering;
+
+/// <summary>Draws the screen-space widgets of the scene in creation order, later ones on top.</summary>
+public sealed class WidgetRenderer
+{
+    private readonly Fonts _fonts;
+    private readonly TextureLibrary _textures;
+
+    public WidgetRenderer(Fonts fonts, TextureLibrary textures)
+    {
+        _fonts = fonts;
+        _textures = textures;
+    }
+
+    public void Draw(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        foreach (var w in runtime.FindAll<Widget>())
+        {
+            if (!w.IsRunning)
+            {
+                continue;
+            }
+
+            var r = w.ScreenRect;
+            var rect = new Rectangle(r.X, r.Y, r.W, r.H);
+            float scale = w.CanvasScale;
+            switch (w)
+            {
+                case PanelWidget p:
+                    DrawRounded(rect, p.CornerRadius * scale, WorldSpace.ToColor(p.Color));
+                    break;
+                case ImageWidget img:
+                    DrawImage(img, rect, scale);
+                    break;
+                case ButtonWidget b:
+                    DrawButton(b, rect, scale);
+                    break;
+                case TextWidget t:
+                    DrawText(t.Text, rect, t.FontSize * scale, t.Align, WorldSpace.ToColor(t.Color), t.Cjk);
+                    break;
+            }
+        }
+    }
+
+    private void DrawImage(ImageWidget img, Rectangle rect, float scale)
+    {
+        if (img.TextureKey != null && _textures.TryGet(img.TextureKey, out var tex, out var src))
+        {
+            Raylib.DrawTexturePro(tex, src, rect, Vector2.Zero, 0f, WorldSpace.ToColor(img.Color));
+            return;
+        }
+
+        DrawRounded(rect, img.CornerRadius * scale, WorldSpace.ToColor(img.Color));
+    }
+
+    private void DrawButton(ButtonWidget b, Rectangle rect, float scale)
+    {
+        var baseColor = WorldSpace.ToColor(b.Color);
+        if (!b.Interactable)
+        {
+            baseColor = Raylib.ColorBrightness(Raylib.ColorAlpha(baseColor, 0.55f), -0.25f);
+        }
+        else if (b.Pressed)
+        {
+            baseColor = Raylib.ColorBrightness(baseColor, -0.2f);
+        }
+
+        float radius = Math.Min(rect.Height / 2f, 18f * scale);
+        var shadow = new Rectangle(rect.X, rect.Y + (4f * scale), rect.Width, rect.Height);
+        DrawRounded(shadow, radius, new Color(0, 0, 0, 90));
+        var face = b.Pressed ? new Rectangle(rect.X, rect.Y + (2f * scale), rect.Width, rect.Height) : rect;
+        DrawRounded(face, radius, baseColor);
+        var highlight = new Rectangle(face.X + (3f * scale), face.Y + (3f * scale), face.Width - (6f * scale), (face.Height / 2f) - (3f * scale));
+        DrawRounded(highlight, radius * 0.8f, new Color(255, 255, 255, 38));
+        if (b.Label.Length > 0)
+        {
+            DrawText(b.Label, face, b.FontSize * scale, TextAlign.Center, WorldSpace.ToColor(b.LabelColor), false);
+        }
+    }
+
+    private static void DrawRounded(Rectangle rect, float radius, Color color)
+    {
+        float shorter = Math.Max(1f, Math.Min(rect.Width, rect.Height));
+        float roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
+        if (roundness <= 0f)
+        {
+            Raylib.DrawRectangleRec(rect, color);
+        }
+        else
+        {
+            Raylib.DrawRectangleRounded(rect, roundness, 8, color);
+        }
+    }
+
+    /// <summary>Lines of text inside a rectangle, centred vertically, aligned horizontally.</summary>
+    public void DrawText(string text, Rectangle rect, float size, TextAlign align, Color color, bool cjk)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return;
+        }
+
+        Font font = cjk ? _fonts.CjkFor(text) ?? _fonts.Latin : _fonts.Latin;
+        float spacing = size / 24f;
+        var lines = text.Split('\n');
+        float lineHeight = size * 1.2f;
+        float y = rect.Y + ((rect.Height - (lineHeight * lines.Length)) / 2f) + ((lineHeight - size) / 2f);
+        foreach (var line in lines)
+        {
+            var m = Raylib.MeasureTextEx(font, line, size, spacing);
+            float x = align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.X + rect.Width - m.X,
+                _ => rect.X + ((rect.Width - m.X) / 2f),
+            };
+            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            y += lineHeight;
+        }
+    }
+}

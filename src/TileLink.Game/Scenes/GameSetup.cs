@@ -1,0 +1,17 @@
+using TileLink.Engine;
+
+namespace TileLink.Game.Scenes;
+
+/// <summary>Installs the game into a runtime: its scenes and its templates. Hosts call it once before booting.</summary>
+public static class GameSetup
+{
+    /// <summary>The scene the application opens with.</summary>
+    public static string FirstScene => "Start";
+
+    public static void Install(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        GameStatics.ResetAll();
+        runtime.Scenes.Register("Start", StartScene.Build);
+    }
+}
