@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace TileLink.Desktop.Tests.Window;
+
+/// <summary>Starts the real executable in a window (under Xvfb in CI) and reads back its screenshot.</summary>
+public sealed class WindowScreenshotTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("tilelink-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void ScreenshotOfTheLastFrameShowsTheWindowContent()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "window tests need a display: run them under xvfb-run (scripts/test does)");
+        string shot = Path.Combine(_dir, "shot.png");
+
+        var (code, output) = RunGame("--frames", "30", "--screenshot", shot, "--data-dir", _dir, "--seed", "1");
+
+        Assert.True(code == 0, "tilelink exited with " + code + ":\n" + output);
+        Assert.True(File.Exists(shot), "no screenshot written:\n" + output);
+        unsafe
+        {
+            Image image = Raylib.LoadImage(shot);
+            try
+            {
+                Assert.Equal((540, 1170), (image.Width, image.Height));
+                Assert.True(DistinctColours(image) > 20, "the screenshot is blank or nearly so");
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+    }
+
+    private static unsafe int DistinctColours(Image image)
+    {
+        Color* pixels = Raylib.LoadImageColors(image);
+        try
+        {
+            var seen = new HashSet<int>();
+            for (int i = 0; i < image.Width * image.Height; i += 7)
+            {
+                Color c = pixels[i];
+                seen.Add((c.R << 16) | (c.G << 8) | c.B);
+            }
+
+            return seen.Count;
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(pixels);
+        }
+    }
+
+    internal static (int Code, string Output) RunGame(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Path.GetTempPath(),
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tilelink.dll"));
+        foreach (string a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        string stdout = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out\n" + stdout);
+        }
+
+        return (process.ExitCode, stdout + stderr.Result);
+    }
+}

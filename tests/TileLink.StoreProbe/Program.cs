@@ -1,0 +1,19 @@
+using TileLink.Engine;
+
+// Writes the store as fast as it can until it is killed: "a" then "b" with the same number each round,
+// so any file left behind must hold a == b or a == b + 1. The store tests kill it at random moments.
+if (args.Length != 1)
+{
+    Console.Error.WriteLine("usage: TileLink.StoreProbe DIR");
+    return 2;
+}
+
+using var log = new DebugLog();
+var store = FileKeyValueStore.Open(args[0], log);
+int start = store.GetInt("a");
+Console.WriteLine("ready");
+for (int i = start + 1; ; i++)
+{
+    store.SetInt("a", i);
+    store.SetFloat("b", i);
+}

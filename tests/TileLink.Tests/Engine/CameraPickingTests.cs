@@ -1,0 +1,102 @@
+using System.Numerics;
+using TileLink.Engine;
+
+namespace TileLink.Tests.Engine;
+
+public sealed class CameraPickingTests
+{
+    private static GameRuntime RuntimeWithCamera(bool orthographic, int width = 540, int height = 1170)
+    {
+        var runtime = new GameRuntime(seed: 1);
+        runtime.Screen.Width = width;
+        runtime.Screen.Height = height;
+        var cam = runtime.CreateObject("Main Camera");
+        cam.Position = new Vector3(0, 14, 0.15f);
+        cam.EulerAngles = new Vector3(90, 0, 0); // looking straight down, +X right, +Z up on screen
+        var camera = cam.AddComponent<Camera>();
+        camera.Orthographic = orthographic;
+        camera.FieldOfView = 30f;
+        camera.OrthographicSize = 4f;
+        return runtime;
+    }
+
+    private static SceneObject AddTile(GameRuntime runtime, string name, Vector3 at, Vector3 euler, Vector3 scale)
+    {
+        var tile = runtime.CreateObject(name);
+        tile.Position = at;
+        tile.EulerAngles = euler;
+        tile.LocalScale = scale;
+        tile.AddComponent<BoxCollider>().Size = new Vector3(0.255f, 0.35f, 0.16f);
+        return tile;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ScreenPointOfAWorldPointCastsARayBackThroughIt(bool orthographic)
+    {
+        var runtime = RuntimeWithCamera(orthographic);
+        var camera = runtime.MainCamera!;
+        var world = new Vector3(1.2f, 0.3f, -2.1f);
+
+        var screen = camera.WorldToScreenPoint(world);
+        var ray = camera.ScreenPointToRay(new Vector2(screen.X, screen.Y));
+
+        var closest = ray.Origin + (ray.Direction * Vector3.Dot(world - ray.Origin, ray.Direction));
+        Assert.True(Vector3.Distance(closest, world) < 1e-3f, $"missed by {Vector3.Distance(closest, world)}");
+    }
+
+    [Fact]
+    public void WorldAxesLandOnScreenAsTheBoardExpects()
+    {
+        var camera = RuntimeWithCamera(false).MainCamera!;
+        var centre = camera.WorldToScreenPoint(new Vector3(0, 0, 0.15f));
+        var right = camera.WorldToScreenPoint(new Vector3(1, 0, 0.15f));
+        var up = camera.WorldToScreenPoint(new Vector3(0, 0, 1.15f));
+
+        Assert.Equal(270f, centre.X, 2f);
+        Assert.Equal(585f, centre.Y, 2f);
+        Assert.True(right.X > centre.X, "+X should be to the right");
+        Assert.True(up.Y < centre.Y, "+Z should be up the screen");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RaycastPicksTheNearestRotatedScaledTileUnderEachPoint(bool orthographic)
+    {
+        var runtime = RuntimeWithCamera(orthographic);
+        var tiles = new List<SceneObject>();
+        for (int i = 0; i < 12; i++)
+        {
+            var at = new Vector3(-1.5f + (0.27f * i), 0.1f * (i % 3), -1f + (0.37f * (i % 5)));
+            tiles.Add(AddTile(runtime, "Tile" + i, at, new Vector3(15 * i, 30 * i, 0), new Vector3(1f + (0.05f * i), 1f, 1f)));
+        }
+
+        var camera = runtime.MainCamera!;
+        foreach (var tile in tiles)
+        {
+            var screen = camera.WorldToScreenPoint(tile.Position);
+            Assert.True(runtime.Raycast(camera.ScreenPointToRay(new Vector2(screen.X, screen.Y)), 100f, out var hit));
+            Assert.Same(tile, hit.SceneObject);
+        }
+    }
+
+    [Fact]
+    public void RaycastTakesTheNearerOfTwoStackedTilesAndIgnoresInactiveOnes()
+    {
+        var runtime = RuntimeWithCamera(false);
+        var low = AddTile(runtime, "Low", new Vector3(0, 0, 0), Vector3.Zero, Vector3.One);
+        var high = AddTile(runtime, "High", new Vector3(0, 1, 0), Vector3.Zero, Vector3.One);
+        var ray = new Ray(new Vector3(0, 10, 0), -Vector3.UnitY);
+
+        Assert.True(runtime.Raycast(ray, 100f, out var hit));
+        Assert.Same(high, hit.SceneObject);
+        Assert.Equal(9f - 0.175f, hit.Distance, 3f);
+
+        high.SetActive(false);
+        Assert.True(runtime.Raycast(ray, 100f, out hit));
+        Assert.Same(low, hit.SceneObject);
+        Assert.False(runtime.Raycast(ray, 5f, out _));
+    }
+}

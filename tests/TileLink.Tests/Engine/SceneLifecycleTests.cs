@@ -1,0 +1,136 @@
+using TileLink.Engine;
+
+namespace TileLink.Tests.Engine;
+
+public sealed class SceneLifecycleTests
+{
+    private sealed class Recorder : Component
+    {
+        public List<string> Calls { get; } = new();
+
+        public string Tag { get; set; } = "";
+
+        protected override void Awake() => Calls.Add(Tag + "Awake");
+
+        protected override void Start() => Calls.Add(Tag + "Start");
+
+        protected override void Update() => Calls.Add(Tag + "Update");
+
+        protected override void LateUpdate() => Calls.Add(Tag + "LateUpdate");
+
+        protected override void OnGui(GuiEvent e) => Calls.Add(Tag + "Gui:" + e.Type + (e.Key == Key.None ? "" : ":" + e.Key));
+
+        protected override void OnDestroy() => Calls.Add(Tag + "Destroy");
+
+        // Reached by name through SendMessage.
+        public void SeledObject(object? arg) => Calls.Add(Tag + "SeledObject:" + arg);
+    }
+
+    private static (HeadlessHost Host, Recorder Recorder) Boot()
+    {
+        var runtime = new GameRuntime(seed: 1);
+        runtime.Scenes.Register("A", r => r.CreateObject("Scripts").AddComponent<Recorder>());
+        runtime.Scenes.Register("B", r => r.CreateObject("Other"));
+        var host = new HeadlessHost(runtime);
+        host.Boot("A");
+        return (host, runtime.Find("Scripts")!.GetComponent<Recorder>()!);
+    }
+
+    [Fact]
+    public void HooksRunInTheDocumentedOrder()
+    {
+        var (host, rec) = Boot();
+        host.PressKey(Key.H);
+
+        host.Step(2);
+
+        Assert.Equal(
+            ["Awake", "Start", "Update", "LateUpdate", "Gui:KeyDown:H", "Gui:Repaint", "Update", "LateUpdate", "Gui:Repaint"],
+            rec.Calls);
+    }
+
+    [Fact]
+    public void SceneLoadHappensAtFrameEndAndKeepsOnlyMarkedObjects()
+    {
+        var (host, rec) = Boot();
+        var runtime = host.Runtime;
+        var kept = runtime.CreateObject("Keeper");
+        runtime.Scenes.KeepAcrossLoads(kept);
+        host.Step();
+
+        runtime.Scenes.LoadScene("B");
+        Assert.NotNull(runtime.Find("Scripts")); // still there until the frame ends
+        host.Step();
+
+        Assert.Null(runtime.Find("Scripts"));
+        Assert.NotNull(runtime.Find("Other"));
+        Assert.Same(kept, runtime.Find("Keeper"));
+        Assert.Equal("B", runtime.Scenes.ActiveScene);
+        Assert.Equal("Destroy", rec.Calls[^1]);
+    }
+
+    [Fact]
+    public void LoadingAnUnknownSceneIsLoggedAndIgnored()
+    {
+        var (host, _) = Boot();
+        host.Runtime.Scenes.LoadScene("Nowhere");
+        host.Step();
+        Assert.Equal("A", host.Runtime.Scenes.ActiveScene);
+        Assert.Contains("Scenes: no scene named Nowhere", host.Runtime.Log.Lines);
+    }
+
+    [Fact]
+    public void DelayedDestroyWaitsForGameTime()
+    {
+        var (host, _) = Boot();
+        var runtime = host.Runtime;
+        var effect = runtime.CreateObject("Effect");
+        runtime.CreateObject("Spark", effect);
+        runtime.Destroy(effect, 0.5f);
+
+        host.StepSeconds(0.45f);
+        Assert.NotNull(runtime.Find("Effect/Spark"));
+        host.StepSeconds(0.1f);
+        Assert.Null(runtime.Find("Effect"));
+        Assert.DoesNotContain(runtime.Objects, o => o.Name == "Spark");
+    }
+
+    [Fact]
+    public void MessagesReachTheMethodByNameAndAreDroppedWhenNobodyHasIt()
+    {
+        var (host, rec) = Boot();
+        var scripts = host.Runtime.Find("Scripts")!;
+
+        scripts.SendMessage("SeledObject", "Tile12");
+        scripts.SendMessage("NoSuchMethod", 3);
+        host.Runtime.CreateObject("Empty").SendMessage("SeledObject", "x");
+
+        Assert.Contains("SeledObject:Tile12", rec.Calls);
+        Assert.DoesNotContain(rec.Calls, c => c.Contains("NoSuchMethod", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void FindBySlashPathWalksChildren()
+    {
+        var runtime = new GameRuntime(seed: 1);
+        var gui = runtime.CreateObject("Gui");
+        var panel = runtime.CreateObject("Panel", gui);
+        var text = runtime.CreateObject("Text", panel);
+
+        Assert.Same(text, runtime.Find("Gui/Panel/Text"));
+        Assert.Same(panel, gui.FindChild("Panel"));
+        Assert.Null(runtime.Find("Gui/Text"));
+        Assert.Same(text, panel.Children.Single());
+    }
+
+    [Fact]
+    public void ComponentsOfInactiveObjectsDoNotRun()
+    {
+        var (host, rec) = Boot();
+        host.Step();
+        rec.SceneObject.SetActive(false);
+        int before = rec.Calls.Count;
+        host.Step(3);
+        Assert.Equal(before, rec.Calls.Count);
+    }
+}
