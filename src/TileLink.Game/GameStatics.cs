@@ -1,3 +1,4 @@
+using TileLink.Game.Board;
 using TileLink.Game.Screens;
 using TileLink.Game.Startup;
 
@@ -15,5 +16,6 @@ public static class GameStatics
         MenuScript.ResetSharedStatics();
         PlayScript.ResetSharedStatics();
         StartScript.ResetSharedStatics();
+        MakeCube.ResetSharedStatics();
     }
 }

@@ -1,0 +1,144 @@
+using System.Globalization;
+using System.Numerics;
+using TileLink.Engine;
+using TileLink.Game.Screens;
+
+namespace TileLink.Game.Board;
+
+/// <summary>
+/// The board model: cells addressed [column, row] in grids of 18 x 150, the tile registry, the per-cell move data,
+/// the page bookkeeping and the three timing statics that lock input while the board is busy.
+/// </summary>
+public partial class MakeCube
+{
+    public const int GridColumns = 18;
+    public const int GridRows = 150;
+    public const int RegistrySize = 1500;
+
+    /// <summary>Tile number of the tile in each cell; 0 never held a tile, -1 tile removed, -2 marked for building.</summary>
+    public static int[,] childCubeObjIdx = new int[GridColumns, GridRows];
+
+    /// <summary>Face code of the tile in each cell; kept after the tile is removed.</summary>
+    public static int[,] childCubeObjType = new int[GridColumns, GridRows];
+
+    /// <summary>Tile objects by tile number; slot 0 is never used and removed tiles leave dead references.</summary>
+    public static SceneObject?[] childCubeObj = new SceneObject?[RegistrySize];
+
+    /// <summary>Picks so far: 0, or 1 while a first pick waits for its partner.</summary>
+    public static int SeledCount;
+
+    /// <summary>While above 0, picks, hints and reshuffle requests are refused.</summary>
+    public static float BusyTime;
+
+    /// <summary>While above 0, a page reshuffle is pending and picks are refused.</summary>
+    public static float RepTime;
+
+    /// <summary>Tiles stand in columns 1 to 11; columns 0 and 12 are the side lanes.</summary>
+    public static int DefMaxX = 12;
+
+    /// <summary>Rows 1 to 10 are visible; row 0 is the bottom lane and row 11 the first hidden row.</summary>
+    public static int DefMaxY = 11;
+
+    public Vector3[,] childCubeObjNewPos = new Vector3[GridColumns, GridRows];
+    public Vector3[,] childCubeObjOrgPos = new Vector3[GridColumns, GridRows];
+    public float[,] childCubeObjDistance = new float[GridColumns, GridRows];
+    public float[] childCubeObjRotateTime = new float[RegistrySize];
+
+    /// <summary>Page number of each row, -1 for a row of no page.</summary>
+    public int[] childSegmentCount = new int[RegistrySize];
+    public int childPageIndex;
+
+    /// <summary>Tiles left on each page; the entry after the last page is 0.</summary>
+    public int[] childPageMax = new int[15];
+
+    public int ExtMaxDefMaxY = 149;
+    public int ExtMaxPage = 15;
+
+    public float MasterStepX = 0.267f;
+    public float MasterStepY = 0.367f;
+    public float MasterStepZ = 0.187f;
+    public Vector3 MasterScale = Vector3.One;
+    public float ScrOffsetY = -0.15f;
+    public float RateWH;
+
+    /// <summary>The object "Scripts", which receives the line messages.</summary>
+    public SceneObject? ScriptsManager;
+
+    public int SelLevel0;
+    public int SelThemes0;
+    public int SelChallange;
+    public int SelStyle;
+
+    protected override void Awake()
+    {
+        childCubeObj = new SceneObject?[RegistrySize];
+        childCubeObjRotateTime = new float[RegistrySize];
+        childCubeObjIdx = new int[GridColumns, GridRows];
+        childCubeObjType = new int[GridColumns, GridRows];
+        childCubeObjOrgPos = new Vector3[GridColumns, GridRows];
+        childCubeObjNewPos = new Vector3[GridColumns, GridRows];
+        childCubeObjDistance = new float[GridColumns, GridRows];
+        childSegmentCount = new int[RegistrySize];
+        childPageMax = new int[15];
+        childPageIndex = 0;
+        ExtMaxDefMaxY = 149;
+        ExtMaxPage = 15;
+        DefMaxX = 12;
+        DefMaxY = 11;
+    }
+
+    protected override void Start()
+    {
+        RateWH = (float)Screen.Width / Screen.Height;
+        ScriptsManager = Runtime.Find("Scripts");
+        SelLevel0 = MenuScript.SelLevel;
+        SelThemes0 = MenuScript.SelThemes;
+        SelChallange = MenuScript.SelChallange;
+        SelStyle = MenuScript.SelStyle;
+        ScrOffsetY = -0.15f;
+
+        // A narrow screen shrinks the whole board about the origin; the row offset stays as it is.
+        float s = RateWH < 0.51f ? 0.85f : 1f;
+        MasterScale = new Vector3(s, s, s);
+        MasterStepX *= s;
+        MasterStepY *= s;
+        MasterStepZ *= s;
+    }
+
+    /// <summary>World coordinate of column <paramref name="rex"/>; column 6 sits at the centre.</summary>
+    public float CaleLocPointX(int rex)
+    {
+        float c = DefMaxX % 2 == 0 ? 1.0f : 0.5f;
+        return MasterStepX * ((rex - (DefMaxX / 2) - 1) + c);
+    }
+
+    /// <summary>World coordinate of row <paramref name="rey"/>.</summary>
+    public float CaleLocPointY(int rey) => ScrOffsetY + (MasterStepY * ((rey - (DefMaxY / 2) - 1) + 0.85f));
+
+    /// <summary>The resting point of a tile in a cell at height <paramref name="h"/>.</summary>
+    public Vector3 CellPoint(int x, int y, float h = 0f) => new(CaleLocPointX(x), h, CaleLocPointY(y));
+
+    /// <summary>"MJ:" + n + ":" + column + ":" + row, all decimal.</summary>
+    public static string TileName(int n, int x, int y) =>
+        string.Create(CultureInfo.InvariantCulture, $"MJ:{n}:{x}:{y}");
+
+    /// <summary>The tile object standing in a cell, or null when the cell holds no tile.</summary>
+    public SceneObject? TileAt(int x, int y)
+    {
+        int n = childCubeObjIdx[x, y];
+        return n > 0 ? childCubeObj[n] : null;
+    }
+
+    /// <summary>Puts the board's statics back to their application-start values.</summary>
+    internal static void ResetSharedStatics()
+    {
+        childCubeObjIdx = new int[GridColumns, GridRows];
+        childCubeObjType = new int[GridColumns, GridRows];
+        childCubeObj = new SceneObject?[RegistrySize];
+        SeledCount = 0;
+        BusyTime = 0f;
+        RepTime = 0f;
+        DefMaxX = 12;
+        DefMaxY = 11;
+    }
+}
