@@ -15,6 +15,7 @@ public static class GameStatics
     {
         MenuScript.ResetSharedStatics();
         PlayScript.ResetSharedStatics();
+        LevelScript.ResetSharedStatics();
         StartScript.ResetSharedStatics();
         MakeCube.ResetSharedStatics();
     }

@@ -13,5 +13,6 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(runtime);
         GameStatics.ResetAll();
         runtime.Scenes.Register("Start", StartScene.Build);
+        ScreenScenes.Register(runtime.Scenes);
     }
 }

@@ -1,0 +1,58 @@
+using System.Globalization;
+using System.Numerics;
+using TileLink.Engine;
+using TileLink.Game.Screens;
+using static TileLink.Game.Scenes.ScreenWidgets;
+
+namespace TileLink.Game.Scenes;
+
+/// <summary>
+/// The "Level" scene: the ladder's title and page number, 25 cell buttons "GuiPanel/CellsPanel/Canvas/Cell0" to
+/// "Cell24" (each with NameText0, NameText1, Valtext and LockImage), the page buttons and Home.
+/// </summary>
+public static class LevelScene
+{
+    public const string Name = "Level";
+
+    /// <summary>Picture of the lock on a locked level.</summary>
+    public const string LockTexture = "Ui/Lock";
+
+    public static readonly Rgba LockedNumberColor = new(118, 140, 132);
+
+    public static void Build(GameRuntime rt)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
+        var gui = Node(rt, "GuiPanel", null);
+        var panel = Node(rt, "CellsPanel", gui);
+        var canvas = Node(rt, "Canvas", panel);
+        Backdrop(rt, canvas);
+        var screen = Node(rt, "LevelScript", null).AddComponent<LevelScript>();
+        Text(rt, canvas, "TitleText", "", Top, new Vector2(0f, 70f), 42f, Gold);
+        Text(rt, canvas, "PageText", "", Top, new Vector2(0f, 122f), 22f, SoftInk);
+
+        // The keyboard highlight lies behind the cell it marks, showing as a golden rim.
+        var cursor = Node(rt, "Cursor", canvas);
+        Image(cursor, Top, CellOffset(0), new Vector2(102f, 114f), Gold, 16f);
+        cursor.SetActive(false);
+
+        for (int i = 0; i < 25; i++)
+        {
+            int cell = i;
+            var at = CellOffset(i);
+            var button = Button(rt, canvas, "Cell" + i.ToString(CultureInfo.InvariantCulture), "", Top, at, new Vector2(90f, 102f),
+                CellColor, () => screen.OnButtonCell(cell));
+            var obj = button.SceneObject;
+            Text(rt, obj, "NameText0", "", Top, at - new Vector2(0f, 14f), 32f, LevelScript.OpenColor);
+            Text(rt, obj, "NameText1", "", Top, at - new Vector2(0f, 14f), 28f, LockedNumberColor);
+            Text(rt, obj, "Valtext", "", Top, at + new Vector2(0f, 28f), 18f, new Rgba(206, 226, 150));
+            Image(Node(rt, "LockImage", obj), Top, at + new Vector2(0f, 27f), new Vector2(24f, 28f), new Rgba(200, 206, 200), 0f, LockTexture);
+        }
+
+        Button(rt, canvas, "PbLeft", "<", Top, new Vector2(-190f, 800f), new Vector2(110f, 72f), Secondary, screen.OnButtonLeft, fontSize: 34f);
+        Button(rt, canvas, "PbHome", "Home", Top, new Vector2(0f, 800f), new Vector2(180f, 72f), Quiet, screen.OnButtonHome);
+        Button(rt, canvas, "PbRight", ">", Top, new Vector2(190f, 800f), new Vector2(110f, 72f), Secondary, screen.OnButtonRight, fontSize: 34f);
+    }
+
+    /// <summary>Cell i on the page: five to a row, rows from the top.</summary>
+    public static Vector2 CellOffset(int i) => new(((i % 5) - 2) * 100f, 215f + ((i / 5) * 114f));
+}

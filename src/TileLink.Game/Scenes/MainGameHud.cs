@@ -1,0 +1,117 @@
+using System.Numerics;
+using TileLink.Engine;
+using TileLink.Game.Screens;
+using static TileLink.Game.Scenes.ScreenWidgets;
+
+namespace TileLink.Game.Scenes;
+
+/// <summary>
+/// The interface of the "MainGame" scene around the board: the controller <see cref="PlayScript"/>, the strip
+/// "GuiPanel/MenuPanel/Canvas" (level, clock, tiles and pairs, best time, message line, Home, Hint and Reshuffle
+/// with their counts), the end panel "GuiPanel/FinalPanel", the keyboard tile cursor and the floating banners.
+/// The board's scene content (the object "Scripts", the camera, the tiles) comes with the board.
+/// </summary>
+public static class MainGameHud
+{
+    public const string NewRecordBannerPath = "Screens/NewRecordBanner";
+
+    /// <summary>Canvas units per world unit on the banner plane.</summary>
+    public const float BannerScale = 40f;
+
+    private static readonly Vector2 StatSize = new(130f, 40f);
+
+    public static PlayScript Build(GameRuntime rt)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
+        RegisterBannerTemplates(rt.Resources);
+        var play = Node(rt, "GameControl", null).AddComponent<PlayScript>();
+        var gui = Node(rt, "GuiPanel", null);
+        BuildStrip(rt, gui, play);
+        BuildFinalPanel(rt, gui, play);
+        var cursor = Node(rt, "TileCursor", gui);
+        Image(cursor, Vector2.Zero, Vector2.Zero, new Vector2(60f, 80f), new Rgba(255, 226, 84, 120), 8f);
+        cursor.SetActive(false);
+        BuildBanners(rt);
+        return play;
+    }
+
+    private static void BuildStrip(GameRuntime rt, SceneObject gui, PlayScript play)
+    {
+        var menuPanel = Node(rt, "MenuPanel", gui);
+        var canvas = Node(rt, "Canvas", menuPanel);
+        Image(Node(rt, "StripBack", canvas), Top, new Vector2(0f, 112f), new Vector2(524f, 96f), new Rgba(8, 26, 24, 200), 18f);
+        Stat(rt, canvas, "LevelText", "LEVEL", -195f);
+        Stat(rt, canvas, "TimeText", "TIME", -65f);
+        Stat(rt, canvas, "TilesText", "TILES#PAIRS", 65f);
+        Stat(rt, canvas, "BestText", "BEST", 195f);
+        Text(rt, canvas, "MessageText", "", Top, new Vector2(0f, 182f), 20f, new Rgba(255, 196, 120));
+
+        Button(rt, canvas, "PbHome", "Home", Bottom, new Vector2(-180f, -110f), new Vector2(150f, 76f), Quiet, play.OnButtonHome);
+        CountButton(rt, canvas, "PbHint", "Hint", 0f, play.OnButtonHint);
+        CountButton(rt, canvas, "PbReshuffle", "Reshuffle", 180f, play.OnButtonReshuffle);
+    }
+
+    /// <summary>A value with its caption above it; the caption is a child so the two move together.</summary>
+    private static void Stat(GameRuntime rt, SceneObject canvas, string name, string caption, float x)
+    {
+        var value = Text(rt, canvas, name, "", Top, new Vector2(x, 126f), 30f, Ink);
+        value.Size = StatSize;
+        var cap = Text(rt, value.SceneObject, "Caption", caption, Top, new Vector2(x, 88f), 15f, SoftInk);
+        cap.Size = StatSize;
+    }
+
+    /// <summary>A button with its count in a round badge on its top-right corner (the child "Text").</summary>
+    private static void CountButton(GameRuntime rt, SceneObject canvas, string name, string label, float x, Action onClick)
+    {
+        var at = new Vector2(x, -110f);
+        var button = Button(rt, canvas, name, label, Bottom, at, new Vector2(150f, 76f), Primary, onClick, fontSize: 24f);
+        var badge = Node(rt, "Text", button.SceneObject);
+        var spot = at + new Vector2(66f, -36f);
+        Image(badge, Bottom, spot, new Vector2(38f, 38f), Gold, 19f);
+        var count = Text(badge, "", Bottom, spot, 22f, DarkInk);
+        count.Size = new Vector2(38f, 38f);
+    }
+
+    private static void BuildFinalPanel(GameRuntime rt, SceneObject gui, PlayScript play)
+    {
+        var final = Node(rt, "FinalPanel", gui);
+        Panel(final, Centre, Vector2.Zero, FullScreen, new Rgba(0, 0, 0, 110), 0f);
+        var canvas = Node(rt, "Canvas", final);
+        Panel(canvas, Centre, new Vector2(0f, 215f), new Vector2(460f, 330f), CardColor, 24f);
+        Text(rt, canvas, "TitleText", "Level cleared!", Centre, new Vector2(0f, 98f), 34f, Gold);
+        Text(rt, canvas, "TimeCaption", "Your time", Centre, new Vector2(0f, 146f), 20f, SoftInk);
+        Text(rt, canvas, "TimeText", "", Centre, new Vector2(0f, 192f), 54f, Ink);
+        Button(rt, canvas, "PbHome", "Home", Centre, new Vector2(-110f, 305f), new Vector2(190f, 78f), Quiet, play.OnButtonHome);
+        string next = Screens.MenuScript.SelThemes == 0 ? "Next level" : "New board";
+        Button(rt, canvas, "PbPlay", next, Centre, new Vector2(110f, 305f), new Vector2(190f, 78f), Primary, play.OnButtonPlay);
+    }
+
+    private static void BuildBanners(GameRuntime rt)
+    {
+        var banners = Node(rt, PlayScript.BannersPath, null).AddComponent<TextProc>();
+
+        // Drops in from above the end panel, rests on its top edge, and rises away again.
+        banners.NewRecordObj = NewRecordBannerPath;
+        banners.NewRecordObjEndPosition = new Vector3(0f, -1.25f, 0f);
+        banners.NewRecordObjStartPosition = new Vector3(0f, 3.75f, 0f);
+        banners.NewRecordObjSpeed = new Vector2(0f, -10f);
+    }
+
+    private static void RegisterBannerTemplates(Resources resources)
+    {
+        if (resources.HasTemplate(NewRecordBannerPath))
+        {
+            return;
+        }
+
+        resources.RegisterTemplate(NewRecordBannerPath, obj =>
+        {
+            Image(obj, Centre, Vector2.Zero, new Vector2(300f, 56f), Gold, 28f);
+            var text = Text(obj, "New best time!", Centre, Vector2.Zero, 28f, DarkInk);
+            text.Size = new Vector2(300f, 56f);
+            var banner = obj.AddComponent<ScreenBanner>();
+            banner.CanvasUnitsPerWorldUnit = BannerScale;
+            banner.Collect();
+        });
+    }
+}

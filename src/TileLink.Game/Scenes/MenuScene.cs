@@ -1,0 +1,84 @@
+using System.Numerics;
+using TileLink.Engine;
+using TileLink.Game.Screens;
+using static TileLink.Game.Scenes.ScreenWidgets;
+
+namespace TileLink.Game.Scenes;
+
+/// <summary>
+/// The "Menu" scene: an English and a Chinese panel under "MenuPanel/Canvas", each with the three style buttons and
+/// their marker, the four mode buttons, a help button and its help panel. The menu hides the panel of the other
+/// language when it starts.
+/// </summary>
+public static class MenuScene
+{
+    public const string Name = "Menu";
+
+    /// <summary>A face of each style, shown on its style button.</summary>
+    public static readonly string[] StyleSampleFaces =
+    {
+        "Cells/Mahjong/mjpng_cc", "Cells/Oracle/Orpng_05", "Cells/Plant/stm_12",
+    };
+
+    public static void Build(GameRuntime rt)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
+        var root = Node(rt, "MenuPanel", null);
+        var canvas = Node(rt, "Canvas", root);
+        Backdrop(rt, canvas);
+        var menu = Node(rt, "MenuScript", null).AddComponent<MenuScript>();
+        BuildPanel(rt, canvas, "EnPanel", MenuTexts.English, menu);
+        BuildPanel(rt, canvas, "ZhPanel", MenuTexts.Chinese, menu);
+    }
+
+    private static void BuildPanel(GameRuntime rt, SceneObject canvas, string name, MenuTexts t, MenuScript menu)
+    {
+        var panel = Node(rt, name, canvas);
+        bool cjk = t.Cjk;
+        Text(rt, panel, "TitleText", t.Title, Top, new Vector2(0f, 110f), 66f, Gold);
+        Text(rt, panel, "SubtitleText", t.Subtitle, Top, new Vector2(0f, 168f), 22f, SoftInk, cjk);
+        Text(rt, panel, "StyleText", t.StyleCaption, Top, new Vector2(0f, 232f), 20f, SoftInk, cjk);
+
+        // The marker is made first so that it lies behind the chosen button as a golden rim.
+        Image(Node(rt, "PbStyleSel", panel), Top, new Vector2(-165f, 330f), new Vector2(166f, 166f), Gold, 20f);
+        string[] names = { "PbStyleMj", "PbStyleOracle", "PbStylePlant" };
+        for (int i = 0; i < 3; i++)
+        {
+            int style = i;
+            var at = new Vector2((i - 1) * 165f, 330f);
+            var button = Button(rt, panel, names[i], "", Top, at, new Vector2(150f, 150f), Quiet, () => menu.OnButtonStyle(style));
+            Image(Node(rt, "Face", button.SceneObject), Top, at - new Vector2(0f, 18f), new Vector2(62f, 84f), Rgba.White, 6f, StyleSampleFaces[i]);
+            Text(rt, button.SceneObject, "Label", t.Styles[i], Top, at + new Vector2(0f, 50f), 20f, Ink, cjk);
+        }
+
+        Button(rt, panel, "PbClassic", t.Classic, Centre, new Vector2(0f, 0f), new Vector2(420f, 90f), Primary,
+            menu.OnButtonChallenge, cjk, 30f, t.ClassicNote);
+        Button(rt, panel, "PbChallenge", t.Challenge, Centre, new Vector2(0f, 105f), new Vector2(420f, 90f), Primary,
+            menu.OnButtonNewChallenge, cjk, 30f, t.ChallengeNote);
+        Button(rt, panel, "PbEasy", t.Easy, Centre, new Vector2(-107.5f, 210f), new Vector2(205f, 90f), Secondary,
+            menu.OnButtonEasy, cjk, 28f, t.EasyNote);
+        Button(rt, panel, "PbHard", t.Hard, Centre, new Vector2(107.5f, 210f), new Vector2(205f, 90f), Secondary,
+            menu.OnButtonHard, cjk, 28f, t.HardNote);
+        Button(rt, panel, "PbHelp", t.Help, Centre, new Vector2(0f, 305f), new Vector2(260f, 60f), Quiet,
+            menu.OnButtonHelp, cjk, 22f);
+        BuildHelp(rt, panel, t, menu);
+    }
+
+    private static void BuildHelp(GameRuntime rt, SceneObject panel, MenuTexts t, MenuScript menu)
+    {
+        var help = Node(rt, "HelpPanel", panel);
+        Panel(help, Centre, Vector2.Zero, FullScreen, new Rgba(0, 0, 0, 150), 0f);
+        var card = Node(rt, "Card", help);
+        Panel(card, Centre, Vector2.Zero, new Vector2(490f, 600f), CardColor, 22f);
+        Text(rt, card, "TitleText", t.HelpTitle, Centre, new Vector2(0f, -245f), 34f, Gold, t.Cjk);
+        for (int i = 0; i < t.HelpLines.Length; i++)
+        {
+            var line = Text(rt, card, "Line" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), t.HelpLines[i], Centre,
+                new Vector2(0f, -180f + (i * 42f)), 21f, Ink, t.Cjk);
+            line.Size = new Vector2(470f, 30f);
+        }
+
+        Button(rt, card, "PbClose", t.Close, Centre, new Vector2(0f, 240f), new Vector2(200f, 60f), Primary,
+            menu.OnButtonHelpDialog, t.Cjk, 24f);
+    }
+}

@@ -1,0 +1,14 @@
+using TileLink.Engine;
+
+namespace TileLink.Game.Scenes;
+
+/// <summary>Registers the menu and the level select.</summary>
+public static class ScreenScenes
+{
+    public static void Register(SceneManager scenes)
+    {
+        ArgumentNullException.ThrowIfNull(scenes);
+        scenes.Register(MenuScene.Name, MenuScene.Build);
+        scenes.Register(LevelScene.Name, LevelScene.Build);
+    }
+}

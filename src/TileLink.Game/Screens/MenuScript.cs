@@ -1,0 +1,200 @@
+using TileLink.Engine;
+using TileLink.Game.Startup;
+
+namespace TileLink.Game.Screens;
+
+/// <summary>
+/// The main menu: the tile-face style with its marker, the help panel, and the four modes. Easy and Hard go
+/// straight to the board; the two ladders go to the level select. The scene holds an English and a Chinese panel;
+/// only the one of the system language stays visible. Escape on the main page quits.
+/// </summary>
+public partial class MenuScript
+{
+    public const string EnPanelPath = "MenuPanel/Canvas/EnPanel";
+    public const string ZhPanelPath = "MenuPanel/Canvas/ZhPanel";
+
+    public bool LangZhFlag;
+
+    /// <summary>Button lock; counts down while 0 or above.</summary>
+    public float KeyBusyTime;
+
+    /// <summary>0: the main page; 4: the help panel is open.</summary>
+    public int MainPage;
+
+    public SceneObject? HelpDialog;
+    public SceneObject? PbStyleMj;
+    public SceneObject? PbStyleOracle;
+    public SceneObject? PbStylePlant;
+    public SceneObject? PbStyleSel;
+
+    /// <summary>The panel of the visible language.</summary>
+    public string VisiblePanelPath => LangZhFlag ? ZhPanelPath : EnPanelPath;
+
+    protected override void Start()
+    {
+        LangZhFlag = StartScript.LangZhFlag;
+        SelPage = 0;
+        MainPage = 0;
+        StartScript.InterstitialReloadFlag = true;
+        StartScript.BannerViewReloadFlag = true;
+        InitMenuPanel();
+        ReadSetting();
+        SetStyleSatus();
+        ChangeSettingFlag = false;
+    }
+
+    /// <summary>Hides the help and the other language's panel and finds the style buttons of the visible one.</summary>
+    public void InitMenuPanel()
+    {
+        string visible = VisiblePanelPath;
+        HelpDialog = Require(visible + "/HelpPanel");
+        HelpDialog.SetActive(false);
+        Require(LangZhFlag ? EnPanelPath : ZhPanelPath).SetActive(false);
+        PbStyleMj = Require(visible + "/PbStyleMj");
+        PbStyleOracle = Require(visible + "/PbStyleOracle");
+        PbStylePlant = Require(visible + "/PbStylePlant");
+        PbStyleSel = Require(visible + "/PbStyleSel");
+    }
+
+    /// <summary>Puts the marker on the button of the chosen style.</summary>
+    public void SetStyleSatus()
+    {
+        var target = SelStyle switch
+        {
+            2 => PbStylePlant,
+            1 => PbStyleOracle,
+            _ => PbStyleMj,
+        };
+        if (target == null || PbStyleSel == null)
+        {
+            return;
+        }
+
+        PbStyleSel.Position = target.Position;
+        var from = target.GetComponent<Widget>();
+        var mark = PbStyleSel.GetComponent<Widget>();
+        if (from != null && mark != null)
+        {
+            mark.Anchor = from.Anchor;
+            mark.Offset = from.Offset;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (KeyBusyTime >= 0f)
+        {
+            KeyBusyTime -= Time.DeltaTime;
+        }
+    }
+
+    protected override void OnGui(GuiEvent e)
+    {
+        if (MainPage == 4)
+        {
+            if (KeyBusyTime > 0f)
+            {
+                return;
+            }
+
+            if (Input.PrimaryPressedThisFrame)
+            {
+                HelpDialog?.SetActive(false);
+                MainPage = 0;
+                KeyBusyTime = 0.15f;
+            }
+
+            return;
+        }
+
+        if (MainPage == 0 && Input.EscapePressed)
+        {
+            Screen.Quit();
+        }
+    }
+
+    private bool Refused => MainPage != 0 || KeyBusyTime > 0f;
+
+    public void OnButtonStyle(int rei)
+    {
+        if (Refused)
+        {
+            return;
+        }
+
+        KeyBusyTime = 0.3f;
+        SelStyle = rei;
+        SetStyleSatus();
+        ChangeSettingFlag = true;
+    }
+
+    public void OnButtonEasy() => StartTheme(1);
+
+    public void OnButtonHard() => StartTheme(2);
+
+    private void StartTheme(int themes)
+    {
+        if (Refused)
+        {
+            return;
+        }
+
+        KeyBusyTime = 0.5f;
+        SelPage = 0;
+        SelLevel = 0;
+        SelThemes = themes;
+        SelChallange = 0;
+        WriteSetting();
+        StartScript.InterstitialShowFlag = true;
+        Scenes.LoadScene("MainGame");
+    }
+
+    /// <summary>The classic ladder.</summary>
+    public void OnButtonChallenge() => OpenLadder(0);
+
+    /// <summary>The challenge ladder.</summary>
+    public void OnButtonNewChallenge() => OpenLadder(1);
+
+    private void OpenLadder(int challange)
+    {
+        if (Refused)
+        {
+            return;
+        }
+
+        KeyBusyTime = 0.5f;
+        SelThemes = 0;
+        SelChallange = challange;
+        SelPage = 0;
+        WriteSetting();
+        StartScript.InterstitialShowFlag = true;
+        Scenes.LoadScene("Level");
+    }
+
+    public void OnButtonHelp()
+    {
+        if (KeyBusyTime > 0f || MainPage != 0)
+        {
+            return;
+        }
+
+        KeyBusyTime = 0.5f;
+        MainPage = 4;
+        HelpDialog?.SetActive(true);
+    }
+
+    public void OnButtonHelpDialog()
+    {
+        if (KeyBusyTime > 0f)
+        {
+            return;
+        }
+
+        KeyBusyTime = 0.5f;
+        HelpDialog?.SetActive(false);
+        MainPage = 0;
+    }
+
+    private SceneObject Require(string path) =>
+        Runtime.Find(path) ?? throw new InvalidOperationException("the menu needs the object " + path);
+}

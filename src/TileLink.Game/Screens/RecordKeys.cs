@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace TileLink.Game.Screens;
+
+/// <summary>The keys of the record store and the thresholds below which a stored time is no record.</summary>
+public static class RecordKeys
+{
+    public const string EasyTime = "RecordTimeE";
+    public const string HardTime = "RecordTimeH";
+    public const string Style = "SelStyle";
+
+    /// <summary>A ladder or hard-theme time below this counts as no record (a board cannot be cleared that fast).</summary>
+    public const float LadderRecordMin = 2f;
+
+    public const float HardRecordMin = 2f;
+
+    public const float EasyRecordMin = 5f;
+
+    /// <summary>The main game's best text stays empty below this.</summary>
+    public const float BestTextMin = 5f;
+
+    /// <summary>The level-select cell shows no time below this.</summary>
+    public const float CellTimeMin = 2f;
+
+    /// <summary>"RecordTime_" + n on the classic ladder, "RecordTime1_" + n on the challenge ladder.</summary>
+    public static string LevelTime(int selChallange, int level) =>
+        (selChallange == 1 ? "RecordTime1_" : "RecordTime_") + level.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>"RunMaxLevel1" on the challenge ladder, "RunMaxLevel0" otherwise.</summary>
+    public static string Progress(int selChallange) => selChallange == 1 ? "RunMaxLevel1" : "RunMaxLevel0";
+
+    /// <summary>Times are written in plain invariant decimal in the debug log.</summary>
+    internal static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    internal static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
+}
