@@ -1,0 +1,65 @@
+using Raylib_cs;
+using TileLink.Game.Board;
+
+namespace TileLink.Desktop.Faces;
+
+/// <summary>
+/// Paints a tile face by its texture path ("Cells/Mahjong/mjpng_w1", "Cells/Oracle/Orpng_01", "Cells/Plant/stm_01",
+/// or <see cref="BackPath"/>). Pure CPU work on raylib images: safe before the window exists and on any thread.
+/// Each face is drawn at <see cref="Supersample"/> times the asked size and reduced, which smooths every edge.
+/// </summary>
+public static class FaceArt
+{
+    /// <summary>The texture path of the tile back.</summary>
+    public const string BackPath = "Tiles/Back";
+
+    public const int Supersample = 4;
+
+    private static readonly Dictionary<string, Action<Canvas>> Painters = BuildPainters();
+
+    /// <summary>Every paintable path: all faces of the three styles, then the back.</summary>
+    public static IReadOnlyList<string> TexturePaths { get; } = MakeCube.AllFaceMaterialPaths().Append(BackPath).ToArray();
+
+    public static bool CanPaint(string texturePath) => Painters.ContainsKey(texturePath);
+
+    /// <summary>A new RGBA image of the face; the caller unloads it.</summary>
+    public static Image Paint(string texturePath, int width, int height)
+    {
+        if (!Painters.TryGetValue(texturePath, out var painter))
+        {
+            throw new ArgumentException("No face is painted for '" + texturePath + "'", nameof(texturePath));
+        }
+
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        var image = Raylib.GenImageColor(width * Supersample, height * Supersample, Palette.Ivory);
+        var canvas = new Canvas(image);
+        painter(canvas);
+        image = canvas.Image;
+        Raylib.ImageResize(ref image, width, height);
+        return image;
+    }
+
+    private static Dictionary<string, Action<Canvas>> BuildPainters()
+    {
+        var all = new Dictionary<string, Action<Canvas>>(StringComparer.Ordinal);
+        Add(all, MakeCube.StyleFolders[0], MakeCube.MahjongMaterialNames, MahjongFaces.Painters);
+        Add(all, MakeCube.StyleFolders[1], MakeCube.OracleMaterialNames, OracleFaces.Painters);
+        Add(all, MakeCube.StyleFolders[2], MakeCube.PlantMaterialNames, PlantFaces.Painters);
+        all.Add(BackPath, TileBack.Paint);
+        return all;
+    }
+
+    private static void Add(Dictionary<string, Action<Canvas>> all, string folder, IReadOnlyList<string> names, IReadOnlyList<Action<Canvas>> painters)
+    {
+        if (names.Count != painters.Count)
+        {
+            throw new InvalidOperationException($"{folder}: {names.Count} material names but {painters.Count} drawings");
+        }
+
+        for (int i = 0; i < names.Count; i++)
+        {
+            all.Add(folder + names[i], painters[i]);
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace TileLink.Desktop.Faces;
+
+/// <summary>
+/// Every face and the tile back in one texture. <see cref="Build"/> paints them on the CPU (in parallel; safe on a
+/// worker thread before the window opens); <see cref="Upload"/> then makes the mipmapped GPU texture on the window's
+/// thread. Each face sits in a cell whose border repeats the face's edge pixels for <see cref="Pad"/> pixels, and
+/// cells are multiples of 16 pixels, so the smaller mip levels never mix neighbouring faces.
+/// </summary>
+public sealed class FaceAtlas : IDisposable
+{
+    public const int FaceWidth = 128;
+    public const int FaceHeight = 176;
+    public const int Pad = 8;
+    public const int CellWidth = FaceWidth + (2 * Pad);
+    public const int CellHeight = FaceHeight + (2 * Pad);
+    private const int Columns = 16;
+
+    private readonly Dictionary<string, int> _cells;
+    private Image _image;
+    private bool _hasImage;
+    private Texture2D _texture;
+    private bool _hasTexture;
+
+    private FaceAtlas(Image image, Dictionary<string, int> cells, TimeSpan paintTime)
+    {
+        _image = image;
+        _hasImage = true;
+        _cells = cells;
+        PaintTime = paintTime;
+        Width = image.Width;
+        Height = image.Height;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Wall time spent painting the faces and assembling the atlas.</summary>
+    public TimeSpan PaintTime { get; }
+
+    /// <summary>The texture paths held, in cell order.</summary>
+    public IEnumerable<string> Paths => _cells.OrderBy(c => c.Value).Select(c => c.Key);
+
+    /// <summary>The CPU image, until <see cref="Upload"/> hands it to the GPU.</summary>
+    public Image Image => _hasImage ? _image : throw new InvalidOperationException("The atlas image has been uploaded and freed");
+
+    public Texture2D Texture => _hasTexture ? _texture : throw new InvalidOperationException("The atlas is not uploaded yet");
+
+    public bool IsUploaded => _hasTexture;
+
+    /// <summary>Paints every face of the three styles and the tile back.</summary>
+    public static FaceAtlas Build() => Build(FaceArt.TexturePaths);
+
+    public static FaceAtlas Build(IReadOnlyList<string> paths)
+    {
+        var clock = Stopwatch.StartNew();
+        int rows = (paths.Count + Columns - 1) / Columns;
+        var atlas = Raylib.GenImageColor(Columns * CellWidth, Math.Max(1, rows) * CellHeight, TileBack.JadeDeep);
+        var cells = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < paths.Count; i++)
+        {
+            if (!cells.TryAdd(paths[i], i))
+            {
+                throw new ArgumentException("The path '" + paths[i] + "' is listed twice", nameof(paths));
+            }
+        }
+
+        Parallel.For(0, paths.Count, i =>
+        {
+            var face = FaceArt.Paint(paths[i], FaceWidth, FaceHeight);
+            try
+            {
+                CopyPadded(face, atlas, (i % Columns) * CellWidth, (i / Columns) * CellHeight);
+            }
+            finally
+            {
+                Raylib.UnloadImage(face);
+            }
+        });
+
+        return new FaceAtlas(atlas, cells, clock.Elapsed);
+    }
+
+    public bool Contains(string texturePath) => _cells.ContainsKey(texturePath);
+
+    /// <summary>The face's area in pixels of the atlas (for raylib source rectangles).</summary>
+    public Rectangle SourceRect(string texturePath)
+    {
+        int i = Cell(texturePath);
+        return new Rectangle(((i % Columns) * CellWidth) + Pad, ((i / Columns) * CellHeight) + Pad, FaceWidth, FaceHeight);
+    }
+
+    /// <summary>The face's area in texture coordinates 0..1; v grows downwards, as image rows do.</summary>
+    public Rectangle UvRect(string texturePath)
+    {
+        var r = SourceRect(texturePath);
+        return new Rectangle(r.X / Width, r.Y / Height, r.Width / Width, r.Height / Height);
+    }
+
+    /// <summary>Builds the mipmaps on the CPU and uploads them with trilinear filtering. Needs the open window.</summary>
+    public void Upload()
+    {
+        if (_hasTexture)
+        {
+            return;
+        }
+
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The face atlas can only be uploaded once the window is open");
+        }
+
+        var image = Image;
+        Raylib.ImageMipmaps(ref image);
+        _texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
+        _hasTexture = true;
+        Raylib.UnloadImage(image);
+        _hasImage = false;
+    }
+
+    /// <summary>Frees the GPU texture (on the window's thread, before the window closes).</summary>
+    public void Unload()
+    {
+        if (_hasTexture)
+        {
+            Raylib.UnloadTexture(_texture);
+            _hasTexture = false;
+        }
+    }
+
+    public void Dispose()
+    {
+        Unload();
+        if (_hasImage)
+        {
+            Raylib.UnloadImage(_image);
+            _hasImage = false;
+        }
+    }
+
+    private int Cell(string texturePath) =>
+        _cells.TryGetValue(texturePath, out int i) ? i : throw new KeyNotFoundException("The atlas holds no face '" + texturePath + "'");
+
+    /// <summary>Copies the face into its cell and repeats its outermost pixels across the padding.</summary>
+    private static unsafe void CopyPadded(Image face, Image atlas, int cellX, int cellY)
+    {
+        var src = (Color*)face.Data;
+        var dst = (Color*)atlas.Data;
+        for (int y = 0; y < CellHeight; y++)
+        {
+            int sy = Math.Clamp(y - Pad, 0, FaceHeight - 1);
+            var row = dst + ((long)(cellY + y) * atlas.Width) + cellX;
+            var srcRow = src + (sy * FaceWidth);
+            for (int x = 0; x < CellWidth; x++)
+            {
+                row[x] = srcRow[Math.Clamp(x - Pad, 0, FaceWidth - 1)];
+            }
+        }
+    }
+}

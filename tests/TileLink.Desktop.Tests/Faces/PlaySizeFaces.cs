@@ -1,0 +1,65 @@
+using Raylib_cs;
+using TileLink.Desktop.Faces;
+using TileLink.Game.Board;
+
+namespace TileLink.Desktop.Tests.Faces;
+
+/// <summary>Faces painted at play size (a tile on a 540 x 1170 window) and reduced to grey levels.</summary>
+internal static class PlaySizeFaces
+{
+    public const int Width = 45;
+    public const int Height = 62;
+
+    public static IReadOnlyList<string> StylePaths(int style)
+    {
+        var names = style switch
+        {
+            0 => MakeCube.MahjongMaterialNames,
+            1 => MakeCube.OracleMaterialNames,
+            _ => MakeCube.PlantMaterialNames,
+        };
+        return names.Select(n => MakeCube.StyleFolders[style] + n).ToArray();
+    }
+
+    /// <summary>Luma (0-255) of every pixel, row by row: what a player without colour vision sees.</summary>
+    public static float[][] Grey(IReadOnlyList<string> paths)
+    {
+        var result = new float[paths.Count][];
+        Parallel.For(0, paths.Count, i =>
+        {
+            var image = FaceArt.Paint(paths[i], Width, Height);
+            try
+            {
+                result[i] = Luma(image);
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        });
+        return result;
+    }
+
+    public static unsafe float[] Luma(Image image)
+    {
+        var px = (Color*)image.Data;
+        var luma = new float[image.Width * image.Height];
+        for (int i = 0; i < luma.Length; i++)
+        {
+            luma[i] = (0.299f * px[i].R) + (0.587f * px[i].G) + (0.114f * px[i].B);
+        }
+
+        return luma;
+    }
+
+    public static float MeanDifference(float[] a, float[] b)
+    {
+        double sum = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            sum += Math.Abs(a[i] - b[i]);
+        }
+
+        return (float)(sum / a.Length);
+    }
+}
