@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using TileLink.Desktop.Faces;
 using TileLink.Desktop.Hosting;
 using TileLink.Game.Scenes;
 
@@ -16,14 +17,28 @@ public static class CommandLine
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window" };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Also print the debug log on standard output" };
     private static readonly Option<string> Lang = new("--lang") { Description = "Interface language: en or zh (default: the system's)" };
+    private static readonly Option<string[]> ContactSheetOption = new("--contact-sheet")
+    {
+        Description = "Write a PNG of every tile face of a style (mahjong, oracle or plant) and exit",
+        HelpName = "STYLE FILE",
+        Arity = new ArgumentArity(2, 2),
+        AllowMultipleArgumentsPerToken = true,
+    };
 
     public static RootCommand Build()
     {
         Lang.AcceptOnlyFromAmong("en", "zh");
         var root = new RootCommand("TileLink: join pairs of matching tiles with at most three straight lines.")
         {
-            Size, Seed, DataDir, Frames, ScreenshotFile, Headless, Verbose, Lang,
+            Size, Seed, DataDir, Frames, ScreenshotFile, Headless, Verbose, Lang, ContactSheetOption,
         };
+        ContactSheetOption.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string[]>() is [var style, _] && !ContactSheet.Styles.Contains(style))
+            {
+                r.AddError("--contact-sheet takes a style (" + string.Join(", ", ContactSheet.Styles) + ") and a file name");
+            }
+        });
         Size.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string>() is { } s && !TryParseSize(s, out _, out _))
@@ -44,6 +59,14 @@ public static class CommandLine
 
     private static int Run(ParseResult parsed)
     {
+        Raylib_cs.Raylib.SetTraceLogLevel(parsed.GetValue(Verbose) ? Raylib_cs.TraceLogLevel.Info : Raylib_cs.TraceLogLevel.Warning);
+        if (parsed.GetValue(ContactSheetOption) is [var style, var file])
+        {
+            ContactSheet.Write(style, file);
+            Console.WriteLine("Wrote the " + style + " faces to " + Path.GetFullPath(file));
+            return 0;
+        }
+
         var options = ToOptions(parsed);
         var runtime = GameBoot.CreateRuntime(options);
         try

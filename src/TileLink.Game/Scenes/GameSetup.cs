@@ -5,8 +5,8 @@ namespace TileLink.Game.Scenes;
 /// <summary>Installs the game into a runtime: its scenes and its templates. Hosts call it once before booting.</summary>
 public static class GameSetup
 {
-    /// <summary>The scene the application opens with.</summary>
-    public static string FirstScene => "Start";
+    /// <summary>The scene the application opens with: the main menu.</summary>
+    public static string FirstScene => MenuScene.Name;
 
     public static void Install(GameRuntime runtime)
     {
