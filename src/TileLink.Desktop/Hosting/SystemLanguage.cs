@@ -1,6 +1,6 @@
 namespace TileLink.Desktop.Hosting;
 
-/// <summary>The user's language from the POSIX locale variables, as a tag such as "en", "zh-Hans" or "zh-Hant".</summary>
+/// <summary>The user's language from the POSIX locale variables, as a tag such as "en", "zh" (no script named), "zh-Hans" or "zh-Hant".</summary>
 public static class SystemLanguage
 {
     public static string Detect() =>
@@ -21,7 +21,12 @@ public static class SystemLanguage
             return tag.Length == 0 || tag is "C" or "POSIX" ? "en" : tag;
         }
 
-        string rest = tag.Length > 2 ? tag[3..].ToUpperInvariant() : "";
+        if (tag.Length <= 2)
+        {
+            return "zh"; // Chinese with no script or region named
+        }
+
+        string rest = tag[3..].ToUpperInvariant();
         bool traditional = rest.Contains("HANT", StringComparison.Ordinal) || rest is "TW" or "HK" or "MO";
         return traditional ? "zh-Hant" : "zh-Hans";
     }

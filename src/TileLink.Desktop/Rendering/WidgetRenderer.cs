@@ -105,22 +105,61 @@ public sealed class WidgetRenderer
             return;
         }
 
-        Font font = cjk ? _fonts.CjkFor(text) ?? _fonts.Latin : _fonts.Latin;
+        // The CJK fallback fonts carry no Latin letters or digits, so Chinese text is drawn in runs: ASCII in the
+        // Latin font, everything else in the CJK one.
+        Font? cjkFont = cjk ? _fonts.CjkFor(text) : null;
         float spacing = size / 24f;
         var lines = text.Split('\n');
         float lineHeight = size * 1.2f;
         float y = rect.Y + ((rect.Height - (lineHeight * lines.Length)) / 2f) + ((lineHeight - size) / 2f);
         foreach (var line in lines)
         {
-            var m = Raylib.MeasureTextEx(font, line, size, spacing);
+            float width = DrawLine(line, cjkFont, 0f, 0f, size, spacing, color, draw: false);
             float x = align switch
             {
                 TextAlign.Left => rect.X,
-                TextAlign.Right => rect.X + rect.Width - m.X,
-                _ => rect.X + ((rect.Width - m.X) / 2f),
+                TextAlign.Right => rect.X + rect.Width - width,
+                _ => rect.X + ((rect.Width - width) / 2f),
             };
-            Raylib.DrawTextEx(font, line, new Vector2(MathF.Round(x), MathF.Round(y)), size, spacing, color);
+            DrawLine(line, cjkFont, MathF.Round(x), MathF.Round(y), size, spacing, color, draw: true);
             y += lineHeight;
         }
+    }
+
+    private float DrawLine(string line, Font? cjkFont, float x, float y, float size, float spacing, Color color, bool draw)
+    {
+        if (cjkFont is not { } cjk)
+        {
+            if (draw)
+            {
+                Raylib.DrawTextEx(_fonts.Latin, line, new Vector2(x, y), size, spacing, color);
+            }
+
+            return Raylib.MeasureTextEx(_fonts.Latin, line, size, spacing).X;
+        }
+
+        float start = x;
+        int i = 0;
+        while (i < line.Length)
+        {
+            bool ascii = line[i] < 128;
+            int end = i + 1;
+            while (end < line.Length && (line[end] < 128) == ascii)
+            {
+                end++;
+            }
+
+            string run = line[i..end];
+            Font font = ascii ? _fonts.Latin : cjk;
+            if (draw)
+            {
+                Raylib.DrawTextEx(font, run, new Vector2(x, y), size, spacing, color);
+            }
+
+            x += Raylib.MeasureTextEx(font, run, size, spacing).X + spacing;
+            i = end;
+        }
+
+        return x - start;
     }
 }

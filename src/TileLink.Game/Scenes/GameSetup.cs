@@ -12,6 +12,9 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(runtime);
         GameStatics.ResetAll();
+
+        // The menu picks its panel by this flag, so it is read before the first scene opens.
+        Startup.StartScript.ReadSystemLanguage(runtime.Screen.Language);
         runtime.Scenes.Register("Start", StartScene.Build);
         ScreenScenes.Register(runtime.Scenes);
     }
