@@ -1,0 +1,36 @@
+using TileLink.Engine;
+using TileLink.Game.Levels;
+
+namespace TileLink.Tests.Levels;
+
+public sealed class LevelPrinterTests
+{
+    [Fact]
+    public void Classic_399_prints_its_five_pages()
+    {
+        var text = LevelPrinter.Render("classic", 399, new RandomSource(1));
+        var lines = text.Split('\n');
+        Assert.Equal("classic level 399: 5 pages, 478 tiles", lines[0]);
+        Assert.Contains("page 1: LevelTable2.TabDef2[130], ", text);
+        Assert.Contains("page 5: LevelTable2.TabDef2[161], 110 tiles", text);
+        Assert.True(lines.Count(l => l == "###########") >= 20);
+        Assert.Equal(5 * 11, lines.Count(l => l.Length == 11));
+    }
+
+    [Fact]
+    public void Themes_print_the_pages_the_seed_draws()
+    {
+        var expected = LevelPageLists.HardTheme(new RandomSource(3));
+        var text = LevelPrinter.Render("hard", 0, new RandomSource(3));
+        Assert.StartsWith("hard theme: 4 pages, ", text);
+        Assert.Contains($"page 1: LevelTable2.TabDef2[{expected[0].Rel}]", text);
+    }
+
+    [Theory]
+    [InlineData("classic", 400)]
+    [InlineData("challenge", 200)]
+    [InlineData("challenge", -1)]
+    [InlineData("puzzle", 0)]
+    public void Unknown_modes_and_levels_are_refused_with_a_message(string mode, int level) =>
+        Assert.Throws<ArgumentException>(() => LevelPrinter.Render(mode, level, new RandomSource(1)));
+}
