@@ -16,6 +16,7 @@ public static class CommandLine
     private static readonly Option<string> ScreenshotFile = new("--screenshot") { Description = "Write a PNG of the last frame (with --frames; default 120 frames)" };
     private static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window" };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Also print the debug log on standard output" };
+    private static readonly Option<bool> Uncapped = new("--uncapped") { Description = "Do not hold the window at 60 frames per second (with --verbose, to measure frame times)" };
     private static readonly Option<string> Lang = new("--lang") { Description = "Interface language: en or zh (default: the system's)" };
     private static readonly Option<string[]> ContactSheetOption = new("--contact-sheet")
     {
@@ -30,7 +31,7 @@ public static class CommandLine
         Lang.AcceptOnlyFromAmong("en", "zh");
         var root = new RootCommand("TileLink: join pairs of matching tiles with at most three straight lines.")
         {
-            Size, Seed, DataDir, Frames, ScreenshotFile, Headless, Verbose, Lang, ContactSheetOption,
+            Size, Seed, DataDir, Frames, ScreenshotFile, Headless, Verbose, Uncapped, Lang, ContactSheetOption,
         };
         ContactSheetOption.Validators.Add(r =>
         {
@@ -101,6 +102,7 @@ public static class CommandLine
             Screenshot = shot,
             Headless = p.GetValue(Headless),
             Verbose = p.GetValue(Verbose),
+            Uncapped = p.GetValue(Uncapped),
             Lang = p.GetValue(Lang),
         };
     }

@@ -41,17 +41,20 @@ public sealed class DesktopHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "TileLink");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
 
         // GPU resources must go before the window does.
         var textures = new TextureLibrary();
         var fonts = new Fonts(_runtime.Log);
+        var world = new WorldRenderer(null);
         try
         {
-            Loop(firstScene, fonts, textures);
+            world.Load();
+            Loop(firstScene, fonts, textures, world);
         }
         finally
         {
+            world.Dispose();
             fonts.Dispose();
             textures.Dispose();
             Raylib.CloseWindow();
@@ -60,34 +63,39 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private void Loop(string firstScene, Fonts fonts, TextureLibrary textures)
+    private void Loop(string firstScene, Fonts fonts, TextureLibrary textures, WorldRenderer world)
     {
-        var world = new WorldRenderer();
         var widgets = new WidgetRenderer(fonts, textures);
         bool focused = Raylib.IsWindowFocused();
         _runtime.Scenes.LoadNow(firstScene);
+        var stats = _options.Verbose ? new FrameStats(_runtime.Log) : null;
 
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !_runtime.Screen.QuitRequested)
         {
+            stats?.FrameStart();
             _runtime.Screen.Width = Raylib.GetScreenWidth();
             _runtime.Screen.Height = Raylib.GetScreenHeight();
             _runtime.Screen.Dpi = 160f * Raylib.GetWindowScaleDPI().X;
             TrackFocus(ref focused);
             DesktopInput.Poll(_runtime.Input);
+            stats?.OwnStart();
             _runtime.Step(Math.Min(frame == 0 ? 1f / 60f : Raylib.GetFrameTime(), MaxFrameTime));
+            stats?.OwnEnd();
             frame++;
 
             bool last = _options.Frames is int n && frame >= n;
             Raylib.BeginDrawing();
             var cam = _runtime.MainCamera;
             Raylib.ClearBackground(WorldSpace.ToColor(cam?.Background ?? new Rgba(18, 38, 30)));
+            stats?.OwnStart();
             if (cam != null)
             {
                 world.Draw(_runtime, cam);
             }
 
             widgets.Draw(_runtime);
+            stats?.OwnEnd();
             if (last && _options.Screenshot is { } file)
             {
                 Screenshot.Save(file, _runtime.Log);

@@ -20,6 +20,9 @@ public sealed record LaunchOptions
 
     public bool Verbose { get; init; }
 
+    /// <summary>Draw as fast as the machine allows instead of at 60 frames per second (for measuring).</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>"en" or "zh"; null takes the system language.</summary>
     public string? Lang { get; init; }
 

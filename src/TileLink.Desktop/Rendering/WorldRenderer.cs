@@ -4,78 +4,266 @@ using TileLink.Engine;
 
 namespace TileLink.Desktop.Rendering;
 
-/// <summary>Draws the 3D part of the scene through the scene's camera: boxes for meshes, and the lines.</summary>
-public sealed class WorldRenderer
+/// <summary>
+/// Draws the 3D part of the scene through the scene's camera. The scene is walked once per frame and sorted into
+/// reused lists: tiles (mesh "Tile") go to the tile batch, markers ("TileMask", "TileHint"), line renderers and
+/// effects to the overlays, anything else is drawn as a plain shaded box. Then, in order: the table, the tiles'
+/// plain surfaces, their pictures from the atlas, other boxes, and last the overlays on top without depth test.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
 {
+    public const string TileMesh = "Tile";
+    public const string MaskMesh = "TileMask";
+    public const string HintMesh = "TileHint";
+    public const string TableMesh = "Table";
+
     private static readonly Vector3[] UnitCorners =
     {
         new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f),
         new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(0.5f, 0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f),
     };
 
-    private static readonly int[][] Faces =
-    {
-        new[] { 4, 5, 6, 7 }, new[] { 1, 0, 3, 2 }, new[] { 0, 4, 7, 3 },
-        new[] { 5, 1, 2, 6 }, new[] { 3, 7, 6, 2 }, new[] { 0, 1, 5, 4 },
-    };
+    // Corner indices of the unit box's faces, counter-clockwise seen from outside, with their normals.
+    private static readonly int[] BoxFaces = { 4, 5, 6, 7, 1, 0, 3, 2, 0, 4, 7, 3, 5, 1, 2, 6, 3, 7, 6, 2, 0, 1, 5, 4 };
+    private static readonly Vector3[] BoxNormals = { Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY };
 
+    private readonly ITileAtlas? _atlas;
+    private readonly TileBatch _tiles = new();
+    private readonly TableSurface _table = new();
+    private readonly List<MeshRenderer> _markers = new();
+    private readonly List<MeshRenderer> _boxes = new();
+    private readonly List<LineRenderer> _lines = new();
+    private readonly List<EffectRenderer> _effects = new();
     private readonly Vector3[] _corners = new Vector3[8];
+    private MeshRenderer? _tableObject;
+
+    /// <param name="atlas">The tile pictures; without it faces and backs are drawn plain.</param>
+    public WorldRenderer(ITileAtlas? atlas)
+    {
+        _atlas = atlas;
+    }
+
+    /// <summary>Tiles drawn in the last frame (those wholly under the table are skipped).</summary>
+    public int TilesDrawn => _tiles.Count;
+
+    /// <summary>Makes the GPU resources of the renderer itself (the felt); needs the window.</summary>
+    public void Load() => _table.Load();
 
     public void Draw(GameRuntime runtime, Camera camera)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(camera);
+        Collect(runtime, camera);
+
         Raylib.BeginMode3D(WorldSpace.ToRaylib(camera));
-        Rlgl.DisableBackfaceCulling();
-        foreach (var mesh in runtime.FindAll<MeshRenderer>())
+        _table.Draw(TableCentre(camera), TableField());
+        _tiles.DrawSolid();
+        if (_atlas != null)
         {
-            if (mesh.IsRunning)
-            {
-                DrawBox(mesh.SceneObject.WorldMatrix, ColorOf(mesh));
-            }
+            _tiles.DrawPictures(_atlas.Texture);
         }
 
-        foreach (var line in runtime.FindAll<LineRenderer>())
-        {
-            if (line.IsRunning)
-            {
-                DrawLine(line);
-            }
-        }
-
-        Rlgl.EnableBackfaceCulling();
+        DrawBoxes();
+        DrawOverlays(runtime.Time.Time);
         Raylib.EndMode3D();
     }
 
-    private static Color ColorOf(MeshRenderer mesh) => mesh.Mesh switch
+    private void Collect(GameRuntime runtime, Camera camera)
     {
-        "Cell" => new Color(36, 84, 60, 255),
-        _ => WorldSpace.ToColor(mesh.Tint),
-    };
-
-    private void DrawBox(Matrix4x4 world, Color color)
-    {
-        for (int i = 0; i < 8; i++)
+        _tiles.Clear();
+        _markers.Clear();
+        _boxes.Clear();
+        _lines.Clear();
+        _effects.Clear();
+        _tableObject = null;
+        var eye = camera.SceneObject.Position;
+        var forward = camera.Forward;
+        var objects = runtime.Objects;
+        for (int o = 0; o < objects.Count; o++)
         {
-            _corners[i] = WorldSpace.ToRaylib(Vector3.Transform(UnitCorners[i], world));
-        }
-
-        for (int f = 0; f < Faces.Length; f++)
-        {
-            var q = Faces[f];
-
-            // Shade by face so the box keeps its edges without lighting.
-            var shade = Raylib.ColorBrightness(color, f switch { 0 or 1 => 0f, 2 or 3 => -0.2f, _ => -0.35f });
-            Raylib.DrawTriangle3D(_corners[q[0]], _corners[q[1]], _corners[q[2]], shade);
-            Raylib.DrawTriangle3D(_corners[q[0]], _corners[q[2]], _corners[q[3]], shade);
+            var components = objects[o].Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                switch (components[c])
+                {
+                    case MeshRenderer mesh when mesh.IsRunning:
+                        Sort(mesh, eye, forward, camera.Orthographic);
+                        break;
+                    case LineRenderer line when line.IsRunning:
+                        _lines.Add(line);
+                        break;
+                    case EffectRenderer effect when effect.IsRunning:
+                        _effects.Add(effect);
+                        break;
+                }
+            }
         }
     }
 
-    private static void DrawLine(LineRenderer line)
+    private void Sort(MeshRenderer mesh, Vector3 eye, Vector3 forward, bool orthographic)
     {
-        var points = line.Positions;
-        for (int i = 0; i + 1 < points.Length; i++)
+        switch (mesh.Mesh)
         {
-            Raylib.DrawLine3D(WorldSpace.ToRaylib(points[i]), WorldSpace.ToRaylib(points[i + 1]), WorldSpace.ToColor(line.Color));
+            case TileMesh:
+                AddTile(mesh, eye, forward, orthographic);
+                break;
+            case MaskMesh or HintMesh:
+                _markers.Add(mesh);
+                break;
+            case TableMesh:
+                _tableObject = mesh;
+                break;
+            default:
+                _boxes.Add(mesh);
+                break;
         }
     }
+
+    private void AddTile(MeshRenderer mesh, Vector3 eye, Vector3 forward, bool orthographic)
+    {
+        var obj = mesh.SceneObject;
+        float reach = TileShape.Radius * MathF.Max(obj.LocalScale.X, MathF.Max(obj.LocalScale.Y, obj.LocalScale.Z));
+        if (obj.Position.Y + reach < TableSurface.Height)
+        {
+            // Wholly under the table: nothing of it can show.
+            return;
+        }
+
+        UvRect? face = null, back = null;
+        var materials = mesh.Materials;
+        if (_atlas != null)
+        {
+            if (materials.Count > 0 && materials[0] is { } m0 && _atlas.TryGetUv(m0.TextureKey, out var r0))
+            {
+                face = UvRect.From(r0);
+            }
+
+            if (materials.Count > 1 && materials[1] is { } m1 && _atlas.TryGetUv(m1.TextureKey, out var r1))
+            {
+                back = UvRect.From(r1);
+            }
+        }
+
+        _tiles.Add(obj.WorldMatrix, obj.Rotation, obj.LocalScale.X, eye, forward, orthographic, face, back, WorldSpace.ToColor(mesh.Tint));
+    }
+
+    /// <summary>The felt is centred where the camera looks at the table.</summary>
+    private static Vector2 TableCentre(Camera camera)
+    {
+        var pos = camera.SceneObject.Position;
+        var f = camera.Forward;
+        float t = MathF.Abs(f.Y) > 1e-3f ? (TableSurface.Height - pos.Y) / f.Y : 0f;
+        var p = pos + (f * MathF.Max(0f, t));
+        return new Vector2(MathF.Round(p.X, 2), MathF.Round(p.Z, 2));
+    }
+
+    /// <summary>The mat's bounds (x0, z0, x1, z1): the table object's footprint, or nothing.</summary>
+    private Vector4 TableField()
+    {
+        if (_tableObject == null)
+        {
+            return Vector4.Zero;
+        }
+
+        var o = _tableObject.SceneObject;
+        var half = new Vector2(o.LocalScale.X, o.LocalScale.Z) / 2f;
+        return new Vector4(o.Position.X - half.X, o.Position.Z - half.Y, o.Position.X + half.X, o.Position.Z + half.Y);
+    }
+
+    private void DrawBoxes()
+    {
+        if (_boxes.Count == 0)
+        {
+            return;
+        }
+
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var mesh in _boxes)
+        {
+            var obj = mesh.SceneObject;
+            var world = obj.WorldMatrix;
+            for (int i = 0; i < 8; i++)
+            {
+                _corners[i] = Vector3.Transform(UnitCorners[i], world);
+            }
+
+            var color = mesh.Mesh == "Cell" ? new Color(36, 84, 60, 255) : WorldSpace.ToColor(mesh.Tint);
+            for (int f = 0; f < 6; f++)
+            {
+                Quads.Color(Lighting.Apply(color, Lighting.Shade(Vector3.Transform(BoxNormals[f], obj.Rotation))));
+                int q = f * 4;
+                Quads.Emit(_corners[BoxFaces[q]], _corners[BoxFaces[q + 1]], _corners[BoxFaces[q + 2]], _corners[BoxFaces[q + 3]]);
+            }
+        }
+
+        Rlgl.End();
+    }
+
+    private void DrawOverlays(double time)
+    {
+        if (_markers.Count == 0 && _lines.Count == 0 && _effects.Count == 0)
+        {
+            return;
+        }
+
+        // Overlays go on top of everything in the order they are drawn.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        foreach (var m in _markers)
+        {
+            var o = m.SceneObject;
+            var world = Matrix4x4.CreateScale(_tiles.ScaleNear(o.Position, o.LocalScale.X)) *
+                Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(o.Position);
+            if (m.Mesh == MaskMesh)
+            {
+                EffectPainter.SelectionFrame(world, time);
+            }
+            else
+            {
+                EffectPainter.HintFrame(world, time);
+            }
+        }
+
+        foreach (var line in _lines)
+        {
+            EffectPainter.Line(line);
+        }
+
+        bool burst = false;
+        foreach (var e in _effects)
+        {
+            if (e.Kind == EffectPainter.ShockwaveKind)
+            {
+                EffectPainter.Shockwave(e);
+            }
+            else if (e.Kind == EffectPainter.FinalBurstKind)
+            {
+                burst = true;
+            }
+        }
+
+        if (burst)
+        {
+            // Last, so the sparkles fly over everything else.
+            foreach (var e in _effects)
+            {
+                if (e.Kind == EffectPainter.FinalBurstKind)
+                {
+                    EffectPainter.FinalBurst(e);
+                }
+            }
+        }
+
+        Rlgl.End();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+    }
+
+    public void Dispose() => _table.Dispose();
 }

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Raylib_cs;
+using TileLink.Engine;
+
+namespace TileLink.Desktop.Rendering;
+
+/// <summary>
+/// The looks of the board's markers and effects: the selection frame, the hint frame, the pick shockwave (a ring
+/// that widens and fades, gone when its time is up), the connection line (a glowing ribbon of the line
+/// renderer's width) and the end-of-level burst (sparkles and rings over the board for the effect's time).
+/// </summary>
+internal static class EffectPainter
+{
+    public const string ShockwaveKind = "Shockwave";
+    public const string FinalBurstKind = "FinalBurst";
+
+    // Everything drawn over the tiles floats a little above their faces (tops at 0.08 when face up).
+    private const float LineHeight = 0.12f;
+    private const int BurstSparks = 150;
+
+    private static readonly Color SelectLine = new(255, 176, 32, 255);
+    private static readonly Color SelectWash = new(255, 200, 60, 95);
+    private static readonly Color HintLine = new(80, 232, 255, 255);
+    private static readonly Color HintWash = new(120, 240, 255, 60);
+    private static readonly Color ShockColor = new(255, 224, 140, 255);
+    private static readonly Color LineCore = new(255, 246, 205, 255);
+    private static readonly Color LineGlow = new(255, 170, 50, 255);
+
+    private static readonly Color[] SparkColors =
+    {
+        new(255, 184, 28, 255), new(236, 64, 122, 255), new(24, 190, 130, 255), new(60, 140, 255, 255), new(255, 120, 40, 255),
+    };
+
+    /// <summary>The selection marker: a gold frame around the tile face, breathing slowly.</summary>
+    public static void SelectionFrame(in Matrix4x4 world, double time)
+    {
+        float pulse = 0.85f + (0.15f * MathF.Sin((float)(time * 6.0)));
+        Overlays.Frame(world, TileShape.Width / 2f, TileShape.Height / 2f, (TileShape.Depth / 2f) + 0.004f, 0.02f, 0.035f,
+            Fade(SelectLine, pulse), Fade(SelectWash, pulse));
+    }
+
+    /// <summary>The hint marker: a cyan frame that pulses quickly, so it reads differently from a selection.</summary>
+    public static void HintFrame(in Matrix4x4 world, double time)
+    {
+        float pulse = 0.65f + (0.35f * MathF.Sin((float)(time * 11.0)));
+        Overlays.Frame(world, TileShape.Width / 2f, TileShape.Height / 2f, (TileShape.Depth / 2f) + 0.004f, 0.014f, 0.02f + (0.03f * pulse),
+            Fade(HintLine, 0.6f + (0.4f * pulse)), Fade(HintWash, pulse));
+    }
+
+    /// <summary>The pick shockwave: a ring from the tile's centre out past its edges, thinning and fading.</summary>
+    public static void Shockwave(EffectRenderer effect)
+    {
+        float t = Math.Clamp(effect.Age / MathF.Max(0.01f, effect.Duration), 0f, 1f);
+        if (t >= 1f)
+        {
+            return;
+        }
+
+        var obj = effect.SceneObject;
+        float scale = obj.LocalScale.X * effect.Size;
+        float ease = 1f - ((1f - t) * (1f - t) * (1f - t));
+        float radius = (0.04f + (0.30f * ease)) * scale;
+        float width = (0.05f * (1f - t) + 0.008f) * scale;
+        float alpha = MathF.Pow(1f - t, 1.5f);
+        Overlays.Ring(obj.Position, radius, width, Fade(Tinted(ShockColor, effect.Color), alpha));
+    }
+
+    /// <summary>One connection line: each segment a ribbon of the line's width, with round joints.</summary>
+    public static void Line(LineRenderer line)
+    {
+        var points = line.Positions;
+        float width = MathF.Max(line.StartWidth, line.EndWidth);
+        if (points.Length < 2 || width <= 0f)
+        {
+            return;
+        }
+
+        var core = Tinted(LineCore, line.Color);
+        for (int i = 0; i + 1 < points.Length; i++)
+        {
+            float f = points.Length > 2 ? i / (float)(points.Length - 2) : 0f;
+            float w = line.StartWidth + ((line.EndWidth - line.StartWidth) * f);
+            var a = new Vector2(points[i].X, points[i].Z);
+            var b = new Vector2(points[i + 1].X, points[i + 1].Z);
+            if (Vector2.DistanceSquared(a, b) < 1e-8f)
+            {
+                continue;
+            }
+
+            Overlays.Ribbon(a, b, LineHeight, w * 1.6f, Fade(LineGlow, 0.55f));
+            Overlays.Ribbon(a, b, LineHeight + 0.001f, w, core);
+            Overlays.Disc(new Vector3(a.X, LineHeight, a.Y), w * 0.2f, w * 0.5f, core);
+            Overlays.Disc(new Vector3(b.X, LineHeight, b.Y), w * 0.2f, w * 0.5f, core);
+        }
+    }
+
+    /// <summary>
+    /// The end-of-level burst: two waves of sparkles thrown out from the effect's centre and drifting up the
+    /// screen, two wide rings and a glow, all faded out by the end of the effect's time. Each sparkle's path comes
+    /// from a hash of its number, so the burst looks the same every time and costs no random numbers of the game.
+    /// </summary>
+    public static void FinalBurst(EffectRenderer effect)
+    {
+        float age = effect.Age, duration = MathF.Max(0.1f, effect.Duration);
+        if (age >= duration)
+        {
+            return;
+        }
+
+        var centre = effect.SceneObject.Position;
+        float scale = effect.SceneObject.LocalScale.X * effect.Size;
+        float fadeAll = Math.Clamp((duration - age) / 0.6f, 0f, 1f);
+
+        float glowT = Math.Clamp(age / 1.2f, 0f, 1f);
+        Overlays.Disc(centre, 0.2f * scale, (0.6f + (1.6f * glowT)) * scale, Fade(new Color(255, 230, 160, 255), 0.45f * (1f - glowT) * fadeAll));
+        for (int wave = 0; wave < 2; wave++)
+        {
+            float t = (age - (wave * 0.9f)) / 1.4f;
+            if (t is > 0f and < 1f)
+            {
+                float ease = 1f - ((1f - t) * (1f - t));
+                Overlays.Ring(centre, (0.2f + (2.0f * ease)) * scale, 0.12f * (1f - t) * scale, Fade(ShockColor, (1f - t) * fadeAll));
+            }
+        }
+
+        for (int k = 0; k < BurstSparks; k++)
+        {
+            uint h = Hash((uint)k), h2 = Hash((uint)k + 0x5bd1e995u);
+            float birth = (k % 2 == 0 ? 0f : 0.9f) + (Unit(h, 0) * 0.5f);
+            float life = 1.1f + (Unit(h, 12) * 0.9f);
+            float tau = age - birth;
+            if (tau <= 0f || tau >= life)
+            {
+                continue;
+            }
+
+            float angle = Unit(h2, 0) * MathF.Tau;
+            float speed = (0.9f + (Unit(h2, 12) * 2.2f)) * scale;
+            float travel = speed * (1f - MathF.Exp(-2.2f * tau)) / 2.2f;
+            var (s, c) = MathF.SinCos(angle);
+            var p = centre + new Vector3(c * travel, 0.3f + (0.2f * tau), (s * travel) + (0.35f * tau * scale));
+            float u = tau / life;
+            float alpha = Math.Clamp(tau / 0.08f, 0f, 1f) * (u < 0.55f ? 1f : (1f - u) / 0.45f) * fadeAll;
+            float twinkle = 0.75f + (0.25f * MathF.Sin((tau * 18f) + k));
+            float size = (0.045f + (Unit(h, 20) * 0.06f)) * scale * twinkle;
+            Overlays.Sparkle(p, size, angle + (tau * 2f), Fade(SparkColors[k % SparkColors.Length], alpha));
+        }
+    }
+
+    private static Color Fade(Color c, float alpha) => new(c.R, c.G, c.B, (byte)Math.Clamp((int)(c.A * alpha), 0, 255));
+
+    /// <summary>The look's own colour, multiplied by the scene's colour when the scene set one.</summary>
+    private static Color Tinted(Color look, Rgba scene) => Lighting.Multiply(look, WorldSpace.ToColor(scene));
+
+    private static uint Hash(uint x)
+    {
+        x ^= x >> 16;
+        x *= 0x7FEB352Du;
+        x ^= x >> 15;
+        x *= 0x846CA68Bu;
+        x ^= x >> 16;
+        return x;
+    }
+
+    private static float Unit(uint h, int shift) => ((h >> shift) & 0xFFF) / 4095f;
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace TileLink.Desktop.Rendering;
+
+/// <summary>
+/// Flat shapes drawn over the board with the white texture: glowing frames, rings, ribbons and discs with soft
+/// edges made of per-corner alpha. All of them lie in the horizontal plane except the frames, which follow the
+/// tile they mark.
+/// </summary>
+internal static class Overlays
+{
+    private const int RingSegments = 48;
+    private static readonly Vector2[] Circle = BuildCircle(RingSegments);
+
+    /// <summary>A frame around a tile-sized rectangle in an object's own face plane (+z), with a soft outer glow and
+    /// a wash over the inside. Sizes are in the object's own units.</summary>
+    public static void Frame(Matrix4x4 world, float halfW, float halfH, float z, float border, float glow, Color line, Color wash)
+    {
+        Vector3 P(float x, float y) => Vector3.Transform(new Vector3(x, y, z), world);
+        float ow = halfW + border, oh = halfH + border, gw = ow + glow, gh = oh + glow;
+
+        // Wash over the face.
+        Quads.Color(wash);
+        Quads.Emit(P(-halfW, -halfH), P(halfW, -halfH), P(halfW, halfH), P(-halfW, halfH));
+
+        // The frame's four bars.
+        Quads.Color(line);
+        Quads.Emit(P(-ow, -oh), P(ow, -oh), P(ow, -halfH), P(-ow, -halfH));
+        Quads.Emit(P(-ow, halfH), P(ow, halfH), P(ow, oh), P(-ow, oh));
+        Quads.Emit(P(-ow, -halfH), P(-halfW, -halfH), P(-halfW, halfH), P(-ow, halfH));
+        Quads.Emit(P(halfW, -halfH), P(ow, -halfH), P(ow, halfH), P(halfW, halfH));
+
+        // The glow fades out from the frame's outer edge.
+        var clear = new Color(line.R, line.G, line.B, (byte)0);
+        var soft = new Color(line.R, line.G, line.B, (byte)(line.A / 2));
+        Quads.EmitColored(P(-gw, -gh), clear, P(gw, -gh), clear, P(ow, -oh), soft, P(-ow, -oh), soft);
+        Quads.EmitColored(P(ow, -oh), soft, P(gw, -gh), clear, P(gw, gh), clear, P(ow, oh), soft);
+        Quads.EmitColored(P(-ow, oh), soft, P(ow, oh), soft, P(gw, gh), clear, P(-gw, gh), clear);
+        Quads.EmitColored(P(-gw, -gh), clear, P(-ow, -oh), soft, P(-ow, oh), soft, P(-gw, gh), clear);
+    }
+
+    /// <summary>A horizontal ring at height y: a bright band of the given width with soft glow on both sides.</summary>
+    public static void Ring(Vector3 centre, float radius, float width, Color color)
+    {
+        float r0 = MathF.Max(0f, radius - width), r1 = radius - (width * 0.25f), r2 = radius + (width * 0.25f), r3 = radius + width;
+        var clear = new Color(color.R, color.G, color.B, (byte)0);
+        for (int i = 0; i < RingSegments; i++)
+        {
+            var a = Circle[i];
+            var b = Circle[i + 1];
+            Band(centre, a, b, r0, clear, r1, color);
+            Band(centre, a, b, r1, color, r2, color);
+            Band(centre, a, b, r2, color, r3, clear);
+        }
+    }
+
+    /// <summary>A horizontal disc with a bright core of <paramref name="coreRadius"/> that fades out to
+    /// <paramref name="radius"/>.</summary>
+    public static void Disc(Vector3 centre, float coreRadius, float radius, Color color, int segments = 16)
+    {
+        var clear = new Color(color.R, color.G, color.B, (byte)0);
+        int step = RingSegments / segments;
+        for (int i = 0; i < RingSegments; i += step)
+        {
+            var a = Circle[i];
+            var b = Circle[i + step];
+            Band(centre, a, b, 0f, color, coreRadius, color);
+            Band(centre, a, b, coreRadius, color, radius, clear);
+        }
+    }
+
+    /// <summary>A horizontal ribbon from a to b at height y: a bright core a fifth of the width on each side of the
+    /// axis that fades to nothing at the ribbon's edges.</summary>
+    public static void Ribbon(Vector2 a, Vector2 b, float y, float width, Color core)
+    {
+        var d = b - a;
+        float len = d.Length();
+        if (len < 1e-5f)
+        {
+            return;
+        }
+
+        var n = new Vector2(-d.Y, d.X) / len;
+        var half = n * (width / 2f);
+        var inner = n * (width * 0.2f);
+        var clear = new Color(core.R, core.G, core.B, (byte)0);
+        Vector3 P(Vector2 p) => new(p.X, y, p.Y);
+        Quads.EmitColored(P(a - half), clear, P(b - half), clear, P(b - inner), core, P(a - inner), core);
+        Quads.Color(core);
+        Quads.Emit(P(a - inner), P(b - inner), P(b + inner), P(a + inner));
+        Quads.EmitColored(P(a + inner), core, P(b + inner), core, P(b + half), clear, P(a + half), clear);
+    }
+
+    /// <summary>A four-pointed sparkle lying flat: two thin rhombi crossed.</summary>
+    public static void Sparkle(Vector3 centre, float size, float angle, Color color)
+    {
+        Quads.Color(color);
+        var (s, c) = MathF.SinCos(angle);
+        var u = new Vector3(c, 0f, s) * size;
+        var v = new Vector3(-s, 0f, c) * size;
+        Rhombus(centre, u, v * 0.22f);
+        Rhombus(centre, v, u * 0.22f);
+    }
+
+    private static void Rhombus(Vector3 c, Vector3 along, Vector3 across) =>
+        Quads.Emit(c - along, c - across, c + along, c + across);
+
+    private static void Band(Vector3 c, Vector2 a, Vector2 b, float rIn, Color cIn, float rOut, Color cOut)
+    {
+        var ia = c + new Vector3(a.X * rIn, 0f, a.Y * rIn);
+        var ib = c + new Vector3(b.X * rIn, 0f, b.Y * rIn);
+        var oa = c + new Vector3(a.X * rOut, 0f, a.Y * rOut);
+        var ob = c + new Vector3(b.X * rOut, 0f, b.Y * rOut);
+
+        // Counter-clockwise seen from above: the circle runs from +x toward +z.
+        Quads.EmitColored(ia, cIn, oa, cOut, ob, cOut, ib, cIn);
+    }
+
+    private static Vector2[] BuildCircle(int n)
+    {
+        var c = new Vector2[n + 1];
+        for (int i = 0; i <= n; i++)
+        {
+            var (s, co) = MathF.SinCos(2f * MathF.PI * i / n);
+            c[i] = new Vector2(co, s);
+        }
+
+        return c;
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace TileLink.Desktop.Rendering;
+
+/// <summary>
+/// The table the tiles lie on: an opaque felt plane just under the board that hides the tiles parked below it
+/// (waiting pages, the deal's sunken rows) until they rise through it. The felt has a woven grain (a small
+/// texture painted here and repeated), a lighter mat under the playing field with a thin inlaid border, and a
+/// vignette toward the edges of the view.
+/// </summary>
+internal sealed class TableSurface : IDisposable
+{
+    /// <summary>Height of the table plane: below a face-up tile (bottom at -0.08) and below a flipping tile's
+    /// lowest corner (about -0.19), above the parked rows (tops at -0.47 and lower).</summary>
+    public const float Height = -0.2f;
+
+    private const int GrainSize = 128;
+    private const float GrainWorldSize = 0.9f;
+    private const float Extent = 14f;
+    private const int Cells = 28;
+
+    private static readonly Color Felt = new(30, 84, 66, 255);
+    private static readonly Color MatFelt = new(40, 104, 82, 255);
+    private static readonly Color Inlay = new(196, 168, 104, 255);
+
+    private readonly Color[] _vertexColors = new Color[(Cells + 1) * (Cells + 1)];
+    private Texture2D _grain;
+    private Vector2 _colorsFor = new(float.NaN, float.NaN);
+
+    /// <summary>Paints the grain texture (needs the window). Without it the felt is drawn untextured.</summary>
+    public void Load()
+    {
+        var pixels = PaintGrain(GrainSize);
+        unsafe
+        {
+            fixed (byte* data = pixels)
+            {
+                var image = new Image
+                {
+                    Data = data,
+                    Width = GrainSize,
+                    Height = GrainSize,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                _grain = Raylib.LoadTextureFromImage(image);
+            }
+        }
+
+        Raylib.GenTextureMipmaps(ref _grain);
+        Raylib.SetTextureFilter(_grain, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(_grain, TextureWrap.Repeat);
+    }
+
+    /// <summary>Draws the felt centred on the board, and the mat over the field given by its world bounds.</summary>
+    public void Draw(Vector2 boardCentre, Vector4 field)
+    {
+        uint tex = _grain.Id != 0 ? _grain.Id : Rlgl.GetTextureIdDefault();
+        if (_colorsFor != boardCentre)
+        {
+            ComputeVignette(boardCentre);
+        }
+
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Quads);
+        float step = 2f * Extent / Cells;
+        for (int j = 0; j < Cells; j++)
+        {
+            for (int i = 0; i < Cells; i++)
+            {
+                float x0 = boardCentre.X - Extent + (i * step), z0 = boardCentre.Y - Extent + (j * step);
+                Corner(x0, z0, i, j);
+                Corner(x0 + step, z0, i + 1, j);
+                Corner(x0 + step, z0 + step, i + 1, j + 1);
+                Corner(x0, z0 + step, i, j + 1);
+            }
+        }
+
+        // The mat and its inlay lie a hair above the felt; the depth buffer keeps them apart at this distance.
+        const float lift = 0.006f;
+        float y = Height + lift;
+        float x0m = field.X, z0m = field.Y, x1m = field.Z, z1m = field.W;
+        Quads.Color(MatFelt);
+        GrainQuad(x0m, z0m, x1m, z1m, y);
+        const float inset = 0.05f, width = 0.018f;
+        Quads.Color(Inlay);
+        GrainQuad(x0m + inset, z0m + inset, x1m - inset, z0m + inset + width, y + lift);
+        GrainQuad(x0m + inset, z1m - inset - width, x1m - inset, z1m - inset, y + lift);
+        GrainQuad(x0m + inset, z0m + inset + width, x0m + inset + width, z1m - inset - width, y + lift);
+        GrainQuad(x1m - inset - width, z0m + inset + width, x1m - inset, z1m - inset - width, y + lift);
+        Rlgl.End();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+
+        void Corner(float x, float z, int i, int j)
+        {
+            Quads.Color(_vertexColors[(j * (Cells + 1)) + i]);
+            Rlgl.TexCoord2f(x / GrainWorldSize, z / GrainWorldSize);
+            Rlgl.Vertex3f(x, Height, -z);
+        }
+    }
+
+    private static void GrainQuad(float x0, float z0, float x1, float z1, float y)
+    {
+        // Counter-clockwise seen from above in raylib's mirrored space: (x0,z0) (x1,z0) (x1,z1) (x0,z1).
+        Rlgl.TexCoord2f(x0 / GrainWorldSize, z0 / GrainWorldSize);
+        Rlgl.Vertex3f(x0, y, -z0);
+        Rlgl.TexCoord2f(x1 / GrainWorldSize, z0 / GrainWorldSize);
+        Rlgl.Vertex3f(x1, y, -z0);
+        Rlgl.TexCoord2f(x1 / GrainWorldSize, z1 / GrainWorldSize);
+        Rlgl.Vertex3f(x1, y, -z1);
+        Rlgl.TexCoord2f(x0 / GrainWorldSize, z1 / GrainWorldSize);
+        Rlgl.Vertex3f(x0, y, -z1);
+    }
+
+    private void ComputeVignette(Vector2 centre)
+    {
+        _colorsFor = centre;
+        float step = 2f * Extent / Cells;
+        for (int j = 0; j <= Cells; j++)
+        {
+            for (int i = 0; i <= Cells; i++)
+            {
+                float dx = (-Extent + (i * step)) / 2.6f, dz = (-Extent + (j * step)) / 3.6f;
+                float r = MathF.Sqrt((dx * dx) + (dz * dz));
+                float light = Math.Clamp(1.08f - (0.42f * r * r / (1f + (0.35f * r * r))), 0.35f, 1.08f);
+                _vertexColors[(j * (Cells + 1)) + i] = Lighting.Apply(Felt, light);
+            }
+        }
+    }
+
+    /// <summary>A woven felt grain: fine noise over a faint cross weave, light around 1 so the vertex colour rules.</summary>
+    internal static byte[] PaintGrain(int size)
+    {
+        var px = new byte[size * size * 4];
+        uint seed = 0x9E3779B9u;
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                seed ^= seed << 13;
+                seed ^= seed >> 17;
+                seed ^= seed << 5;
+                float noise = ((seed & 0xFFFF) / 65535f) - 0.5f;
+                float weave = (MathF.Sin(x * MathF.PI * 2f * 16f / size) * MathF.Sin(y * MathF.PI * 2f * 16f / size)) * 0.5f;
+                float v = 0.9f + (0.07f * noise) + (0.035f * weave);
+                byte b = (byte)Math.Clamp((int)(v * 255f), 0, 255);
+                int o = ((y * size) + x) * 4;
+                px[o] = b;
+                px[o + 1] = b;
+                px[o + 2] = b;
+                px[o + 3] = 255;
+            }
+        }
+
+        return px;
+    }
+
+    public void Dispose()
+    {
+        if (_grain.Id != 0)
+        {
+            Raylib.UnloadTexture(_grain);
+            _grain = default;
+        }
+    }
+}

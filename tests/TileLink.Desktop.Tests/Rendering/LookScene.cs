@@ -1,0 +1,113 @@
+using System.Numerics;
+using TileLink.Engine;
+using TileLink.Game.Scenes;
+
+namespace TileLink.Desktop.Tests.Rendering;
+
+/// <summary>
+/// A board-like scene for looking at the renderer and checking the picking: 110 tiles on the visible cells at the
+/// board's pitches (with its shrink on narrow screens), a few of them mid-flip, a row parked under the table, the
+/// selection and hint markers, a shockwave, a connection line and the end-of-level burst, under a board camera.
+/// </summary>
+internal static class LookScene
+{
+    public const int Columns = 11;
+    public const int Rows = 10;
+    public static readonly Vector3 FaceUp = new(270f, 180f, 0f);
+
+    public static string FaceKey(int column, int row) => "Cells/Test/" + ((((row - 1) * Columns) + column - 1) % TestAtlas.FaceCount);
+
+    public static float X(float scale, int column) => 0.267f * scale * (column - 6);
+
+    public static float Z(float scale, int row) => -0.15f + (0.367f * scale * (row - 5.15f));
+
+    /// <summary>Builds the scene into the runtime; flipping tiles are those with (column + row) % 17 == 0.</summary>
+    public static void Build(GameRuntime runtime, bool effects)
+    {
+        float rate = runtime.Screen.Width / (float)runtime.Screen.Height;
+        float s = BoardCamera.ShrinkFor(rate);
+        var cameraObject = runtime.CreateObject("Main Camera");
+        cameraObject.AddComponent<Camera>();
+        cameraObject.AddComponent<BoardCamera>();
+
+        int n = 0;
+        for (int row = 1; row <= Rows; row++)
+        {
+            for (int column = 1; column <= Columns; column++)
+            {
+                var tile = Tile(runtime, n++, column, row, s);
+                if (IsFlipping(column, row))
+                {
+                    tile.EulerAngles = new Vector3(90f, 180f, 0f);
+                    tile.RotateAround(-Vector3.UnitX, 60f + (column * 7f));
+                }
+            }
+        }
+
+        // Waiting rows: parked under the table, so none of them may show.
+        for (int column = 1; column <= Columns; column++)
+        {
+            var parked = Tile(runtime, n++, column, 11, s);
+            parked.EulerAngles = new Vector3(90f, 180f, 0f);
+            parked.Position = new Vector3(X(s, column), -0.55f, Z(s, 11));
+        }
+
+        if (!effects)
+        {
+            return;
+        }
+
+        var mask = Marker(runtime, "TileMask", new Vector3(X(s, 3), 0f, Z(s, 2)));
+        mask.Name = "MJMask0";
+        Marker(runtime, "TileHint", new Vector3(X(s, 8), 0f, Z(s, 7)));
+        Marker(runtime, "TileHint", new Vector3(X(s, 10), 0f, Z(s, 7)));
+
+        var shock = runtime.CreateObject("MyShockwave(Clone)");
+        shock.Position = new Vector3(X(s, 6), 0.2f, Z(s, 4));
+        var wave = shock.AddComponent<EffectRenderer>();
+        wave.Kind = "Shockwave";
+        wave.Duration = 100f;
+
+        var line = runtime.CreateObject("DrawLine0").AddComponent<LineRenderer>();
+        line.PositionCount = 2;
+        line.StartWidth = line.EndWidth = 0.12f;
+        line.SetPosition(0, new Vector3(X(s, 2), 0f, Z(s, 9)));
+        line.SetPosition(1, new Vector3(X(s, 2), 0f, Z(s, 11)));
+        var line1 = runtime.CreateObject("DrawLine1").AddComponent<LineRenderer>();
+        line1.PositionCount = 2;
+        line1.StartWidth = line1.EndWidth = 0.12f;
+        line1.SetPosition(0, new Vector3(X(s, 2), 0f, Z(s, 11)));
+        line1.SetPosition(1, new Vector3(X(s, 5), 0f, Z(s, 11)));
+
+        var burst = runtime.CreateObject("MyParticle_Final_A_Eff_Heal_2(Clone)");
+        burst.Position = new Vector3(0f, 0f, 0.5f);
+        var fx = burst.AddComponent<EffectRenderer>();
+        fx.Kind = "FinalBurst";
+        fx.Duration = 3.5f;
+    }
+
+    public static bool IsFlipping(int column, int row) => (column + row) % 17 == 0;
+
+    private static SceneObject Tile(GameRuntime runtime, int n, int column, int row, float s)
+    {
+        var tile = runtime.CreateObject("MJ:" + n + ":" + column + ":" + row);
+        tile.Position = new Vector3(X(s, column), 0f, Z(s, row));
+        tile.EulerAngles = FaceUp;
+        tile.LocalScale = new Vector3(s, s, s);
+        var mesh = tile.AddComponent<MeshRenderer>();
+        mesh.Mesh = "Tile";
+        mesh.Materials.Add(new Material(FaceKey(column, row), FaceKey(column, row)));
+        mesh.Materials.Add(new Material("Tiles/Back", "Tiles/Back"));
+        tile.AddComponent<BoxCollider>().Size = new Vector3(0.255f, 0.35f, 0.16f);
+        return tile;
+    }
+
+    private static SceneObject Marker(GameRuntime runtime, string mesh, Vector3 at)
+    {
+        var marker = runtime.CreateObject(mesh);
+        marker.Position = at;
+        marker.EulerAngles = new Vector3(-90f, 180f, 0f);
+        marker.AddComponent<MeshRenderer>().Mesh = mesh;
+        return marker;
+    }
+}

@@ -1,0 +1,61 @@
+using Raylib_cs;
+
+namespace TileLink.Desktop.Tests.Rendering;
+
+/// <summary>
+/// Tests that draw with raylib share one window for the whole test run (there is one per process, and opening
+/// and closing it again and again is asking for trouble) and take turns.
+/// </summary>
+[CollectionDefinition("RaylibWindow", DisableParallelization = true)]
+public sealed class RaylibWindowCollection : ICollectionFixture<TestWindow>
+{
+}
+
+/// <summary>A real window (under Xvfb in CI); frames are drawn into an off-screen target of any size and read back.</summary>
+public sealed class TestWindow : IDisposable
+{
+    public TestWindow()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "window tests need a display: run them under xvfb-run");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(320, 240, "TileLink renderer test");
+        Assert.True(Raylib.IsWindowReady(), "the window did not open");
+    }
+
+    /// <summary>Draws one frame of the given size over the background colour and returns a copy of it.</summary>
+    internal static Image Render(int width, int height, Color background, Action draw)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        try
+        {
+            Raylib.BeginDrawing();
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(background);
+            draw();
+            Raylib.EndTextureMode();
+            Raylib.EndDrawing();
+
+            // Render targets come back upside down.
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.ImageFlipVertical(ref image);
+            return image;
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    /// <summary>Keeps a look at the picture when TILELINK_LOOK_DIR names a folder (for people, not for the test).</summary>
+    internal static void Keep(Image image, string name)
+    {
+        if (Environment.GetEnvironmentVariable("TILELINK_LOOK_DIR") is { Length: > 0 } dir)
+        {
+            Directory.CreateDirectory(dir);
+            Raylib.ExportImage(image, Path.Combine(dir, name));
+        }
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}
