@@ -17,7 +17,6 @@ public sealed class Canvas
     /// <summary>Height of the drawing space in units (the tile face is about 45 x 62).</summary>
     public const float Height = 138f;
 
-    private const float SeamCover = 0.9f;
 
     private Image _image;
     private readonly float _scale;
@@ -63,6 +62,18 @@ public sealed class Canvas
 
     public void Clear(Color color) => Raylib.ImageClearBackground(ref _image, color);
 
+    /// <summary>Replaces every pixel with a prepared RGBA picture of the same size.</summary>
+    public unsafe void Fill(ReadOnlySpan<byte> rgba)
+    {
+        var target = new Span<byte>(_image.Data, _image.Width * _image.Height * 4);
+        if (rgba.Length != target.Length)
+        {
+            throw new ArgumentException("The picture does not match the canvas size", nameof(rgba));
+        }
+
+        rgba.CopyTo(target);
+    }
+
     /// <summary>An axis-aligned rectangle in unit space (axis-aligned in the local frame too).</summary>
     public void Rect(float x, float y, float w, float h, Color color)
     {
@@ -103,21 +114,42 @@ public sealed class Canvas
     }
 
     /// <summary>
-    /// A filled triangle. raylib leaves the pixels on a shared edge to neither neighbour, which shows as hairline
-    /// seams inside fans and strips, so each triangle grows by a fraction of a pixel away from its centre.
+    /// A filled triangle, rasterised here by scanlines straight into the image: a pixel is painted when its centre
+    /// lies inside (edges half-open), so triangles sharing an edge meet without gaps or double rows. raylib's own
+    /// triangle fill drops some edge pixels (hairline seams inside fans and strips) and tests its whole bounding box.
     /// </summary>
-    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    public unsafe void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         Vector2 pa = ToPixel(a), pb = ToPixel(b), pc = ToPixel(c);
-        var centre = (pa + pb + pc) / 3f;
-        Raylib.ImageDrawTriangle(ref _image, Grow(pa, centre), Grow(pb, centre), Grow(pc, centre), color);
+        float minY = MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y));
+        float maxY = MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y));
+        int y0 = Math.Max(0, (int)MathF.Ceiling(minY - 0.5f));
+        int y1 = Math.Min(_image.Height, (int)MathF.Ceiling(maxY - 0.5f));
+        var pixels = (Color*)_image.Data;
+        for (int y = y0; y < y1; y++)
+        {
+            float yc = y + 0.5f;
+            float left = float.MaxValue, right = float.MinValue;
+            Cross(pa, pb, yc, ref left, ref right);
+            Cross(pb, pc, yc, ref left, ref right);
+            Cross(pc, pa, yc, ref left, ref right);
+            int x0 = Math.Max(0, (int)MathF.Ceiling(left - 0.5f));
+            int x1 = Math.Min(_image.Width, (int)MathF.Ceiling(right - 0.5f));
+            if (x1 > x0)
+            {
+                new Span<Color>(pixels + ((long)y * _image.Width) + x0, x1 - x0).Fill(color);
+            }
+        }
     }
 
-    private static Vector2 Grow(Vector2 p, Vector2 centre)
+    private static void Cross(Vector2 p, Vector2 q, float y, ref float left, ref float right)
     {
-        var d = p - centre;
-        float len = d.Length();
-        return len < 1e-4f ? p : p + (d * (SeamCover / len));
+        if ((y >= p.Y && y < q.Y) || (y >= q.Y && y < p.Y))
+        {
+            float x = p.X + ((y - p.Y) * (q.X - p.X) / (q.Y - p.Y));
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x);
+        }
     }
 
     public void Quad(Vector2 a, Vector2 b, Vector2 c, Vector2 d, Color color)

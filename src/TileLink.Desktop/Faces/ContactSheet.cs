@@ -35,6 +35,7 @@ public static class ContactSheet
         var sheet = Raylib.GenImageColor(width, height, Table);
         var faces = new Image[names.Count];
         Parallel.For(0, names.Count, i => faces[i] = FaceArt.Paint(folder + names[i], FaceWidth, FaceHeight));
+        FacePlate.ForgetPlates();
 
         var font = LabelFont.Load();
         try

@@ -35,9 +35,38 @@ public static class FaceArt
         var image = Raylib.GenImageColor(width * Supersample, height * Supersample, Palette.Ivory);
         var canvas = new Canvas(image);
         painter(canvas);
-        image = canvas.Image;
-        Raylib.ImageResize(ref image, width, height);
-        return image;
+        var face = Raylib.GenImageColor(width, height, Palette.Ivory);
+        Reduce(canvas.Image, face);
+        Raylib.UnloadImage(canvas.Image);
+        return face;
+    }
+
+    /// <summary>Averages each square of Supersample x Supersample pixels into one (a box filter: exact coverage).</summary>
+    private static unsafe void Reduce(Image big, Image small)
+    {
+        var src = (Color*)big.Data;
+        var dst = (Color*)small.Data;
+        const int n = Supersample * Supersample;
+        for (int y = 0; y < small.Height; y++)
+        {
+            for (int x = 0; x < small.Width; x++)
+            {
+                int r = 0, g = 0, b = 0, a = 0;
+                for (int sy = 0; sy < Supersample; sy++)
+                {
+                    var row = src + ((((y * Supersample) + sy) * big.Width) + (x * Supersample));
+                    for (int sx = 0; sx < Supersample; sx++)
+                    {
+                        r += row[sx].R;
+                        g += row[sx].G;
+                        b += row[sx].B;
+                        a += row[sx].A;
+                    }
+                }
+
+                dst[(y * small.Width) + x] = new Color((byte)((r + (n / 2)) / n), (byte)((g + (n / 2)) / n), (byte)((b + (n / 2)) / n), (byte)((a + (n / 2)) / n));
+            }
+        }
     }
 
     private static Dictionary<string, Action<Canvas>> BuildPainters()

@@ -81,6 +81,7 @@ public sealed class FaceAtlas : IDisposable
             }
         });
 
+        FacePlate.ForgetPlates();
         return new FaceAtlas(atlas, cells, clock.Elapsed);
     }
 

@@ -1,16 +1,45 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 
 namespace TileLink.Desktop.Faces;
 
-/// <summary>The face area under every picture: a paper colour that darkens softly towards the rim.</summary>
+/// <summary>
+/// The face area under every picture: a paper colour that darkens softly towards the rim. The plate is the same
+/// for every face of a size, so it is painted once per size and copied.
+/// </summary>
 public static class FacePlate
 {
     private const int Steps = 8;
     private const float Rim = 7f;
 
-    public static void Ivory(Canvas c) => Paint(c, Palette.IvoryEdge, Palette.Ivory);
+    private static readonly ConcurrentDictionary<(bool Bone, int Width, int Height), Lazy<byte[]>> Plates = new();
 
-    public static void Bone(Canvas c) => Paint(c, Palette.BoneEdge, Palette.Bone);
+    public static void Ivory(Canvas c) => Copy(c, false);
+
+    public static void Bone(Canvas c) => Copy(c, true);
+
+    /// <summary>Forgets the prepared plates (a few MB) once the faces are painted.</summary>
+    public static void ForgetPlates() => Plates.Clear();
+
+    private static void Copy(Canvas c, bool bone)
+    {
+        var key = (bone, c.Image.Width, c.Image.Height);
+        c.Fill(Plates.GetOrAdd(key, k => new Lazy<byte[]>(() => Render(k.Bone, k.Width, k.Height))).Value);
+    }
+
+    private static unsafe byte[] Render(bool bone, int width, int height)
+    {
+        var image = Raylib.GenImageColor(width, height, Palette.Ivory);
+        try
+        {
+            Paint(new Canvas(image), bone ? Palette.BoneEdge : Palette.IvoryEdge, bone ? Palette.Bone : Palette.Ivory);
+            return new ReadOnlySpan<byte>(image.Data, width * height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 
     private static void Paint(Canvas c, Color edge, Color paper)
     {

@@ -25,7 +25,7 @@ public sealed class Glyph
         new(data.Split('|', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(ParseMark).ToArray());
 
     /// <summary>Draws the glyph's 100 x 100 box onto (x, y, w, h); stroke widths follow the box's smaller side.</summary>
-    public void Draw(Canvas canvas, float x, float y, float w, float h, Color color, float weight = 1f)
+    public void Draw(Canvas canvas, float x, float y, float w, float h, Color color, float weight = 1f, BrushStyle style = BrushStyle.Even)
     {
         float ws = MathF.Min(w, h) / 100f * weight;
         Vector2 Map(Vector2 p) => new(x + (p.X * w / 100f), y + (p.Y * h / 100f));
@@ -43,7 +43,18 @@ public sealed class Glyph
                     break;
                 default:
                     var pts = mark.Points.Select(p => new StrokePoint(Map(p.At), p.Width * ws)).ToArray();
-                    canvas.Stroke(mark.Kind == MarkKind.Stroke ? pts : Smooth(pts, mark.Kind == MarkKind.Loop), color);
+                    var path = mark.Kind == MarkKind.Stroke ? pts : Smooth(pts, mark.Kind == MarkKind.Loop);
+                    if (style != BrushStyle.Even && mark.Kind != MarkKind.Loop)
+                    {
+                        path = Brush.Shape(path, style);
+                    }
+
+                    canvas.Stroke(path, color);
+                    if (style == BrushStyle.Pressed && mark.Kind != MarkKind.Loop)
+                    {
+                        Brush.Press(canvas, path, color);
+                    }
+
                     break;
             }
         }

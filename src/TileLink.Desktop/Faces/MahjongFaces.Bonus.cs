@@ -130,7 +130,7 @@ public static partial class MahjongFaces
         /// <summary>Autumn: a maple leaf falling.</summary>
         public static void Autumn(Canvas c)
         {
-            Shapes.MapleLeaf(c, new Vector2(52, 78), 38, -12, Palette.Orange, Palette.Cinnabar);
+            Shapes.MapleLeaf(c, new Vector2(54, 76), 46, -14, Palette.Orange, Palette.Cinnabar);
         }
 
         /// <summary>Winter: a snowflake.</summary>

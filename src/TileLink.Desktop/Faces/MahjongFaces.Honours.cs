@@ -8,19 +8,19 @@ public static partial class MahjongFaces
     private static void Wind(Canvas c, Glyph character)
     {
         FacePlate.Ivory(c);
-        character.Draw(c, 13, 22, 74, 94, Palette.Ink, 1.1f);
+        character.Draw(c, 13, 22, 74, 94, Palette.Ink, 1.1f, BrushStyle.Pressed);
     }
 
     private static void RedDragon(Canvas c)
     {
         FacePlate.Ivory(c);
-        HanziStrokes.Middle.Draw(c, 12, 18, 76, 102, Palette.Cinnabar, 1.2f);
+        HanziStrokes.Middle.Draw(c, 12, 18, 76, 102, Palette.Cinnabar, 1.2f, BrushStyle.Pressed);
     }
 
     private static void GreenDragon(Canvas c)
     {
         FacePlate.Ivory(c);
-        HanziStrokes.Prosper.Draw(c, 10, 20, 80, 98, Palette.Jade, 1.15f);
+        HanziStrokes.Prosper.Draw(c, 10, 20, 80, 98, Palette.Jade, 1.15f, BrushStyle.Pressed);
     }
 
     /// <summary>The white dragon: an empty face inside a double blue frame.</summary>

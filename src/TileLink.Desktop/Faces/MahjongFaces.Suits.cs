@@ -10,8 +10,8 @@ public static partial class MahjongFaces
     private static void Characters(Canvas c, int n)
     {
         FacePlate.Ivory(c);
-        HanziStrokes.Numerals[n - 1].Draw(c, 18, 12, 64, 46, Palette.Navy, 1.05f);
-        HanziStrokes.Wan.Draw(c, 14, 64, 72, 62, Palette.Cinnabar, 1.1f);
+        HanziStrokes.Numerals[n - 1].Draw(c, 18, 12, 64, 46, Palette.Navy, 1.15f, BrushStyle.Pressed);
+        HanziStrokes.Wan.Draw(c, 14, 64, 72, 62, Palette.Cinnabar, 1.1f, BrushStyle.Pressed);
     }
 
     private static void Dots(Canvas c, int n)

@@ -114,17 +114,22 @@ public static partial class PlantFaces
     /// <summary>Carrot: a long orange taper with a green plume.</summary>
     private static void Carrot(Canvas c)
     {
-        foreach (var a in new[] { -120f, -100f, -80f, -60f })
+        var top = new Vector2(56, 44);
+        foreach (var a in new[] { -125f, -105f, -85f, -65f })
         {
-            Shapes.Leaf(c, new Vector2(58, 44), new Vector2(58, 44) + (Shapes.Polar(a) * 32), 8, Palette.Leaf, Palette.LeafDark);
+            Shapes.Leaf(c, top, top + (Shapes.Polar(a) * 34), 9, Palette.Leaf, Palette.LeafDark);
         }
 
-        c.Triangle(new Vector2(42, 42), new Vector2(74, 46), new Vector2(30, 128), Palette.Orange);
-        c.Circle(new Vector2(58, 46), 15, Palette.Orange);
-        foreach (var (y, len) in new[] { (62f, 12f), (80f, 10f), (98f, 7f) })
+        var tip = new Vector2(34, 128);
+        var axis = Vector2.Normalize(tip - top);
+        var side = new Vector2(-axis.Y, axis.X);
+        c.Circle(top, 14, Palette.Orange);
+        c.Triangle(top + (side * 14), top - (side * 14), tip, Palette.Orange);
+        foreach (var (t, len) in new[] { (0.25f, 9f), (0.45f, 7f), (0.65f, 5f) })
         {
-            float x = 58 - ((y - 46) * 0.3f);
-            c.Line(new Vector2(x - len, y), new Vector2(x, y + 2), 1.8f, Darker(Palette.Orange));
+            var q = Vector2.Lerp(top, tip, t);
+            float half = 14 * (1 - t);
+            c.Line(q + (side * half), q + (side * (half - len)), 1.8f, Darker(Palette.Orange));
         }
     }
 

@@ -5,8 +5,20 @@ namespace TileLink.Desktop.Faces;
 /// <summary>Leaves, trees, cacti, grasses.</summary>
 public static partial class PlantFaces
 {
-    /// <summary>Clover: three heart-shaped leaflets.</summary>
-    private static void Clover(Canvas c) => Leaflets(c, 3, -90);
+    /// <summary>Clover in flower: a trefoil beside a round pink flower head on its own stalk.</summary>
+    private static void Clover(Canvas c)
+    {
+        Shapes.Stem(c, 4, Palette.LeafDark, new Vector2(50, 128), new Vector2(60, 80), new Vector2(72, 40));
+        var head = new Vector2(72, 34);
+        c.Circle(head, 17, Palette.Mix(Palette.Pink, Palette.Rose, 0.3f));
+        for (int i = 0; i < 14; i++)
+        {
+            float a = (i * 360f / 14) + 200;
+            c.Ellipse(head + (Shapes.Polar(a) * 10), 6, 2.5f, Palette.Mix(Palette.Pink, Palette.White, 0.45f), a);
+        }
+
+        c.With(Canvas.Around(new Vector2(50, 60), 0, 0.75f) * System.Numerics.Matrix3x2.CreateTranslation(-18, 24), () => Leaflets(c, 3, -90));
+    }
 
     /// <summary>The lucky clover: four leaflets.</summary>
     private static void FourLeafClover(Canvas c) => Leaflets(c, 4, -45);
@@ -23,7 +35,12 @@ public static partial class PlantFaces
             c.Circle(p + (d * 20) + (side * 9), 12, Palette.Leaf);
             c.Circle(p + (d * 20) - (side * 9), 12, Palette.Leaf);
             c.Triangle(p, p + (d * 22) + (side * 19), p + (d * 22) - (side * 19), Palette.Leaf);
-            c.Line(p, p + (d * 26), 2, Palette.LeafDark);
+        }
+
+        c.Circle(p, 7, Palette.Leaf);
+        for (int i = 0; i < count; i++)
+        {
+            c.Line(p, p + (Shapes.Polar((i * 360f / count) + first) * 26), 2, Palette.LeafDark);
         }
     }
 
