@@ -32,27 +32,27 @@ public static class LevelScene
 
         // The keyboard highlight lies behind the cell it marks, showing as a golden rim.
         var cursor = Node(rt, "Cursor", canvas);
-        Image(cursor, Top, CellOffset(0), new Vector2(102f, 114f), Gold, 16f);
+        Image(cursor, Top, CellOffset(0), new Vector2(102f, 124f), Gold, 16f);
         cursor.SetActive(false);
 
         for (int i = 0; i < 25; i++)
         {
             int cell = i;
             var at = CellOffset(i);
-            var button = Button(rt, canvas, "Cell" + i.ToString(CultureInfo.InvariantCulture), "", Top, at, new Vector2(90f, 102f),
+            var button = Button(rt, canvas, "Cell" + i.ToString(CultureInfo.InvariantCulture), "", Top, at, new Vector2(90f, 112f),
                 CellColor, () => screen.OnButtonCell(cell));
             var obj = button.SceneObject;
-            Text(rt, obj, "NameText0", "", Top, at - new Vector2(0f, 14f), 32f, LevelScript.OpenColor);
-            Text(rt, obj, "NameText1", "", Top, at - new Vector2(0f, 14f), 28f, LockedNumberColor);
-            Text(rt, obj, "Valtext", "", Top, at + new Vector2(0f, 28f), 18f, new Rgba(206, 226, 150));
-            Image(Node(rt, "LockImage", obj), Top, at + new Vector2(0f, 27f), new Vector2(24f, 28f), new Rgba(200, 206, 200), 0f, LockTexture);
+            Text(rt, obj, "NameText0", "", Top, at - new Vector2(0f, 16f), 32f, LevelScript.OpenColor);
+            Text(rt, obj, "NameText1", "", Top, at - new Vector2(0f, 16f), 28f, LockedNumberColor);
+            Text(rt, obj, "Valtext", "", Top, at + new Vector2(0f, 30f), 18f, new Rgba(206, 226, 150));
+            Image(Node(rt, "LockImage", obj), Top, at + new Vector2(0f, 29f), new Vector2(24f, 28f), new Rgba(200, 206, 200), 0f, LockTexture);
         }
 
-        Button(rt, canvas, "PbLeft", "<", Top, new Vector2(-190f, 800f), new Vector2(110f, 72f), Secondary, screen.OnButtonLeft, fontSize: 34f);
-        Button(rt, canvas, "PbHome", "Home", Top, new Vector2(0f, 800f), new Vector2(180f, 72f), Quiet, screen.OnButtonHome);
-        Button(rt, canvas, "PbRight", ">", Top, new Vector2(190f, 800f), new Vector2(110f, 72f), Secondary, screen.OnButtonRight, fontSize: 34f);
+        Button(rt, canvas, "PbLeft", "<", Top, new Vector2(-190f, 870f), new Vector2(110f, 72f), Secondary, screen.OnButtonLeft, fontSize: 34f);
+        Button(rt, canvas, "PbHome", "Home", Top, new Vector2(0f, 870f), new Vector2(180f, 72f), Quiet, screen.OnButtonHome);
+        Button(rt, canvas, "PbRight", ">", Top, new Vector2(190f, 870f), new Vector2(110f, 72f), Secondary, screen.OnButtonRight, fontSize: 34f);
     }
 
     /// <summary>Cell i on the page: five to a row, rows from the top.</summary>
-    public static Vector2 CellOffset(int i) => new(((i % 5) - 2) * 100f, 215f + ((i / 5) * 114f));
+    public static Vector2 CellOffset(int i) => new(((i % 5) - 2) * 100f, 220f + ((i / 5) * 126f));
 }
