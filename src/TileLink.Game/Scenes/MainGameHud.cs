@@ -78,9 +78,9 @@ public static class MainGameHud
         Panel(final, Centre, Vector2.Zero, FullScreen, new Rgba(0, 0, 0, 110), 0f);
         var canvas = Node(rt, "Canvas", final);
         Panel(canvas, Centre, new Vector2(0f, 215f), new Vector2(460f, 330f), CardColor, 24f);
-        Text(rt, canvas, "TitleText", "Level cleared!", Centre, new Vector2(0f, 98f), 34f, Gold);
-        Text(rt, canvas, "TimeCaption", "Your time", Centre, new Vector2(0f, 146f), 20f, SoftInk);
-        Text(rt, canvas, "TimeText", "", Centre, new Vector2(0f, 192f), 54f, Ink);
+        Text(rt, canvas, "TitleText", "Level cleared!", Centre, new Vector2(0f, 110f), 34f, Gold);
+        Text(rt, canvas, "TimeCaption", "Your time", Centre, new Vector2(0f, 152f), 20f, SoftInk);
+        Text(rt, canvas, "TimeText", "", Centre, new Vector2(0f, 198f), 54f, Ink);
         Button(rt, canvas, "PbHome", "Home", Centre, new Vector2(-110f, 305f), new Vector2(190f, 78f), Quiet, play.OnButtonHome);
         string next = Screens.MenuScript.SelThemes == 0 ? "Next level" : "New board";
         Button(rt, canvas, "PbPlay", next, Centre, new Vector2(110f, 305f), new Vector2(190f, 78f), Primary, play.OnButtonPlay);
@@ -92,8 +92,8 @@ public static class MainGameHud
 
         // Drops in from above the end panel, rests on its top edge, and rises away again.
         banners.NewRecordObj = NewRecordBannerPath;
-        banners.NewRecordObjEndPosition = new Vector3(0f, -1.25f, 0f);
-        banners.NewRecordObjStartPosition = new Vector3(0f, 3.75f, 0f);
+        banners.NewRecordObjEndPosition = new Vector3(0f, -1.1f, 0f);
+        banners.NewRecordObjStartPosition = new Vector3(0f, 3.9f, 0f);
         banners.NewRecordObjSpeed = new Vector2(0f, -10f);
     }
 

@@ -15,7 +15,7 @@ internal static class ScreenWidgets
     public static readonly Rgba Secondary = new(58, 92, 138);
     public static readonly Rgba Quiet = new(62, 84, 80);
     public static readonly Rgba CellColor = new(28, 78, 68);
-    public static readonly Rgba CardColor = new(12, 34, 31, 244);
+    public static readonly Rgba CardColor = new(12, 34, 31);
 
     public static readonly Vector2 Top = new(0.5f, 0f);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
