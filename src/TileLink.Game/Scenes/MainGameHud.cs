@@ -39,14 +39,14 @@ public static class MainGameHud
     {
         var menuPanel = Node(rt, "MenuPanel", gui);
         var canvas = Node(rt, "Canvas", menuPanel);
-        Image(Node(rt, "StripBack", canvas), Top, new Vector2(0f, 112f), new Vector2(524f, 96f), new Rgba(8, 26, 24, 200), 18f);
+        Image(Node(rt, "StripBack", canvas), Top, new Vector2(0f, 106f), new Vector2(524f, 92f), new Rgba(8, 26, 24, 200), 18f);
         Stat(rt, canvas, "LevelText", "LEVEL", -195f);
         Stat(rt, canvas, "TimeText", "TIME", -65f);
         Stat(rt, canvas, "TilesText", "TILES#PAIRS", 65f);
         Stat(rt, canvas, "BestText", "BEST", 195f);
-        Text(rt, canvas, "MessageText", "", Top, new Vector2(0f, 182f), 20f, new Rgba(255, 196, 120));
+        Text(rt, canvas, "MessageText", "", Top, new Vector2(0f, 170f), 20f, new Rgba(255, 196, 120));
 
-        Button(rt, canvas, "PbHome", "Home", Bottom, new Vector2(-180f, -110f), new Vector2(150f, 76f), Quiet, play.OnButtonHome);
+        Button(rt, canvas, "PbHome", "Home", Bottom, new Vector2(-180f, -92f), new Vector2(150f, 76f), Quiet, play.OnButtonHome);
         CountButton(rt, canvas, "PbHint", "Hint", 0f, play.OnButtonHint);
         CountButton(rt, canvas, "PbReshuffle", "Reshuffle", 180f, play.OnButtonReshuffle);
     }
@@ -54,16 +54,16 @@ public static class MainGameHud
     /// <summary>A value with its caption above it; the caption is a child so the two move together.</summary>
     private static void Stat(GameRuntime rt, SceneObject canvas, string name, string caption, float x)
     {
-        var value = Text(rt, canvas, name, "", Top, new Vector2(x, 126f), 30f, Ink);
+        var value = Text(rt, canvas, name, "", Top, new Vector2(x, 120f), 30f, Ink);
         value.Size = StatSize;
-        var cap = Text(rt, value.SceneObject, "Caption", caption, Top, new Vector2(x, 88f), 15f, SoftInk);
+        var cap = Text(rt, value.SceneObject, "Caption", caption, Top, new Vector2(x, 83f), 15f, SoftInk);
         cap.Size = StatSize;
     }
 
     /// <summary>A button with its count in a round badge on its top-right corner (the child "Text").</summary>
     private static void CountButton(GameRuntime rt, SceneObject canvas, string name, string label, float x, Action onClick)
     {
-        var at = new Vector2(x, -110f);
+        var at = new Vector2(x, -92f);
         var button = Button(rt, canvas, name, label, Bottom, at, new Vector2(150f, 76f), Primary, onClick, fontSize: 24f);
         var badge = Node(rt, "Text", button.SceneObject);
         var spot = at + new Vector2(66f, -36f);

@@ -4,7 +4,7 @@ using TileLink.Engine;
 namespace TileLink.Game.Screens;
 
 /// <summary>
-/// Keyboard play: H hint, R reshuffle, N or Enter for Play once the end panel shows, Backspace for Home, each
+/// Keyboard play: H hint, R reshuffle, N or Enter for Play once the end panel shows, Backspace or Escape for Home, each
 /// through the button handler and its guards. The arrows move a cursor over the face-up tiles and Space picks the
 /// tile under it as a tap at that point would. The cursor stays hidden until an arrow or Space is pressed.
 /// </summary>
@@ -45,6 +45,7 @@ public partial class PlayScript
 
                 break;
             case Key.Backspace:
+            case Key.Escape:
                 OnButtonHome();
                 break;
             case Key.Left:

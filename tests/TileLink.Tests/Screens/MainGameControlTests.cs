@@ -214,14 +214,14 @@ public sealed class MainGameControlTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, "Level")]
-    [InlineData(1, "Menu")]
-    [InlineData(2, "Menu")]
-    public void Home_goes_back_where_the_mode_came_from(int themes, string scene)
+    [InlineData(0, "Level", Key.Backspace)]
+    [InlineData(1, "Menu", Key.Escape)]
+    [InlineData(2, "Menu", Key.Backspace)]
+    public void Home_goes_back_where_the_mode_came_from(int themes, string scene, Key key)
     {
         StartLevel(themes);
         StartRun();
-        _kit.Key(Key.Backspace);
+        _kit.Key(key);
         Assert.Equal(scene, _kit.Scene);
     }
 
@@ -271,8 +271,8 @@ public sealed class MainGameControlTests : IDisposable
         var caption = tall._kit.Find<Widget>(Strip + "TimeText/Caption");
         float expected = raised ? h / 2436f * 102f : 0f;
         float scale = w / 540f;
-        Assert.Equal(126f - (expected / scale), text.Offset.Y, 3);
-        Assert.Equal(88f - (expected / scale), caption.Offset.Y, 3);
+        Assert.Equal(120f - (expected / scale), text.Offset.Y, 3);
+        Assert.Equal(83f - (expected / scale), caption.Offset.Y, 3);
     }
 
     [Fact]
