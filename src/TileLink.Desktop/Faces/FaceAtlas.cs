@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using TileLink.Desktop.Rendering;
 
 namespace TileLink.Desktop.Faces;
 
@@ -9,7 +10,7 @@ namespace TileLink.Desktop.Faces;
 /// thread. Each face sits in a cell whose border repeats the face's edge pixels for <see cref="Pad"/> pixels, and
 /// cells are multiples of 16 pixels, so the smaller mip levels never mix neighbouring faces.
 /// </summary>
-public sealed class FaceAtlas : IDisposable
+public sealed class FaceAtlas : ITileAtlas, IDisposable
 {
     public const int FaceWidth = 128;
     public const int FaceHeight = 176;
@@ -99,6 +100,18 @@ public sealed class FaceAtlas : IDisposable
     {
         var r = SourceRect(texturePath);
         return new Rectangle(r.X / Width, r.Y / Height, r.Width / Width, r.Height / Height);
+    }
+
+    public bool TryGetUv(string textureKey, out Rectangle uv)
+    {
+        if (_cells.ContainsKey(textureKey))
+        {
+            uv = UvRect(textureKey);
+            return true;
+        }
+
+        uv = default;
+        return false;
     }
 
     /// <summary>Builds the mipmaps on the CPU and uploads them with trilinear filtering. Needs the open window.</summary>

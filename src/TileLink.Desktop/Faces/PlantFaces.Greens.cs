@@ -172,7 +172,7 @@ public static partial class PlantFaces
     /// <summary>Grass: a tuft of many thin blades.</summary>
     private static void Grass(Canvas c)
     {
-        foreach (var (x, h, lean) in new[] { (20f, 60f, -14f), (30f, 88f, -10f), (40f, 104f, -4f), (50f, 70f, 2f), (58f, 110f, 6f), (68f, 84f, 12f), (80f, 62f, 16f), (46f, 40f, -18f) })
+        foreach (var (x, h, lean) in new[] { (30f, 62f, -9f), (36f, 90f, -7f), (43f, 106f, -3f), (50f, 72f, 1f), (57f, 112f, 4f), (63f, 86f, 7f), (70f, 64f, 10f), (47f, 44f, -12f) })
         {
             var b = new Vector2(x, 128);
             var tip = b + new Vector2(lean * 1.8f, -h);

@@ -15,8 +15,7 @@ public static class TileBack
 
     public static void Paint(Canvas c)
     {
-        c.Clear(JadeDeep);
-        c.RoundRect(5, 5, Canvas.Width - 10, Canvas.Height - 10, 8, Jade);
+        c.Clear(Jade);
 
         // A diamond lattice over the whole back.
         for (float k = -Canvas.Height; k < Canvas.Width + Canvas.Height; k += 20)
@@ -25,6 +24,11 @@ public static class TileBack
             c.Line(new Vector2(k, Canvas.Height), new Vector2(k + Canvas.Height, 0), 2, JadeDeep);
         }
 
+        // Keep the lattice off the rim, which the tile's bevel shows.
+        c.Rect(-10, -10, Canvas.Width + 20, 16, JadeDeep);
+        c.Rect(-10, Canvas.Height - 6, Canvas.Width + 20, 16, JadeDeep);
+        c.Rect(-10, -10, 16, Canvas.Height + 20, JadeDeep);
+        c.Rect(Canvas.Width - 6, -10, 16, Canvas.Height + 20, JadeDeep);
         Border(c, 9, 3f, Lattice);
         Border(c, 15, 1.5f, Lattice);
 
