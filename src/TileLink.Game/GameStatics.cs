@@ -1,4 +1,5 @@
 using TileLink.Game.Board;
+using TileLink.Game.Levels;
 using TileLink.Game.Screens;
 using TileLink.Game.Startup;
 
@@ -18,5 +19,6 @@ public static class GameStatics
         LevelScript.ResetSharedStatics();
         StartScript.ResetSharedStatics();
         MakeCube.ResetSharedStatics();
+        CubeInitFile.ResetSharedStatics();
     }
 }

@@ -85,6 +85,7 @@ public partial class MakeCube
         ExtMaxPage = 15;
         DefMaxX = 12;
         DefMaxY = 11;
+        AllObjRotateCount = 0;
     }
 
     protected override void Start()
@@ -103,6 +104,8 @@ public partial class MakeCube
         MasterStepX *= s;
         MasterStepY *= s;
         MasterStepZ *= s;
+        StartRunTime = 0.05f;
+        PairFile = SceneObject.GetComponent<Levels.CubeInitFile>();
     }
 
     /// <summary>World coordinate of column <paramref name="rex"/>; column 6 sits at the centre.</summary>

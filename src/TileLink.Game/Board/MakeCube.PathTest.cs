@@ -29,10 +29,17 @@ public partial class MakeCube
             return 2;
         }
 
+        // A clear straight run is one segment and records no corner, so its line is drawn straight even where a
+        // detour through a free neighbouring column would be found first by the walks below.
+        if (ClearStraightRun(sel2Y, sel2X, sel1Y, sel1X))
+        {
+            return 1;
+        }
+
         // From the first tile: right, left, up, down, nearest corner first.
         for (int x = sel1X + 1; x <= DefMaxX; x++)
         {
-            if (TryCorner(sel2Y, sel2X, sel1Y, x, sel1Y == sel2Y, out bool done))
+            if (TryCorner(sel2Y, sel2X, sel1Y, x, out bool done))
             {
                 return 1;
             }
@@ -45,7 +52,7 @@ public partial class MakeCube
 
         for (int x = sel1X - 1; x >= 0; x--)
         {
-            if (TryCorner(sel2Y, sel2X, sel1Y, x, sel1Y == sel2Y, out bool done))
+            if (TryCorner(sel2Y, sel2X, sel1Y, x, out bool done))
             {
                 return 1;
             }
@@ -58,7 +65,7 @@ public partial class MakeCube
 
         for (int y = sel1Y + 1; y <= DefMaxY; y++)
         {
-            if (TryCorner(sel2Y, sel2X, y, sel1X, sel1X == sel2X, out bool done))
+            if (TryCorner(sel2Y, sel2X, y, sel1X, out bool done))
             {
                 return 1;
             }
@@ -71,7 +78,7 @@ public partial class MakeCube
 
         for (int y = sel1Y - 1; y >= 0; y--)
         {
-            if (TryCorner(sel2Y, sel2X, y, sel1X, sel1X == sel2X, out bool done))
+            if (TryCorner(sel2Y, sel2X, y, sel1X, out bool done))
             {
                 return 1;
             }
@@ -85,13 +92,8 @@ public partial class MakeCube
         return 0;
     }
 
-    /// <summary>
-    /// One cell P on a straight line from the first tile: the second tile itself, a blocker, or a corner.
-    /// When the walk runs along the second tile's own line, the only turn it could find is the degenerate one at P
-    /// itself, which exists exactly when the straight run is clear; walking on reaches the second tile with the same
-    /// answer and no corner recorded, so a straight connection draws as one segment.
-    /// </summary>
-    private bool TryCorner(int sel2Y, int sel2X, int py, int px, bool alongSecondTilesLine, out bool blocked)
+    /// <summary>One cell P on a straight line from the first tile: the second tile itself, a blocker, or a corner.</summary>
+    private bool TryCorner(int sel2Y, int sel2X, int py, int px, out bool blocked)
     {
         blocked = false;
         if (px == sel2X && py == sel2Y)
@@ -105,7 +107,39 @@ public partial class MakeCube
             return false;
         }
 
-        return !alongSecondTilesLine && CheckCard2Line(sel2Y, sel2X, py, px);
+        return CheckCard2Line(sel2Y, sel2X, py, px);
+    }
+
+    /// <summary>The two tiles share a row or a column and every cell between them is empty.</summary>
+    private static bool ClearStraightRun(int sel2Y, int sel2X, int sel1Y, int sel1X)
+    {
+        if (sel1Y == sel2Y)
+        {
+            for (int x = Math.Min(sel1X, sel2X) + 1; x < Math.Max(sel1X, sel2X); x++)
+            {
+                if (Occupied(x, sel1Y))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        if (sel1X == sel2X)
+        {
+            for (int y = Math.Min(sel1Y, sel2Y) + 1; y < Math.Max(sel1Y, sel2Y); y++)
+            {
+                if (Occupied(sel1X, y))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>The second tile can be reached from the empty corner (x1, y1) with at most two more segments.</summary>

@@ -4,12 +4,12 @@ namespace TileLink.Tests.Board;
 
 /// <summary>
 /// Boards drawn as text. Rows are given top first; the last string is row 0 and character i of a row is column i.
-/// '.' is an empty cell, '-' a removed tile (-1), a letter a tile with face code letter - 'A' + 1, '#' a tile
-/// with face code 99 that matches nothing else.
+/// '.' is an empty cell, '-' a removed tile (-1), a letter a tile with face code letter - 'A' + 1, '#' a blocker:
+/// a tile whose face (100 + its tile number) matches nothing else.
 /// </summary>
 internal static class BoardText
 {
-    public static int FaceOf(char c) => c == '#' ? 99 : c - 'A' + 1;
+    public static int FaceOf(char c, int tile) => c == '#' ? 100 + tile : c - 'A' + 1;
 
     /// <summary>Writes the drawing into the cell grids; tile numbers are handed out in build order (row by row from the bottom).</summary>
     public static void Fill(params string[] rows)
@@ -29,7 +29,7 @@ internal static class BoardText
                 }
 
                 MakeCube.childCubeObjIdx[x, y] = c == '-' ? -1 : ++n;
-                MakeCube.childCubeObjType[x, y] = c == '-' ? 0 : FaceOf(c);
+                MakeCube.childCubeObjType[x, y] = c == '-' ? 0 : FaceOf(c, n);
             }
         }
     }

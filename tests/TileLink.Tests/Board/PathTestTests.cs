@@ -57,14 +57,23 @@ public sealed class PathTestTests : IDisposable
         AssertCorners(6, 5, 6, 5);
     }
 
-    [Fact]
-    public void A_straight_run_records_no_corner()
+    [Theory]
+    [InlineData(1, 1, 9, 1)]
+    [InlineData(9, 1, 1, 1)]
+    [InlineData(4, 2, 4, 6)] // a free column beside them does not turn the straight line into a detour
+    [InlineData(4, 6, 4, 2)]
+    public void A_clear_straight_run_records_no_corner(int x1, int y1, int x2, int y2)
     {
         BoardText.Fill(
             ".............",
+            "....A........",
+            ".............",
+            ".............",
+            ".............",
+            "....A........",
             ".A.......A...",
             ".............");
-        Assert.Equal(1, Match(1, 1, 9, 1));
+        Assert.Equal(1, Match(x1, y1, x2, y2));
         Assert.Equal(0, _cube.TrackPosCount);
     }
 

@@ -1,0 +1,228 @@
+using System.Numerics;
+using TileLink.Game.Levels;
+using TileLink.Game.Screens;
+
+namespace TileLink.Game.Board;
+
+/// <summary>
+/// The board's per-frame step: the build countdown, tile moves, the page opening, the hint display, the delayed
+/// pair count with dead-board detection, tile flips, the input lock and the pending reshuffle, in that order.
+/// Nothing in this step allocates apart from the pair count and the reshuffle.
+/// </summary>
+public partial class MakeCube
+{
+    public const int FlipSlots = 1000;
+
+    /// <summary>Degrees per second of a tile's turn-over.</summary>
+    public const float FlipSpeed = 400f;
+
+    public float StartRunTime;
+    public float MoveTime;
+    public float MoveSpeed;
+    public float AllObjRotateTime;
+    public int AllObjRotateCount;
+    public float StartCheckEnPairAmountTime;
+    public bool OpenPageFlag;
+    public float OpenPageTime;
+
+    /// <summary>The pair-definition reader on "Scripts" when this scene plays the file instead of a level.</summary>
+    public CubeInitFile? PairFile;
+
+    protected override void Update() => FrameStep(Time.DeltaTime);
+
+    /// <summary>One frame of the board of <paramref name="dt"/> seconds.</summary>
+    public void FrameStep(float dt)
+    {
+        if (StartRunTime > 0f)
+        {
+            StartRunTime -= dt;
+            if (StartRunTime <= 0f)
+            {
+                BuildLevel();
+            }
+
+            return;
+        }
+
+        MoveRandom(dt);
+
+        if (OpenPageTime > 0f)
+        {
+            OpenPageTime -= dt;
+            if (OpenPageTime < 0f)
+            {
+                OpenPage();
+            }
+        }
+
+        if (ShowHintTime > 0f)
+        {
+            ShowHintTime -= dt;
+            if (ShowHintTime < 0f)
+            {
+                DestroyHints();
+            }
+        }
+
+        if (StartCheckEnPairAmountTime > 0f)
+        {
+            StartCheckEnPairAmountTime -= dt;
+            if (StartCheckEnPairAmountTime <= 0f)
+            {
+                PlayScript.enPairAmounmt = CheckEnPairAmount();
+                if (PlayScript.enPairAmounmt == 0)
+                {
+                    // Dead board: reshuffle the page a second later, free of charge.
+                    HideMasks();
+                    SeledCount = 0;
+                    RepTime = 1.0f;
+                    BusyTime = 1.5f;
+                }
+            }
+        }
+
+        FlipTiles(dt);
+
+        if (AllObjRotateTime > 0f)
+        {
+            AllObjRotateTime -= dt;
+            if (AllObjRotateTime <= 0f)
+            {
+                AllObjRotateCount++;
+            }
+        }
+
+        if (BusyTime > 0f)
+        {
+            BusyTime -= dt;
+        }
+
+        if (RepTime > 0f)
+        {
+            RepTime -= dt;
+            if (RepTime <= 0f)
+            {
+                for (int i = 0; i < 10; i++)
+                {
+                    RandomStartupPage(false);
+                    PlayScript.enPairAmounmt = CheckEnPairAmount();
+                    if (PlayScript.enPairAmounmt > 0)
+                    {
+                        break;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>The start-up sequence of the selected mode: the pair-definition file, the challenge ladder, or the rest.</summary>
+    private void BuildLevel()
+    {
+        if (PairFile != null)
+        {
+            StartFile1();
+        }
+        else if (SelChallange == 1)
+        {
+            Start1();
+        }
+        else
+        {
+            Start0();
+        }
+    }
+
+    /// <summary>
+    /// One frame of the tile move: every tile covers its own distance times <see cref="MoveSpeed"/> per second,
+    /// so all tiles of a phase arrive together. The last frame of a phase flips the visible tiles during the first
+    /// wave and hands an emptied page over to its opening.
+    /// </summary>
+    public void MoveRandom(float dt)
+    {
+        if (MoveTime <= 0f)
+        {
+            return;
+        }
+
+        MoveTime -= dt;
+        bool lastFrame = MoveTime <= 0f;
+        for (int y = 0; y < ExtMaxDefMaxY; y++)
+        {
+            for (int x = 0; x < DefMaxX; x++)
+            {
+                int tile = childCubeObjIdx[x, y];
+                float distance = childCubeObjDistance[x, y];
+                if (tile < 1 || distance == 0f)
+                {
+                    continue;
+                }
+
+                var obj = childCubeObj[tile];
+                var target = childCubeObjNewPos[x, y];
+                if (obj != null)
+                {
+                    var pos = obj.Position;
+                    var delta = target - pos;
+                    float left = delta.Length();
+                    float step = distance * MoveSpeed * dt;
+                    obj.Position = left <= step ? target : pos + (delta * (step / left));
+                }
+
+                childCubeObjOrgPos[x, y] = target;
+                if (lastFrame)
+                {
+                    if (y < DefMaxY && AllObjRotateCount == 0)
+                    {
+                        childCubeObjRotateTime[tile] = 0.45f;
+                    }
+
+                    if (OpenPageFlag)
+                    {
+                        OpenPageTime = 0.15f;
+                        OpenPageFlag = false;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>Turns the tiles whose flip countdown runs, about their own negative x axis, and fixes them face up at the end.</summary>
+    private void FlipTiles(float dt)
+    {
+        for (int i = 0; i < FlipSlots; i++)
+        {
+            if (childCubeObjRotateTime[i] <= 0f)
+            {
+                continue;
+            }
+
+            childCubeObjRotateTime[i] -= dt;
+            var obj = childCubeObj[i];
+            if (childCubeObjRotateTime[i] <= 0f)
+            {
+                if (obj != null)
+                {
+                    obj.EulerAngles = FaceUpAngles;
+                }
+
+                PlayScript.ReadyRunFlag = true;
+                continue;
+            }
+
+            float angle = obj?.EulerAngles.X ?? 0f;
+            if (angle > 270f || angle < 91f)
+            {
+                obj?.RotateAround(-Vector3.UnitX, dt * FlipSpeed);
+                AllObjRotateTime = 0.5f;
+            }
+            else
+            {
+                childCubeObjRotateTime[i] = -1f;
+                if (obj != null)
+                {
+                    obj.EulerAngles = FaceUpAngles;
+                }
+            }
+        }
+    }
+}

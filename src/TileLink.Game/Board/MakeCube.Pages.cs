@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace TileLink.Game.Board;
+
+/// <summary>
+/// Pages and row collapse: an emptied row drops out and everything above sinks one row, so the waiting pages come
+/// down toward the visible rows; an emptied page drops all its rows and the next page turns face up.
+/// </summary>
+public partial class MakeCube
+{
+    public static readonly Vector3 FaceDownAngles = new(90f, 180f, 0f);
+    public static readonly Vector3 FaceUpAngles = new(270f, 180f, 0f);
+
+    /// <summary>No cell of columns 1 to 11 of the row holds a tile.</summary>
+    public bool CheckHLineEmpty(int rey)
+    {
+        for (int x = 1; x < DefMaxX; x++)
+        {
+            if (childCubeObjIdx[x, rey] > 0)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Collapses row <paramref name="rei"/>: every row above moves down one; <paramref name="flag1"/> gives the slower page pace.</summary>
+    public void ShiftDownStartup(int rei, bool flag1)
+    {
+        bool moved = false;
+        for (int x = 0; x < DefMaxX; x++)
+        {
+            for (int y = rei; y < ExtMaxDefMaxY; y++)
+            {
+                childCubeObjIdx[x, y] = childCubeObjIdx[x, y + 1];
+                childCubeObjType[x, y] = childCubeObjType[x, y + 1];
+                if (x == 0)
+                {
+                    childSegmentCount[y] = childSegmentCount[y + 1];
+                }
+
+                int tile = childCubeObjIdx[x, y];
+                if (tile > 0)
+                {
+                    SetMoveTarget(x, y, y < DefMaxY ? 0f : -0.55f);
+                    var obj = childCubeObj[tile];
+                    if (obj != null)
+                    {
+                        obj.Name = TileName(tile, x, y);
+                    }
+
+                    moved = true;
+                }
+            }
+
+            childCubeObjIdx[x, 149] = -1;
+        }
+
+        if (BusyTime < 0.1f)
+        {
+            BusyTime = 0.1f;
+        }
+
+        if (moved)
+        {
+            if (flag1)
+            {
+                MoveSpeed = 2.5f;
+                MoveTime = 0.75f;
+                BusyTime = 0.75f;
+            }
+            else
+            {
+                MoveSpeed = 4.25f;
+                MoveTime = 0.35f;
+                BusyTime = 0.3f;
+            }
+        }
+    }
+
+    /// <summary>Collapses the rows of the latest removed pair that became empty, the higher row first so the lower index stays valid.</summary>
+    public void ShiftTouch()
+    {
+        int y0 = TouchLocY0, y1 = TouchLocY1;
+        int high = Math.Max(y0, y1), low = Math.Min(y0, y1);
+        if (CheckHLineEmpty(high))
+        {
+            ShiftDownStartup(high, false);
+        }
+
+        if (low != high && CheckHLineEmpty(low))
+        {
+            ShiftDownStartup(low, false);
+        }
+    }
+
+    /// <summary>Accounts for a removal on the current page; true when the page is now empty and the next one current.</summary>
+    public bool CheckPageIndex()
+    {
+        childPageMax[childPageIndex] -= 2;
+        if (childPageMax[childPageIndex] > 0)
+        {
+            return false;
+        }
+
+        for (int y = ExtMaxDefMaxY - 1; y >= 1; y--)
+        {
+            if (childSegmentCount[y] != childPageIndex)
+            {
+                continue;
+            }
+
+            string row = y.ToString(CultureInfo.InvariantCulture);
+            Log.Write("Check Empty Page?? " + row);
+            if (CheckHLineEmpty(y))
+            {
+                Log.Write("Check Empty Page " + row);
+                ShiftDownStartup(y, true);
+            }
+        }
+
+        Log.Write("Empty Page " + childPageIndex.ToString(CultureInfo.InvariantCulture));
+        childPageIndex++;
+        return true;
+    }
+
+    /// <summary>Turns the visible tiles of the current page face up; tiles above the visible rows stay face down.</summary>
+    public void OpenPage()
+    {
+        for (int x = 0; x < DefMaxX; x++)
+        {
+            for (int y = 0; y < ExtMaxDefMaxY; y++)
+            {
+                if (childSegmentCount[y] != childPageIndex)
+                {
+                    continue;
+                }
+
+                int tile = childCubeObjIdx[x, y];
+                var obj = tile > 0 ? childCubeObj[tile] : null;
+                if (obj == null)
+                {
+                    continue;
+                }
+
+                if (y >= DefMaxY)
+                {
+                    obj.EulerAngles = FaceDownAngles;
+                }
+                else if (obj.EulerAngles.X < 100f)
+                {
+                    BusyTime = 0.85f;
+                    StartCheckEnPairAmountTime = 0.55f;
+                    childCubeObjRotateTime[tile] = 0.45f;
+                }
+                else
+                {
+                    obj.EulerAngles = FaceUpAngles;
+                }
+            }
+        }
+    }
+}

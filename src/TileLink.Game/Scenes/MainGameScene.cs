@@ -1,0 +1,46 @@
+using System.Numerics;
+using TileLink.Engine;
+using TileLink.Game.Board;
+using TileLink.Game.Levels;
+
+namespace TileLink.Game.Scenes;
+
+/// <summary>
+/// The scene "MainGame": the camera over the board, the board group "MastGroup", the four line objects and
+/// "Scripts" with the board and its line renderer. A game of the pair-definition file also carries the file reader.
+/// </summary>
+public static class MainGameScene
+{
+    public const string Name = "MainGame";
+
+    public static void Build(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        GameTemplates.EnsureRegistered(runtime);
+
+        var camera = runtime.CreateObject("Main Camera");
+        camera.Position = new Vector3(0f, 14f, 0.15f);
+        camera.EulerAngles = new Vector3(90f, 0f, 0f);
+        camera.AddComponent<Camera>().FieldOfView = 30f;
+
+        runtime.CreateObject(MakeCube.BoardGroupName);
+        for (int i = 0; i < 4; i++)
+        {
+            var line = runtime.CreateObject(DrawLineProc.LineName(i)).AddComponent<LineRenderer>();
+            line.StartWidth = 0f;
+            line.EndWidth = 0f;
+            line.Color = new Rgba(255, 226, 120);
+        }
+
+        var scripts = runtime.CreateObject("Scripts");
+        if (DirectStart.PlaysPairFile)
+        {
+            scripts.AddComponent<CubeInitFile>();
+        }
+
+        scripts.AddComponent<MakeCube>();
+        scripts.AddComponent<DrawLineProc>();
+
+        // The main-game controller and its texts go here.
+    }
+}
