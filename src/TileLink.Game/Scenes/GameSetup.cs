@@ -17,5 +17,6 @@ public static class GameSetup
         Startup.StartScript.ReadSystemLanguage(runtime.Screen.Language);
         runtime.Scenes.Register("Start", StartScene.Build);
         ScreenScenes.Register(runtime.Scenes);
+        runtime.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
     }
 }

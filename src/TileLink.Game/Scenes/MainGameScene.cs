@@ -22,6 +22,7 @@ public static class MainGameScene
         camera.Position = new Vector3(0f, 14f, 0.15f);
         camera.EulerAngles = new Vector3(90f, 0f, 0f);
         camera.AddComponent<Camera>().FieldOfView = 30f;
+        camera.AddComponent<BoardCamera>();
 
         runtime.CreateObject(MakeCube.BoardGroupName);
         for (int i = 0; i < 4; i++)
