@@ -116,16 +116,16 @@ public static class DesignPool
 
         var top = rows[0];
         var bottom = rows[^1];
-        yield return d with { Mask = Toggle(d.Mask, bottom), Cost = d.Cost + 1 };
-        yield return d with { Mask = Toggle(d.Mask, top), Cost = d.Cost + 1 };
+        yield return d with { Name = $"{d.Name}, its foot trimmed", Mask = Toggle(d.Mask, bottom), Cost = d.Cost + 3 };
+        yield return d with { Name = $"{d.Name}, its tip trimmed", Mask = Toggle(d.Mask, top), Cost = d.Cost + 3 };
         if (top > 0)
         {
-            yield return d with { Mask = Toggle(d.Mask, top - 1), Cost = d.Cost + 2 };
+            yield return d with { Name = $"{d.Name}, its tip raised", Mask = Toggle(d.Mask, top - 1), Cost = d.Cost + 4 };
         }
 
         if (bottom < Mask.Rows - 1)
         {
-            yield return d with { Mask = Toggle(d.Mask, bottom + 1), Cost = d.Cost + 2 };
+            yield return d with { Name = $"{d.Name}, its foot lowered", Mask = Toggle(d.Mask, bottom + 1), Cost = d.Cost + 4 };
         }
     }
 
@@ -147,8 +147,8 @@ public static class DesignPool
             ("on the ground", Mask.From((r, _) => r == 9), 1),
             ("under a lintel", Mask.From((r, _) => r == 0), 1),
             ("in a double frame", edge.Union(Shapes.Ring(1, Mask.Rows - 2, 1, 1)), 2),
-            ("on a dotted ground", Mask.Mirrored((r, d) => (r % 2) == 0 && (d % 2) == 1), 2),
-            ("on a checked ground", Mask.Mirrored((r, d) => ((r + d) % 2) == 0), 2),
+            ("on a dotted ground", Mask.Mirrored((r, d) => (r % 2) == 0 && (d % 2) == 1), 3),
+            ("on a checked ground", Mask.Mirrored((r, d) => ((r + d) % 2) == 0), 4),
         ];
     }
 }

@@ -224,8 +224,10 @@ public static class Shapes
 
                         var m = Mask.Mirrored((r, d) =>
                         {
+                            // The small lift keeps a wave that lands on a whole row on that row, whatever the
+                            // last bit of the cosine on this machine.
                             var y = r - (amp * Math.Cos(Math.PI * d / period));
-                            var v = (int)Math.Floor(y + 10 * gap);
+                            var v = (int)Math.Floor(y + (10 * gap) + 1e-9);
                             return (v % gap) < t;
                         });
                         yield return new Design($"waves {period}/{amp}/{gap}/{t}", "waves", "wave", m, 0);

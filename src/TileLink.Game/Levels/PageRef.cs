@@ -20,7 +20,8 @@ public enum PageReader
 /// One page of a level's page list: the reader to call and its arguments. <see cref="Ret"/>, <see cref="Rel"/> and
 /// <see cref="Flag"/> are the arguments of <c>CopyLevelBuffer0</c> (only <see cref="Rel"/> matters for
 /// <c>CopyLevelBuffer1</c> and <c>CopyLevelBuffer2</c>); <see cref="Code"/> is the argument of
-/// <c>CopyLevelBufferCha10</c>. Unused arguments are 0 (false).
+/// <c>CopyLevelBufferCha10</c>. Unused arguments are 0 (false), except that <see cref="Ret"/> carries 1 and 2 for
+/// the two single-table readers, the table number <c>CopyLevelBuffer0</c> would use for the same page.
 /// </summary>
 public readonly record struct PageRef(PageReader Reader, int Ret, int Rel, bool Flag, int Code)
 {
