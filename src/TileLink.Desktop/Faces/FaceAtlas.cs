@@ -83,6 +83,9 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
         });
 
         FacePlate.ForgetPlates();
+
+        // The mip levels are made here too, off the window's thread; the upload then only copies.
+        Raylib.ImageMipmaps(ref atlas);
         return new FaceAtlas(atlas, cells, clock.Elapsed);
     }
 
@@ -128,7 +131,11 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
         }
 
         var image = Image;
-        Raylib.ImageMipmaps(ref image);
+        if (image.Mipmaps <= 1)
+        {
+            Raylib.ImageMipmaps(ref image);
+        }
+
         _texture = Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using TileLink.Desktop.Faces;
 using TileLink.Desktop.Rendering;
 using TileLink.Engine;
 
@@ -38,6 +39,9 @@ public sealed class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+
+        // The faces are painted on the CPU while the window opens; only the upload waits for the window.
+        var painting = Task.Run(FaceAtlas.Build);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "TileLink");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -46,7 +50,8 @@ public sealed class DesktopHost
         // GPU resources must go before the window does.
         var textures = new TextureLibrary();
         var fonts = new Fonts(_runtime.Log);
-        var world = new WorldRenderer(null);
+        using var atlas = painting.GetAwaiter().GetResult();
+        var world = new WorldRenderer(UploadFaces(atlas, textures));
         try
         {
             world.Load();
@@ -55,12 +60,28 @@ public sealed class DesktopHost
         finally
         {
             world.Dispose();
+            atlas.Unload();
             fonts.Dispose();
             textures.Dispose();
             Raylib.CloseWindow();
         }
 
         return 0;
+    }
+
+    /// <summary>Uploads the painted faces and lends them to the widgets too (menu previews), by the same keys.</summary>
+    private FaceAtlas UploadFaces(FaceAtlas atlas, TextureLibrary textures)
+    {
+        var clock = Stopwatch.StartNew();
+        atlas.Upload();
+        foreach (var path in atlas.Paths)
+        {
+            textures.Register(path, atlas.Texture, atlas.SourceRect(path));
+        }
+
+        _runtime.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Faces: {atlas.Width}x{atlas.Height} atlas painted in {atlas.PaintTime.TotalMilliseconds:F0} ms, uploaded in {clock.Elapsed.TotalMilliseconds:F0} ms"));
+        return atlas;
     }
 
     private void Loop(string firstScene, Fonts fonts, TextureLibrary textures, WorldRenderer world)

@@ -32,23 +32,16 @@ internal sealed class TableSurface : IDisposable
     public void Load()
     {
         var pixels = PaintGrain(GrainSize);
+        var image = Raylib.GenImageColor(GrainSize, GrainSize, new Color(255, 255, 255, 255));
         unsafe
         {
-            fixed (byte* data = pixels)
-            {
-                var image = new Image
-                {
-                    Data = data,
-                    Width = GrainSize,
-                    Height = GrainSize,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                _grain = Raylib.LoadTextureFromImage(image);
-            }
+            System.Runtime.InteropServices.Marshal.Copy(pixels, 0, (nint)image.Data, pixels.Length);
         }
 
-        Raylib.GenTextureMipmaps(ref _grain);
+        // Mip levels on the CPU: asking the GPU for them costs far more on a software renderer.
+        Raylib.ImageMipmaps(ref image);
+        _grain = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_grain, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_grain, TextureWrap.Repeat);
     }
