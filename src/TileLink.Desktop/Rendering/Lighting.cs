@@ -10,11 +10,11 @@ namespace TileLink.Desktop.Rendering;
 /// </summary>
 internal static class Lighting
 {
-    private const float Ambient = 0.45f;
+    private const float Ambient = 0.55f;
     private static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.4f, 1f, 0.3f));
     private static readonly float UpDotLight = Vector3.Dot(Vector3.UnitY, Light);
 
-    /// <summary>Brightness of a surface with this world normal, about 0.45 to 1.1.</summary>
+    /// <summary>Brightness of a surface with this world normal, about 0.55 to 1.1.</summary>
     public static float Shade(Vector3 worldNormal)
     {
         float d = MathF.Max(0f, Vector3.Dot(worldNormal, Light)) / UpDotLight;

@@ -12,7 +12,7 @@ internal static class TileShape
     public const float Width = 0.255f;
     public const float Height = 0.35f;
     public const float Depth = 0.16f;
-    public const float BackLayer = 0.052f;
+    public const float BackLayer = 0.066f;
     public const float Bevel = 0.016f;
     public const float BevelDepth = 0.014f;
 

@@ -17,13 +17,18 @@ internal static class LookScene
 
     public static string FaceKey(int column, int row) => "Cells/Test/" + ((((row - 1) * Columns) + column - 1) % TestAtlas.FaceCount);
 
+    /// <summary>Faces of a real style, in turn through its material names.</summary>
+    public static Func<int, int, string> StyleFaces(IReadOnlyList<string> names, string folder) =>
+        (column, row) => folder + names[(((row - 1) * Columns) + column - 1) % names.Count];
+
     public static float X(float scale, int column) => 0.267f * scale * (column - 6);
 
     public static float Z(float scale, int row) => -0.15f + (0.367f * scale * (row - 5.15f));
 
     /// <summary>Builds the scene into the runtime; flipping tiles are those with (column + row) % 17 == 0.</summary>
-    public static void Build(GameRuntime runtime, bool effects)
+    public static void Build(GameRuntime runtime, bool effects, Func<int, int, string>? faces = null)
     {
+        faces ??= FaceKey;
         float rate = runtime.Screen.Width / (float)runtime.Screen.Height;
         float s = BoardCamera.ShrinkFor(rate);
         var cameraObject = runtime.CreateObject("Main Camera");
@@ -35,7 +40,7 @@ internal static class LookScene
         {
             for (int column = 1; column <= Columns; column++)
             {
-                var tile = Tile(runtime, n++, column, row, s);
+                var tile = Tile(runtime, n++, column, row, s, faces(column, row));
                 if (IsFlipping(column, row))
                 {
                     tile.EulerAngles = new Vector3(90f, 180f, 0f);
@@ -47,7 +52,7 @@ internal static class LookScene
         // Waiting rows: parked under the table, so none of them may show.
         for (int column = 1; column <= Columns; column++)
         {
-            var parked = Tile(runtime, n++, column, 11, s);
+            var parked = Tile(runtime, n++, column, 11, s, faces(column, 1));
             parked.EulerAngles = new Vector3(90f, 180f, 0f);
             parked.Position = new Vector3(X(s, column), -0.55f, Z(s, 11));
         }
@@ -88,7 +93,7 @@ internal static class LookScene
 
     public static bool IsFlipping(int column, int row) => (column + row) % 17 == 0;
 
-    private static SceneObject Tile(GameRuntime runtime, int n, int column, int row, float s)
+    private static SceneObject Tile(GameRuntime runtime, int n, int column, int row, float s, string face)
     {
         var tile = runtime.CreateObject("MJ:" + n + ":" + column + ":" + row);
         tile.Position = new Vector3(X(s, column), 0f, Z(s, row));
@@ -96,7 +101,7 @@ internal static class LookScene
         tile.LocalScale = new Vector3(s, s, s);
         var mesh = tile.AddComponent<MeshRenderer>();
         mesh.Mesh = "Tile";
-        mesh.Materials.Add(new Material(FaceKey(column, row), FaceKey(column, row)));
+        mesh.Materials.Add(new Material(face, face));
         mesh.Materials.Add(new Material("Tiles/Back", "Tiles/Back"));
         tile.AddComponent<BoxCollider>().Size = new Vector3(0.255f, 0.35f, 0.16f);
         return tile;

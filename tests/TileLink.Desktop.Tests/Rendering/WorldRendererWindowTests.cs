@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
+using TileLink.Desktop.Faces;
 using TileLink.Desktop.Rendering;
+using TileLink.Game.Board;
 using TileLink.Engine;
 
 namespace TileLink.Desktop.Tests.Rendering;
@@ -93,6 +95,65 @@ public sealed class WorldRendererWindowTests
                 TestWindow.Keep(image, "effects.png");
             }
 
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public unsafe void EveryTileOfAStyleShowsAPaintedFace(int style)
+    {
+        const int width = 540, height = 1170;
+        var names = style switch
+        {
+            0 => MakeCube.MahjongMaterialNames,
+            1 => MakeCube.OracleMaterialNames.Take(34).ToList(),
+            _ => MakeCube.PlantMaterialNames,
+        };
+        using var runtime = new GameRuntime(seed: 1);
+        runtime.Screen.Width = width;
+        runtime.Screen.Height = height;
+        LookScene.Build(runtime, effects: false, LookScene.StyleFaces(names, MakeCube.StyleFolders[style]));
+        runtime.Step(1f / 60f);
+        var camera = runtime.MainCamera!;
+        using var atlas = FaceAtlas.Build();
+        atlas.Upload();
+        using var renderer = new WorldRenderer(atlas);
+        renderer.Load();
+        var image = TestWindow.Render(width, height, Background, () => renderer.Draw(runtime, camera));
+        var pixels = Raylib.LoadImageColors(image);
+        try
+        {
+            TestWindow.Keep(image, $"style-{style}.png");
+            foreach (var obj in runtime.Objects.Where(o => o.Name.StartsWith("MJ:", StringComparison.Ordinal) && o.Position.Y >= 0f))
+            {
+                var parts = obj.Name.Split(':');
+                if (LookScene.IsFlipping(int.Parse(parts[2]), int.Parse(parts[3])))
+                {
+                    continue;
+                }
+
+                // A face that fell back to plain ivory would show one colour all over its middle.
+                var seen = new HashSet<int>();
+                for (float fy = -0.5f; fy <= 0.5f; fy += 0.125f)
+                {
+                    for (float fx = -0.5f; fx <= 0.5f; fx += 0.125f)
+                    {
+                        var at = Vector3.Transform(new Vector3(fx * 0.2f, fy * 0.3f, 0.08f), obj.WorldMatrix);
+                        var p = camera.WorldToScreenPoint(at);
+                        var c = pixels[((int)p.Y * width) + (int)p.X];
+                        seen.Add((c.R / 16 << 8) | (c.G / 16 << 4) | (c.B / 16));
+                    }
+                }
+
+                Assert.True(seen.Count >= 3, $"tile {obj.Name} shows no picture");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(pixels);
             Raylib.UnloadImage(image);
         }
     }
