@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace TileLink.Desktop.Faces;
@@ -17,6 +18,9 @@ public sealed class Canvas
     /// <summary>Height of the drawing space in units (the tile face is about 45 x 62).</summary>
     public const float Height = 138f;
 
+
+    /// <summary>Turns gentler than this (about 2.5 degrees) leave a notch thinner than a tenth of a pixel.</summary>
+    private const float JointCosine = 0.999f;
 
     private Image _image;
     private readonly float _scale;
@@ -118,6 +122,7 @@ public sealed class Canvas
     /// lies inside (edges half-open), so triangles sharing an edge meet without gaps or double rows. raylib's own
     /// triangle fill drops some edge pixels (hairline seams inside fans and strips) and tests its whole bounding box.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public unsafe void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
         Vector2 pa = ToPixel(a), pb = ToPixel(b), pc = ToPixel(c);
@@ -252,9 +257,18 @@ public sealed class Canvas
             Segment(points[i].At, points[i + 1].At, points[i].Width, points[i + 1].Width, color);
         }
 
-        foreach (var p in points)
+        // Round ends, and round joints where the stroke turns enough to open a notch between two segments.
+        Circle(points[0].At, points[0].Width / 2f, color);
+        Circle(points[^1].At, points[^1].Width / 2f, color);
+        for (int i = 1; i + 1 < points.Length; i++)
         {
-            Circle(p.At, p.Width / 2f, color);
+            var din = points[i].At - points[i - 1].At;
+            var dout = points[i + 1].At - points[i].At;
+            float lengths = din.Length() * dout.Length();
+            if (lengths < 1e-8f || Vector2.Dot(din, dout) < lengths * JointCosine)
+            {
+                Circle(points[i].At, points[i].Width / 2f, color);
+            }
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using TileLink.Game.Board;
 
@@ -42,6 +43,7 @@ public static class FaceArt
     }
 
     /// <summary>Averages each square of Supersample x Supersample pixels into one (a box filter: exact coverage).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static unsafe void Reduce(Image big, Image small)
     {
         var src = (Color*)big.Data;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using TileLink.Desktop.Rendering;
 
@@ -168,6 +169,7 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
         _cells.TryGetValue(texturePath, out int i) ? i : throw new KeyNotFoundException("The atlas holds no face '" + texturePath + "'");
 
     /// <summary>Copies the face into its cell and repeats its outermost pixels across the padding.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static unsafe void CopyPadded(Image face, Image atlas, int cellX, int cellY)
     {
         var src = (Color*)face.Data;
