@@ -97,8 +97,10 @@ public static class DesignPool
     private static bool IsFigure(Design d) => Figures.All.Any(f => f.Name == d.Family);
 
     /// <summary>
-    /// The design itself when its tile count is even; otherwise the forms one middle-column tile away (its top or
-    /// bottom tile taken off, or one added just beyond them), since only the middle column can make a mirror page odd.
+    /// The design itself when its tile count is even. Only the middle column can make a mirror page odd, so an odd
+    /// design is evened there, at a tip: a middle tile with at most one tile beside it is taken off, or an empty
+    /// middle cell that touches exactly one tile is filled. A middle cell inside a bar is never touched, since a
+    /// gap there would show.
     /// </summary>
     private static IEnumerable<Design> EvenForms(Design d)
     {
@@ -108,24 +110,19 @@ public static class DesignPool
             yield break;
         }
 
-        var rows = Enumerable.Range(0, Mask.Rows).Where(r => d.Mask[r, Mask.Mid]).ToArray();
-        if (rows.Length == 0)
+        var m = d.Mask;
+        for (var r = 0; r < Mask.Rows; r++)
         {
-            yield break;
-        }
-
-        var top = rows[0];
-        var bottom = rows[^1];
-        yield return d with { Name = $"{d.Name}, its foot trimmed", Mask = Toggle(d.Mask, bottom), Cost = d.Cost + 3 };
-        yield return d with { Name = $"{d.Name}, its tip trimmed", Mask = Toggle(d.Mask, top), Cost = d.Cost + 3 };
-        if (top > 0)
-        {
-            yield return d with { Name = $"{d.Name}, its tip raised", Mask = Toggle(d.Mask, top - 1), Cost = d.Cost + 4 };
-        }
-
-        if (bottom < Mask.Rows - 1)
-        {
-            yield return d with { Name = $"{d.Name}, its foot lowered", Mask = Toggle(d.Mask, bottom + 1), Cost = d.Cost + 4 };
+            var neighbours = (m[r - 1, Mask.Mid] ? 1 : 0) + (m[r + 1, Mask.Mid] ? 1 : 0)
+                + (m[r, Mask.Mid - 1] ? 2 : 0);
+            if (m[r, Mask.Mid] && neighbours <= 1)
+            {
+                yield return d with { Name = $"{d.Name}, its tip trimmed", Mask = Toggle(m, r), Cost = d.Cost + 3 };
+            }
+            else if (!m[r, Mask.Mid] && neighbours == 1)
+            {
+                yield return d with { Name = $"{d.Name}, its tip drawn out", Mask = Toggle(m, r), Cost = d.Cost + 3 };
+            }
         }
     }
 
