@@ -2,6 +2,8 @@ using System.CommandLine;
 using System.Globalization;
 using TileLink.Desktop.Faces;
 using TileLink.Desktop.Hosting;
+using TileLink.Engine;
+using TileLink.Game.Levels;
 using TileLink.Game.Scenes;
 
 namespace TileLink.Desktop;
@@ -26,13 +28,39 @@ public static class CommandLine
         AllowMultipleArgumentsPerToken = true,
     };
 
+    private static readonly Option<string> Mode = new("--mode") { Description = "Start a game straight away: classic, challenge, easy, hard, or file (the page in ./mjpairdef.txt)" };
+    private static readonly Option<int> Level = new("--level") { Description = "Level index of the classic (0-399) or challenge (0-199) ladder for --mode (default 0)" };
+    private static readonly Option<string[]> PrintLevel = new("--print-level")
+    {
+        Description = "Print a level's pages as text and exit (MODE is classic, challenge, easy or hard)",
+        HelpName = "MODE LEVEL",
+        Arity = new ArgumentArity(2, 2),
+        AllowMultipleArgumentsPerToken = true,
+    };
+
     public static RootCommand Build()
     {
+        Mode.AcceptOnlyFromAmong([.. DirectStart.Modes]);
         Lang.AcceptOnlyFromAmong("en", "zh");
         var root = new RootCommand("TileLink: join pairs of matching tiles with at most three straight lines.")
         {
-            Size, Seed, DataDir, Frames, ScreenshotFile, Headless, Verbose, Uncapped, Lang, ContactSheetOption,
+            Size, Seed, DataDir, Frames, ScreenshotFile, Headless, Verbose, Uncapped, Lang, Mode, Level, PrintLevel, ContactSheetOption,
         };
+        Level.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 0 or > 399)
+            {
+                r.AddError("--level takes a level index: 0-399 for classic, 0-199 for challenge");
+            }
+        });
+        PrintLevel.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string[]>() is [var mode, var level] &&
+                (!LevelPrinter.Modes.Contains(mode) || !int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out _)))
+            {
+                r.AddError("--print-level takes a mode (" + string.Join(", ", LevelPrinter.Modes) + ") and a level index");
+            }
+        });
         ContactSheetOption.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string[]>() is [var style, _] && !ContactSheet.Styles.Contains(style))
@@ -68,11 +96,31 @@ public static class CommandLine
             return 0;
         }
 
+        if (parsed.GetValue(PrintLevel) is [var printMode, var printLevel])
+        {
+            return PrintLevelPages(printMode, int.Parse(printLevel, CultureInfo.InvariantCulture), parsed.GetValue(Seed));
+        }
+
         var options = ToOptions(parsed);
         var runtime = GameBoot.CreateRuntime(options);
         try
         {
             string scene = GameSetup.FirstScene;
+            if (options.Mode is { } mode)
+            {
+                try
+                {
+                    DirectStart.Apply(mode, options.Level);
+                }
+                catch (ArgumentException e)
+                {
+                    Console.Error.WriteLine("tilelink: " + Plain(e));
+                    return 1;
+                }
+
+                scene = MainGameScene.Name;
+            }
+
             return options.Headless
                 ? HeadlessRunner.Run(runtime, options, scene)
                 : new DesktopHost(runtime, options).Run(scene);
@@ -82,6 +130,24 @@ public static class CommandLine
             runtime.Dispose();
         }
     }
+
+    private static int PrintLevelPages(string mode, int level, int? seed)
+    {
+        try
+        {
+            Console.Write(LevelPrinter.Render(mode, level, new RandomSource(seed ?? Environment.TickCount)));
+            return 0;
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("tilelink: " + Plain(e));
+            return 1;
+        }
+    }
+
+    // The message without the " (Parameter 'level')" tail that says nothing to a player.
+    private static string Plain(ArgumentException e) =>
+        e.ParamName is { } name ? e.Message.Replace(" (Parameter '" + name + "')", "", StringComparison.Ordinal) : e.Message;
 
     private static LaunchOptions ToOptions(ParseResult p)
     {
@@ -104,6 +170,8 @@ public static class CommandLine
             Verbose = p.GetValue(Verbose),
             Uncapped = p.GetValue(Uncapped),
             Lang = p.GetValue(Lang),
+            Mode = p.GetValue(Mode),
+            Level = p.GetValue(Level),
         };
     }
 

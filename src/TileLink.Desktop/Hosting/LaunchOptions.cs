@@ -23,6 +23,12 @@ public sealed record LaunchOptions
     /// <summary>Draw as fast as the machine allows instead of at 60 frames per second (for measuring).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>A mode to start "MainGame" in directly (classic, challenge, easy, hard, file); null opens the menu.</summary>
+    public string? Mode { get; init; }
+
+    /// <summary>The ladder level index for <see cref="Mode"/>.</summary>
+    public int Level { get; init; }
+
     /// <summary>"en" or "zh"; null takes the system language.</summary>
     public string? Lang { get; init; }
 
