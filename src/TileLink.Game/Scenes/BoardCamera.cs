@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileLink.Engine;
+using TileLink.Game.Board;
 
 namespace TileLink.Game.Scenes;
 
@@ -16,7 +17,8 @@ public sealed class BoardCamera : Component
     private const int LastColumn = 12;
     private const int LastRow = 11;
 
-    // The board's own geometry at full size: pitches, the row offset and the tile's extent.
+    // The board's geometry at full size, for a scene without a board: pitches and the row offset; and the tile's
+    // extent, which the board does not know.
     private const float StepX = 0.267f;
     private const float StepY = 0.367f;
     private const float OffsetY = -0.15f;
@@ -27,6 +29,8 @@ public sealed class BoardCamera : Component
     private const string TableName = "BoardMat";
 
     private readonly Vector3[] _points = new Vector3[8];
+    private MakeCube? _board;
+    private SceneObject? _table;
     private int _framedWidth;
     private int _framedHeight;
 
@@ -45,7 +49,7 @@ public sealed class BoardCamera : Component
     /// <summary>Free space at the left and at the right of the board, in canvas pixels.</summary>
     public float SideMargin { get; set; } = 14f;
 
-    /// <summary>The board's scale: 0.85 when the screen was narrower than 0.51 of its height at scene start.</summary>
+    /// <summary>The board's scale: 0.85 when the screen was narrower than 0.51 of its height when the board started.</summary>
     public float BoardScale { get; private set; } = 1f;
 
     /// <summary>The board's shrink for a screen of this width-to-height ratio.</summary>
@@ -53,38 +57,39 @@ public sealed class BoardCamera : Component
 
     protected override void Start()
     {
-        BoardScale = ShrinkFor(Screen.Width / (float)Math.Max(1, Screen.Height));
-        LayTable();
+        _board = Runtime.Find("Scripts")?.GetComponent<MakeCube>();
         Reframe();
     }
+
+    protected override void LateUpdate()
+    {
+        // The board takes its shrink in its own start, which may come after this one: look again once it has.
+        if (Screen.Width != _framedWidth || Screen.Height != _framedHeight || BoardScaleNow() != BoardScale)
+        {
+            Reframe();
+        }
+    }
+
+    /// <summary>The board's own scale once it has started; before that (or without a board) the same rule.</summary>
+    private float BoardScaleNow() =>
+        _board is { RateWH: > 0f } board ? board.MasterScale.X : ShrinkFor(Screen.Width / (float)Math.Max(1, Screen.Height));
 
     /// <summary>
     /// Lays the mat that marks the board's field on the table: an object with the mesh "Table" whose footprint
     /// (position and x/z scale) covers columns 0 to 12 and rows 0 to 11, border lanes included.
     /// </summary>
-    private void LayTable()
+    private void LayTable(float x0, float z0, float x1, float z1)
     {
-        if (Runtime.Find(TableName) != null)
-        {
-            return;
-        }
-
-        float s = BoardScale;
-        float x0 = (StepX * s * (0 - (LastColumn / 2))) - (StepX * s / 2f), x1 = -x0;
-        float z0 = OffsetY + (StepY * s * (0 - 5.15f)) - (StepY * s / 2f);
-        float z1 = OffsetY + (StepY * s * (LastRow - 5.15f)) + (StepY * s / 2f);
-        var table = Runtime.CreateObject(TableName);
+        var table = _table ??= Runtime.Find(TableName) ?? CreateTable();
         table.Position = new Vector3((x0 + x1) / 2f, -0.2f, (z0 + z1) / 2f);
         table.LocalScale = new Vector3(x1 - x0 + 0.1f, 1f, z1 - z0 + 0.1f);
-        table.AddComponent<MeshRenderer>().Mesh = "Table";
     }
 
-    protected override void LateUpdate()
+    private SceneObject CreateTable()
     {
-        if (Screen.Width != _framedWidth || Screen.Height != _framedHeight)
-        {
-            Reframe();
-        }
+        var table = Runtime.CreateObject(TableName);
+        table.AddComponent<MeshRenderer>().Mesh = "Table";
+        return table;
     }
 
     /// <summary>Places the camera and sets its field of view for the current screen.</summary>
@@ -98,6 +103,7 @@ public sealed class BoardCamera : Component
 
         _framedWidth = Screen.Width;
         _framedHeight = Screen.Height;
+        BoardScale = BoardScaleNow();
         BoardPoints();
         float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
         float k = w / Widget.ReferenceWidth;
@@ -123,22 +129,43 @@ public sealed class BoardCamera : Component
         Place(camera, lookZ);
     }
 
-    /// <summary>The corners of the board's field at the tiles' top and bottom faces.</summary>
+    /// <summary>The corners of the board's field at the tiles' top and bottom faces, and the mat under it.</summary>
     private void BoardPoints()
     {
         float s = BoardScale;
-        float x = (StepX * s * (LastColumn / 2)) + (TileHalfWidth * s);
-        float z0 = OffsetY + (StepY * s * (0 - 5.15f)) - (TileHalfHeight * s);
-        float z1 = OffsetY + (StepY * s * (LastRow - 5.15f)) + (TileHalfHeight * s);
+        float cx0, cx1, rz0, rz1, pitchX, pitchY;
+        if (_board is { RateWH: > 0f } board)
+        {
+            cx0 = board.CaleLocPointX(0);
+            cx1 = board.CaleLocPointX(LastColumn);
+            rz0 = board.CaleLocPointY(0);
+            rz1 = board.CaleLocPointY(LastRow);
+            pitchX = board.MasterStepX;
+            pitchY = board.MasterStepY;
+        }
+        else
+        {
+            pitchX = StepX * s;
+            pitchY = StepY * s;
+            cx0 = pitchX * (0 - (LastColumn / 2));
+            cx1 = pitchX * (LastColumn - (LastColumn / 2));
+            rz0 = OffsetY + (pitchY * (0 - 5.15f));
+            rz1 = OffsetY + (pitchY * (LastRow - 5.15f));
+        }
+
+        float x0 = cx0 - (TileHalfWidth * s), x1 = cx1 + (TileHalfWidth * s);
+        float z0 = rz0 - (TileHalfHeight * s), z1 = rz1 + (TileHalfHeight * s);
         float y = TileHalfDepth * s;
         int i = 0;
         foreach (float py in stackalloc[] { y, -y })
         {
-            _points[i++] = new Vector3(-x, py, z0);
-            _points[i++] = new Vector3(x, py, z0);
-            _points[i++] = new Vector3(x, py, z1);
-            _points[i++] = new Vector3(-x, py, z1);
+            _points[i++] = new Vector3(x0, py, z0);
+            _points[i++] = new Vector3(x1, py, z0);
+            _points[i++] = new Vector3(x1, py, z1);
+            _points[i++] = new Vector3(x0, py, z1);
         }
+
+        LayTable(cx0 - (pitchX / 2f), rz0 - (pitchY / 2f), cx1 + (pitchX / 2f), rz1 + (pitchY / 2f));
     }
 
     private void Place(Camera camera, float lookZ) =>
