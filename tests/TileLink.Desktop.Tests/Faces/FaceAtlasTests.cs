@@ -81,8 +81,15 @@ public class FaceAtlasTests
     {
         Assert.Throws<ArgumentException>(() => FaceAtlas.Build(new[] { FaceArt.BackPath, FaceArt.BackPath }));
         using var atlas = FaceAtlas.Build(new[] { FaceArt.BackPath });
-        Assert.Throws<InvalidOperationException>(atlas.Upload);
         Assert.Throws<InvalidOperationException>(() => atlas.Texture);
+
+        // The window tests share this process and keep one window open while they run; only test the refusal
+        // while there is none (the usual case: those tests run after the parallel ones).
+        if (!Raylib.IsWindowReady())
+        {
+            Assert.Throws<InvalidOperationException>(atlas.Upload);
+            Assert.False(atlas.IsUploaded);
+        }
     }
 
     private static bool Overlap(Rectangle a, Rectangle b) =>
