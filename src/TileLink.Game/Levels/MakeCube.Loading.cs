@@ -113,7 +113,7 @@ public partial class MakeCube
     }
 
     /// <summary>Empties the level part of the board: no page counts, no marks, no rows in any page.</summary>
-    private void ClearLevelBuffers()
+    internal void ClearLevelBuffers()
     {
         for (int p = 0; p < ExtMaxPage; p++)
         {
@@ -131,7 +131,7 @@ public partial class MakeCube
         }
     }
 
-    private void StartLevelRows()
+    internal void StartLevelRows()
     {
         segrey = 0;
         segrez = 0;

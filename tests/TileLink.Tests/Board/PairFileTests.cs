@@ -1,0 +1,118 @@
+using System.Text;
+using TileLink.Engine;
+using TileLink.Game;
+using TileLink.Game.Board;
+using TileLink.Game.Levels;
+using TileLink.Game.Scenes;
+using TileLink.Game.Screens;
+
+namespace TileLink.Tests.Board;
+
+[Collection("GameStatics")]
+public sealed class PairFileTests : IDisposable
+{
+    private const string Row = "...........-";
+    private readonly string _dir = Directory.CreateTempSubdirectory("tilelink-pairs-").FullName;
+
+    public PairFileTests() => GameStatics.ResetAll();
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Write(string text)
+    {
+        string path = Path.Combine(_dir, CubeInitFile.FileName);
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static (string Page, List<string> Log) Load(string path)
+    {
+        using var runtime = new GameRuntime();
+        var reader = runtime.CreateObject("Scripts").AddComponent<CubeInitFile>();
+        reader.FilePath = path;
+        runtime.Step(1f / 60f);
+        return (CubeInitFile.TabDef0, runtime.Log.Lines.ToList());
+    }
+
+    private const string Pair = "..##.......-";
+
+    public static TheoryData<string, string> GoodFiles => new()
+    {
+        { string.Concat(Enumerable.Repeat(Row + "\n", 11)) + "z\n", string.Concat(Enumerable.Repeat(Row, 11)) + "z" },
+        { "\"" + Pair + "\" +\n\"z\",\n", Pair + "z" },                // a pasted string list
+        { Pair + "\n\n   \n" + Row + "\nz\n" + Pair + "\n", Pair + Row + "z" }, // blank lines skipped, nothing after "z"
+        { Pair + "\r\nzzz\r\n", Pair + "zzz" },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodFiles))]
+    public void A_page_is_read_line_by_line_trimmed_up_to_its_z_line(string text, string page)
+    {
+        var (read, log) = Load(Write(text));
+        Assert.Equal(page, read);
+        Assert.Contains("Start load file", log);
+    }
+
+    [Theory]
+    [InlineData("missing", "cannot read")]
+    [InlineData("", "is empty")]
+    [InlineData("\"\",\n  +\n", "is empty")]
+    [InlineData("..##.......-\n..##.......-\n", "no line beginning with \"z\"")]
+    [InlineData("binary", "not a text page")]
+    [InlineData("huge", "larger than")]
+    [InlineData(".............##-\nz\n", "puts a tile in row 1, column 14")]
+    [InlineData("-----------##-\nz\n", "puts a tile in row 12, column 1")]
+    public void A_file_that_is_no_page_is_refused_with_one_clear_line(string content, string says)
+    {
+        string path = content switch
+        {
+            "missing" => Path.Combine(_dir, "nothing-here.txt"),
+            "binary" => WriteBytes(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0x00, 0xFF, 0x23, 0x7A }),
+            "huge" => Write(new StringBuilder().Insert(0, "#.#.#.#.#.#-\n", 20000).ToString()),
+            _ => Write(content),
+        };
+        var (read, log) = Load(path);
+        Assert.Equal("", read);
+        Assert.Contains(log, l => l.StartsWith("CubeInitFile: ", StringComparison.Ordinal) && l.Contains(says, StringComparison.Ordinal));
+    }
+
+    private string WriteBytes(byte[] bytes)
+    {
+        string path = Path.Combine(_dir, CubeInitFile.FileName);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    [Fact]
+    public void An_odd_page_is_read_and_reported()
+    {
+        var (read, log) = Load(Write("###........-\nz\n"));
+        Assert.Equal("###........-z", read);
+        Assert.Contains(log, l => l.Contains("odd number of tiles (3)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_file_mode_plays_the_page_and_keeps_its_theme_outside_every_record()
+    {
+        string path = Write(Pair + "\n" + Pair + "\nz\n");
+        DirectStart.Apply("file", 0);
+        using var game = BoardGame.Boot();
+        game.Scripts.GetComponent<CubeInitFile>()!.FilePath = path;
+        game.Step();
+        Assert.True(game.Settle());
+
+        Assert.Equal(4, PlayScript.CardAmount);
+        Assert.Equal((0, 0, 0), (game.Cube.SelThemes0, game.Cube.SelChallange, game.Cube.SelLevel0));
+        Assert.Equal(2, game.PlayToEnd());
+        Assert.True(PlayScript.FinalFlag);
+        Assert.Equal(DirectStart.PairFileThemes, MenuScript.SelThemes);
+    }
+
+    [Fact]
+    public void Other_modes_do_not_carry_the_file_reader()
+    {
+        DirectStart.Apply("easy", 0);
+        using var game = BoardGame.Boot();
+        Assert.Null(game.Scripts.GetComponent<CubeInitFile>());
+    }
+}
