@@ -47,6 +47,19 @@ public sealed class TestWindow : IDisposable
         }
     }
 
+    /// <summary>Draws one frame of the given size without reading it back.</summary>
+    internal static void Draw(int width, int height, Action draw)
+    {
+        var target = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginDrawing();
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 255));
+        draw();
+        Raylib.EndTextureMode();
+        Raylib.EndDrawing();
+        Raylib.UnloadRenderTexture(target);
+    }
+
     /// <summary>Keeps a look at the picture when TILELINK_LOOK_DIR names a folder (for people, not for the test).</summary>
     internal static void Keep(Image image, string name)
     {
