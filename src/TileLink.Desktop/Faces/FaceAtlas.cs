@@ -86,7 +86,7 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
         FacePlate.ForgetPlates();
 
         // The mip levels are made here too, off the window's thread; the upload then only copies.
-        Raylib.ImageMipmaps(ref atlas);
+        MipChain.Build(ref atlas);
         return new FaceAtlas(atlas, cells, clock.Elapsed);
     }
 
