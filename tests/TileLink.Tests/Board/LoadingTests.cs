@@ -177,4 +177,20 @@ public sealed class LoadingTests : IDisposable
         Assert.Equal((0, 0), (_cube.segrey, _cube.segrez));
         Assert.Equal("", PlayScript.MessString);
     }
+
+    [Fact]
+    public void The_authoring_checks_find_no_odd_page_in_the_tables_and_leave_the_board_clear()
+    {
+        _cube.CaleTotalCount();
+        _cube.CheckOldTileCount();
+        _cube.CheckTileCount();
+        Assert.DoesNotContain(_runtime.Log.Lines, l => l.Contains("ToTal = ", StringComparison.Ordinal));
+        Assert.Equal(0, _cube.segrey);
+        Assert.Equal("", PlayScript.MessString);
+
+        // The same check does report a page that is odd.
+        Game.Levels.CubeInitFile.TabDef0 = "#..........-z";
+        _cube.CopyLevelBuffer0(0, 7, true);
+        Assert.Contains(_runtime.Log.Lines, l => l == "Count0 ToTal = 7 1");
+    }
 }
