@@ -1,6 +1,7 @@
 using System.Numerics;
 using TileLink.Engine;
 using TileLink.Game;
+using TileLink.Game.Autoplay;
 using TileLink.Game.Scenes;
 
 namespace TileLink.Tests.Screens;
@@ -11,14 +12,26 @@ namespace TileLink.Tests.Screens;
 /// </summary>
 internal sealed class ScreenKit : IDisposable
 {
-    public ScreenKit(IKeyValueStore? store = null, int width = 540, int height = 1170)
+    public ScreenKit(IKeyValueStore? store = null, int width = 540, int height = 1170, bool wholeGame = false)
     {
         GameStatics.ResetAll();
         Store = store ?? new MemoryKeyValueStore();
         Runtime = new GameRuntime(Store, seed: 1);
         Runtime.Screen.Width = width;
         Runtime.Screen.Height = height;
-        ScreenScenes.Register(Runtime.Scenes);
+        if (wholeGame)
+        {
+            GameSetup.Install(Runtime);
+            if (!Runtime.Scenes.IsRegistered(MainGameScene.Name))
+            {
+                Runtime.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
+            }
+        }
+        else
+        {
+            ScreenScenes.Register(Runtime.Scenes);
+        }
+
         Host = new HeadlessHost(Runtime);
     }
 
@@ -59,6 +72,30 @@ internal sealed class ScreenKit : IDisposable
     public void Seconds(float s) => Host.StepSeconds(s);
 
     public bool LogHas(string text) => Runtime.Log.Matching(text).Any();
+
+    /// <summary>Plays the level on the screen to its end panel with the autoplay's hand; false if it is not cleared in time.</summary>
+    public bool ClearLevel(int maxFrames = 60 * 600)
+    {
+        var bot = new AutoPlayBot(Runtime, useHints: false);
+        for (int i = 0; i < maxFrames && !bot.Cleared; i++)
+        {
+            var input = bot.NextFrame();
+            if (input.PointerDown)
+            {
+                Host.Press(input.Point);
+            }
+            else
+            {
+                Host.Hold(input.Point);
+                Host.Release();
+            }
+
+            Host.Step();
+            bot.AfterFrame();
+        }
+
+        return bot.Cleared;
+    }
 
     public void Dispose() => Host.Dispose();
 }

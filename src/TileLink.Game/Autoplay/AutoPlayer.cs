@@ -1,0 +1,68 @@
+using TileLink.Engine;
+using TileLink.Game.Scenes;
+
+namespace TileLink.Game.Autoplay;
+
+/// <summary>The headless autoplay: plays the levels on a headless host and prints one JSON line per level.</summary>
+public static class AutoPlayer
+{
+    /// <summary>Plays on a fresh runtime with the game installed; 0 when every level was cleared, 1 otherwise, 2 for bad options.</summary>
+    public static int Run(AutoPlayOptions options, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        using var runtime = new GameRuntime(options.Store ?? new MemoryKeyValueStore(), options.Seed);
+        GameSetup.Install(runtime);
+        return Run(runtime, options, output);
+    }
+
+    /// <summary>Plays on a runtime the host has prepared (scenes installed, store and log set up).</summary>
+    public static int Run(GameRuntime runtime, AutoPlayOptions options, TextWriter output)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(output);
+        runtime.Screen.Width = options.ScreenWidth;
+        runtime.Screen.Height = options.ScreenHeight;
+        AutoPlaySession session;
+        try
+        {
+            session = new AutoPlaySession(runtime, options);
+        }
+        catch (ArgumentException e)
+        {
+            runtime.Log.Write("Autoplay: " + e.Message);
+            Console.Error.WriteLine("autoplay: " + e.Message);
+            return 2;
+        }
+
+        session.LevelFinished += report =>
+        {
+            output.WriteLine(report.ToJson());
+            output.Flush();
+        };
+        var host = new HeadlessHost(runtime, options.FrameTime);
+        while (!session.Finished)
+        {
+            var input = session.NextFrame();
+            foreach (var key in input.Keys)
+            {
+                host.PressKey(key);
+            }
+
+            if (input.PointerDown)
+            {
+                host.Press(input.Point);
+            }
+            else
+            {
+                host.Hold(input.Point);
+                host.Release();
+            }
+
+            host.Step();
+            session.AfterFrame();
+        }
+
+        return session.AllCleared ? 0 : 1;
+    }
+}

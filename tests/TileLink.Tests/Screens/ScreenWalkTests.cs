@@ -1,0 +1,112 @@
+using TileLink.Engine;
+using TileLink.Game.Screens;
+
+namespace TileLink.Tests.Screens;
+
+/// <summary>Whole walks through the screens with the real board, played by taps on the screen.</summary>
+[Collection("GameStatics")]
+public sealed class ScreenWalkTests : IDisposable
+{
+    private const string En = "MenuPanel/Canvas/EnPanel/";
+    private const string Cells = "GuiPanel/CellsPanel/Canvas/";
+    private const string Final = "GuiPanel/FinalPanel/Canvas/";
+    private readonly ScreenKit _kit = new(wholeGame: true);
+
+    public void Dispose() => _kit.Dispose();
+
+    private void Settle() => _kit.Seconds(0.6f);
+
+    [Fact]
+    public void Ladder_level_finish_play_on_and_home_shows_the_new_best_and_progress()
+    {
+        _kit.Boot("Menu");
+        _kit.Click(En + "PbClassic");
+        _kit.Host.Step();
+        Assert.Equal("Level", _kit.Scene);
+        Assert.Equal("1", _kit.TextAt(Cells + "Cell0/NameText0"));
+        Assert.Equal("2", _kit.TextAt(Cells + "Cell1/NameText1"));
+
+        _kit.Click(Cells + "Cell0");
+        _kit.Host.Step();
+        Assert.Equal("MainGame", _kit.Scene);
+        Assert.Equal("1", _kit.TextAt(PlayScript.LevelTextPath));
+        Assert.True(_kit.ClearLevel());
+        string time = _kit.TextAt(PlayScript.FinalTimeTextPath);
+        Assert.Matches("^[0-9]{2}:[0-9]{2}$", time);
+        Assert.Equal(1, _kit.Store.GetInt("RunMaxLevel0"));
+
+        Settle();
+        _kit.Click(Final + "PbPlay");
+        _kit.Host.Step();
+        Assert.Equal("2", _kit.TextAt(PlayScript.LevelTextPath));
+        Assert.True(_kit.ClearLevel());
+        Assert.Equal(2, _kit.Store.GetInt("RunMaxLevel0"));
+
+        Settle();
+        _kit.Click(Final + "PbHome");
+        _kit.Host.Step(2);
+        Assert.Equal("Level", _kit.Scene);
+        Assert.Equal(time, _kit.TextAt(Cells + "Cell0/Valtext"));
+        Assert.Equal(RunTimeFormat.Format(_kit.Store.GetFloat("RecordTime_1")), _kit.TextAt(Cells + "Cell1/Valtext"));
+        Assert.Equal("3", _kit.TextAt(Cells + "Cell2/NameText0"));
+        Assert.Equal(LevelScript.NewestColor, _kit.Find<TextWidget>(Cells + "Cell2/NameText0").Color);
+        Assert.Equal("4", _kit.TextAt(Cells + "Cell3/NameText1"));
+
+        _kit.Key(Key.Escape);
+        _kit.Host.Step(2);
+        Assert.Equal("Menu", _kit.Scene);
+        _kit.Key(Key.Escape);
+        Assert.True(_kit.Runtime.Screen.QuitRequested);
+    }
+
+    [Fact]
+    public void Easy_board_finish_and_home_returns_to_the_menu()
+    {
+        _kit.Boot("Menu");
+        _kit.Click(En + "PbEasy");
+        _kit.Host.Step();
+        Assert.Equal("MainGame", _kit.Scene);
+        Assert.Equal("Easy", _kit.TextAt(PlayScript.LevelTextPath));
+        Assert.True(_kit.ClearLevel());
+        Assert.True(_kit.Store.GetFloat("RecordTimeE") > 5f);
+        Assert.False(_kit.Store.HasKey("RunMaxLevel0"));
+        Settle();
+        _kit.Key(Key.Escape); // Home by key, through the same guards
+        _kit.Host.Step();
+        Assert.Equal("Menu", _kit.Scene);
+    }
+
+    [Fact]
+    public void Keyboard_play_picks_a_pair_through_the_cursor()
+    {
+        _kit.Boot("Menu");
+        _kit.Click(En + "PbHard");
+        _kit.Host.Step();
+        var play = _kit.Find<PlayScript>("GameControl");
+        Assert.True(_kit.Host.StepUntil(() => play.StartRunFlag, 600));
+        _kit.Seconds(1f);
+        int before = PlayScript.CardAmount;
+
+        // Walk the cursor over the face-up tiles until two of one face that the path rule joins are found.
+        var board = _kit.Find<TileLink.Game.Board.MakeCube>("Scripts");
+        var pair = TileLink.Game.Autoplay.AutoPlayBot.FindPair(board, BoardView.FaceUpTiles(_kit.Runtime));
+        Assert.NotNull(pair);
+        foreach (var target in new[] { pair!.Value.A, pair.Value.B })
+        {
+            _kit.Key(Key.Up);
+            for (int steps = 0; steps < 60 && play.CursorTile != target; steps++)
+            {
+                var c = _kit.Runtime.MainCamera!;
+                var at = c.WorldToScreenPoint(play.CursorTile!.Position);
+                var want = c.WorldToScreenPoint(target.Position);
+                _kit.Key(MathF.Abs(want.X - at.X) > 4f ? (want.X > at.X ? Key.Right : Key.Left) : (want.Y > at.Y ? Key.Down : Key.Up));
+            }
+
+            Assert.Same(target, play.CursorTile);
+            _kit.Key(Key.Space);
+            _kit.Seconds(0.2f);
+        }
+
+        Assert.Equal(before - 2, PlayScript.CardAmount);
+    }
+}
