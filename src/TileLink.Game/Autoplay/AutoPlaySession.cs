@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileLink.Engine;
+using TileLink.Game.Scenes;
 using TileLink.Game.Screens;
 
 namespace TileLink.Game.Autoplay;
@@ -17,12 +18,10 @@ public sealed class AutoPlaySession
 
     private readonly GameRuntime _runtime;
     private readonly AutoPlayOptions _options;
-    private readonly (int Themes, int Challange) _selection;
     private readonly long _frameLimit;
     private int _level;
     private AutoPlayBot? _bot;
     private long _levelFrames;
-    private bool _previousCleared;
     private bool _pressingPlay;
     private int _loadCountAtPlay;
     private readonly Queue<BotInput> _playTap = new();
@@ -31,9 +30,9 @@ public sealed class AutoPlaySession
     {
         _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         _options = options ?? throw new ArgumentNullException(nameof(options));
-        _selection = AutoPlayOptions.Selection(options.Mode)
-            ?? throw new ArgumentException("unknown mode " + options.Mode, nameof(options));
-        int max = _selection.Themes == 0 ? MenuScript.MaxLevel[_selection.Challange] : MenuScript.MaxLevel[0];
+        var selection = AutoPlayOptions.Selection(options.Mode)
+            ?? throw new ArgumentException("unknown mode " + options.Mode + " (use classic, challenge, easy or hard)", nameof(options));
+        int max = selection.Themes == 0 ? MenuScript.MaxLevel[selection.Challange] : MenuScript.MaxLevel[0];
         if (options.FirstLevel < 0 || options.LastLevel < options.FirstLevel || options.LastLevel >= max)
         {
             throw new ArgumentException("levels " + options.FirstLevel + "-" + options.LastLevel + " are not within 0-" + (max - 1) + " for " + options.Mode, nameof(options));
@@ -63,7 +62,7 @@ public sealed class AutoPlaySession
 
         if (_bot == null)
         {
-            StartLevel();
+            StartLevel(reachedByPlay: false);
         }
 
         return _bot!.NextFrame();
@@ -85,7 +84,6 @@ public sealed class AutoPlaySession
         }
 
         Report(cleared);
-        _previousCleared = cleared;
         AllCleared &= cleared;
         _bot = null;
         if (_level >= _options.LastLevel)
@@ -103,27 +101,28 @@ public sealed class AutoPlaySession
         }
     }
 
-    /// <summary>The selection fields and record arrays the menu and the level select would have set up.</summary>
-    public static void PrepareDirectStart(GameRuntime runtime, int themes, int challange, int level)
+    /// <summary>
+    /// Sets up what the menu and the level select would have for a mode and a level: the selection fields, the
+    /// stored tile style, and for a ladder the level select's progress and best times. A start straight into a
+    /// level from the command line wants the same.
+    /// </summary>
+    public static void PrepareDirectStart(GameRuntime runtime, string mode, int level)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        MenuScript.SelThemes = themes;
-        MenuScript.SelChallange = challange;
-        MenuScript.SelLevel = level;
-        MenuScript.SelPage = themes == 0 ? level / 25 : 0;
+        DirectStart.Apply(mode, level);
         int style = runtime.Store.GetInt(RecordKeys.Style);
         MenuScript.SelStyle = style is < 0 or > 2 ? 0 : style;
-        if (themes == 0)
+        if (MenuScript.SelThemes == 0)
         {
-            LevelScript.LoadLadderRecords(runtime.Store, runtime.Log, challange);
+            LevelScript.LoadLadderRecords(runtime.Store, runtime.Log, MenuScript.SelChallange);
         }
     }
 
-    private void StartLevel()
+    private void StartLevel(bool reachedByPlay)
     {
-        if (!_previousCleared || _runtime.Scenes.ActiveScene != "MainGame" || MenuScript.SelLevel != _level)
+        if (!reachedByPlay)
         {
-            PrepareDirectStart(_runtime, _selection.Themes, _selection.Challange, _level);
+            PrepareDirectStart(_runtime, _options.Mode, _level);
             _runtime.Scenes.LoadNow("MainGame");
         }
 
@@ -137,7 +136,7 @@ public sealed class AutoPlaySession
         if (_runtime.Scenes.LoadCount != _loadCountAtPlay)
         {
             _pressingPlay = false;
-            StartLevel();
+            StartLevel(reachedByPlay: _runtime.Scenes.ActiveScene == "MainGame");
             return _bot!.NextFrame();
         }
 

@@ -42,6 +42,6 @@ public static class MainGameScene
         scripts.AddComponent<MakeCube>();
         scripts.AddComponent<DrawLineProc>();
 
-        // The main-game controller and its texts go here.
+        MainGameHud.Build(runtime);
     }
 }
