@@ -109,12 +109,15 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             var cam = _runtime.MainCamera;
             Raylib.ClearBackground(WorldSpace.ToColor(cam?.Background ?? new Rgba(18, 38, 30)));
-            stats?.OwnStart();
             if (cam != null)
             {
-                world.Draw(_runtime, cam);
+                stats?.OwnStart();
+                world.Submit(_runtime, cam);
+                stats?.OwnEnd();
+                WorldRenderer.Finish();
             }
 
+            stats?.OwnStart();
             widgets.Draw(_runtime);
             stats?.OwnEnd();
             if (last && _options.Screenshot is { } file)

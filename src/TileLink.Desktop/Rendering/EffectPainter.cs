@@ -35,7 +35,7 @@ internal static class EffectPainter
     public static void SelectionFrame(in Matrix4x4 world, double time)
     {
         float pulse = 0.85f + (0.15f * MathF.Sin((float)(time * 6.0)));
-        Overlays.Frame(world, TileShape.Width / 2f, TileShape.Height / 2f, (TileShape.Depth / 2f) + 0.004f, 0.02f, 0.035f,
+        Overlays.Frame(world, TileShape.Width / 2f, TileShape.Height / 2f, (TileShape.Depth / 2f) + 0.008f, 0.02f, 0.035f,
             Fade(SelectLine, pulse), Fade(SelectWash, pulse));
     }
 
@@ -43,7 +43,7 @@ internal static class EffectPainter
     public static void HintFrame(in Matrix4x4 world, double time)
     {
         float pulse = 0.65f + (0.35f * MathF.Sin((float)(time * 11.0)));
-        Overlays.Frame(world, TileShape.Width / 2f, TileShape.Height / 2f, (TileShape.Depth / 2f) + 0.004f, 0.014f, 0.02f + (0.03f * pulse),
+        Overlays.Frame(world, TileShape.Width / 2f, TileShape.Height / 2f, (TileShape.Depth / 2f) + 0.008f, 0.014f, 0.02f + (0.03f * pulse),
             Fade(HintLine, 0.6f + (0.4f * pulse)), Fade(HintWash, pulse));
     }
 

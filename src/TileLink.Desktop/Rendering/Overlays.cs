@@ -5,8 +5,10 @@ namespace TileLink.Desktop.Rendering;
 
 /// <summary>
 /// Flat shapes drawn over the board with the white texture: glowing frames, rings, ribbons and discs with soft
-/// edges made of per-corner alpha. All of them lie in the horizontal plane except the frames, which follow the
-/// tile they mark.
+/// edges made of per-corner alpha. All of them lie in the horizontal plane, facing up, except the frames, which
+/// follow the face of the tile they mark. They are wound to face the camera and float above the tiles, so they
+/// go into the same batch as everything else with no change of drawing state (a state change would flush the
+/// batch, and on a software renderer that flush is most of a frame's cost).
 /// </summary>
 internal static class Overlays
 {
@@ -86,10 +88,11 @@ internal static class Overlays
         var inner = n * (width * 0.2f);
         var clear = new Color(core.R, core.G, core.B, (byte)0);
         Vector3 P(Vector2 p) => new(p.X, y, p.Y);
-        Quads.EmitColored(P(a - half), clear, P(b - half), clear, P(b - inner), core, P(a - inner), core);
+        // Counter-clockwise seen from above: along the side of -n first, then back along the side of +n.
+        Quads.EmitColored(P(a - half), clear, P(a - inner), core, P(b - inner), core, P(b - half), clear);
         Quads.Color(core);
-        Quads.Emit(P(a - inner), P(b - inner), P(b + inner), P(a + inner));
-        Quads.EmitColored(P(a + inner), core, P(b + inner), core, P(b + half), clear, P(a + half), clear);
+        Quads.Emit(P(a - inner), P(a + inner), P(b + inner), P(b - inner));
+        Quads.EmitColored(P(a + inner), core, P(a + half), clear, P(b + half), clear, P(b + inner), core);
     }
 
     /// <summary>A four-pointed sparkle lying flat: two thin rhombi crossed.</summary>
@@ -100,11 +103,13 @@ internal static class Overlays
         var u = new Vector3(c, 0f, s) * size;
         var v = new Vector3(-s, 0f, c) * size;
         Rhombus(centre, u, v * 0.22f);
-        Rhombus(centre, v, u * 0.22f);
+        Rhombus(centre, v, u * -0.22f);
     }
 
+    /// <summary>A rhombus facing up when <paramref name="across"/> lies a quarter turn from
+    /// <paramref name="along"/>, turning from +x toward +z.</summary>
     private static void Rhombus(Vector3 c, Vector3 along, Vector3 across) =>
-        Quads.Emit(c - along, c - across, c + along, c + across);
+        Quads.Emit(c - along, c + across, c + along, c - across);
 
     private static void Band(Vector3 c, Vector2 a, Vector2 b, float rIn, Color cIn, float rOut, Color cOut)
     {
@@ -113,8 +118,8 @@ internal static class Overlays
         var oa = c + new Vector3(a.X * rOut, 0f, a.Y * rOut);
         var ob = c + new Vector3(b.X * rOut, 0f, b.Y * rOut);
 
-        // Counter-clockwise seen from above: the circle runs from +x toward +z.
-        Quads.EmitColored(ia, cIn, oa, cOut, ob, cOut, ib, cIn);
+        // Counter-clockwise seen from above (the circle runs from +x toward +z): in, further round, out, back.
+        Quads.EmitColored(ia, cIn, ib, cIn, ob, cOut, oa, cOut);
     }
 
     private static Vector2[] BuildCircle(int n)

@@ -13,6 +13,10 @@ public static class Screenshot
         // Without flushing the batch the screen holds only the clear colour.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
+
+        // Translucent drawing leaves the framebuffer's alpha below 1 in places; the window never shows it, so
+        // neither does the picture.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         try
         {
             string full = Path.GetFullPath(path);

@@ -18,7 +18,7 @@ internal sealed class TableSurface : IDisposable
     private const int GrainSize = 128;
     private const float GrainWorldSize = 0.9f;
     private const float Extent = 14f;
-    private const int Cells = 28;
+    private const int Cells = 16;
 
     private static readonly Color Felt = new(30, 84, 66, 255);
     private static readonly Color MatFelt = new(40, 104, 82, 255);
@@ -57,12 +57,33 @@ internal sealed class TableSurface : IDisposable
 
         Rlgl.SetTexture(tex);
         Rlgl.Begin(DrawMode.Quads);
+
+        // The mat and its inlay lie a hair above the felt (the depth buffer keeps them apart at this distance),
+        // and go first so that the felt under them is rejected before it is textured.
+        const float lift = 0.006f;
+        float y = Height + lift;
+        float x0m = field.X, z0m = field.Y, x1m = field.Z, z1m = field.W;
+        const float inset = 0.05f, width = 0.018f;
+        Quads.Color(Inlay);
+        GrainQuad(x0m + inset, z0m + inset, x1m - inset, z0m + inset + width, y + lift);
+        GrainQuad(x0m + inset, z1m - inset - width, x1m - inset, z1m - inset, y + lift);
+        GrainQuad(x0m + inset, z0m + inset + width, x0m + inset + width, z1m - inset - width, y + lift);
+        GrainQuad(x1m - inset - width, z0m + inset + width, x1m - inset, z1m - inset - width, y + lift);
+        Quads.Color(MatFelt);
+        GrainQuad(x0m, z0m, x1m, z1m, y);
+
         float step = 2f * Extent / Cells;
         for (int j = 0; j < Cells; j++)
         {
             for (int i = 0; i < Cells; i++)
             {
                 float x0 = boardCentre.X - Extent + (i * step), z0 = boardCentre.Y - Extent + (j * step);
+                if (x0 >= x0m && x0 + step <= x1m && z0 >= z0m && z0 + step <= z1m)
+                {
+                    // Wholly under the mat.
+                    continue;
+                }
+
                 Corner(x0, z0, i, j);
                 Corner(x0 + step, z0, i + 1, j);
                 Corner(x0 + step, z0 + step, i + 1, j + 1);
@@ -70,18 +91,6 @@ internal sealed class TableSurface : IDisposable
             }
         }
 
-        // The mat and its inlay lie a hair above the felt; the depth buffer keeps them apart at this distance.
-        const float lift = 0.006f;
-        float y = Height + lift;
-        float x0m = field.X, z0m = field.Y, x1m = field.Z, z1m = field.W;
-        Quads.Color(MatFelt);
-        GrainQuad(x0m, z0m, x1m, z1m, y);
-        const float inset = 0.05f, width = 0.018f;
-        Quads.Color(Inlay);
-        GrainQuad(x0m + inset, z0m + inset, x1m - inset, z0m + inset + width, y + lift);
-        GrainQuad(x0m + inset, z1m - inset - width, x1m - inset, z1m - inset, y + lift);
-        GrainQuad(x0m + inset, z0m + inset + width, x0m + inset + width, z1m - inset - width, y + lift);
-        GrainQuad(x1m - inset - width, z0m + inset + width, x1m - inset, z1m - inset - width, y + lift);
         Rlgl.End();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
 

@@ -49,14 +49,23 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Makes the GPU resources of the renderer itself (the felt); needs the window.</summary>
     public void Load() => _table.Load();
 
+    /// <summary>Draws the world: <see cref="Submit"/> then <see cref="Finish"/>.</summary>
     public void Draw(GameRuntime runtime, Camera camera)
+    {
+        Submit(runtime, camera);
+        Finish();
+    }
+
+    /// <summary>Walks the scene and hands every quad of the frame to raylib's batch (the game's own work).</summary>
+    public void Submit(GameRuntime runtime, Camera camera)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(camera);
         Collect(runtime, camera);
 
+        // Nearest first: the tiles hide most of the mat and the mat most of the felt, and hidden pixels are
+        // rejected by the depth test before they are textured.
         Raylib.BeginMode3D(WorldSpace.ToRaylib(camera));
-        _table.Draw(TableCentre(camera), TableField());
         _tiles.DrawSolid();
         if (_atlas != null)
         {
@@ -64,9 +73,12 @@ public sealed class WorldRenderer : IDisposable
         }
 
         DrawBoxes();
+        _table.Draw(TableCentre(camera), TableField());
         DrawOverlays(runtime.Time.Time);
-        Raylib.EndMode3D();
     }
+
+    /// <summary>Leaves the 3D view, which flushes the batch to the GPU (on a software renderer, the driver's work).</summary>
+    public static void Finish() => Raylib.EndMode3D();
 
     private void Collect(GameRuntime runtime, Camera camera)
     {
@@ -207,10 +219,8 @@ public sealed class WorldRenderer : IDisposable
             return;
         }
 
-        // Overlays go on top of everything in the order they are drawn.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableBackfaceCulling();
+        // Markers, lines, rings and sparkles float above the tile faces, each kind higher than the one before,
+        // so the depth test keeps them in that order on top of the tiles.
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
         foreach (var m in _markers)
@@ -259,10 +269,6 @@ public sealed class WorldRenderer : IDisposable
         }
 
         Rlgl.End();
-
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthTest();
     }
 
     public void Dispose() => _table.Dispose();

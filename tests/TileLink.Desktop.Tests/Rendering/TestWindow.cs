@@ -39,6 +39,10 @@ public sealed class TestWindow : IDisposable
             // Render targets come back upside down.
             var image = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.ImageFlipVertical(ref image);
+
+            // As the window shows it: the framebuffer's alpha is not part of the picture.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             return image;
         }
         finally
