@@ -5,7 +5,7 @@ namespace TileLink.Game.Screens;
 /// <summary>
 /// Keyboard use of the level select: the arrows move a highlight over the cells (turning the page past the left or
 /// right edge), Enter opens the highlighted cell through the same handler as a tap, Backspace goes Home. The
-/// highlight stays hidden until the first arrow key.
+/// highlight stays hidden until the first arrow key, and hides again at a tap.
 /// </summary>
 public partial class LevelScript
 {
@@ -15,6 +15,16 @@ public partial class LevelScript
     public int CursorCell { get; private set; }
 
     public bool CursorVisible { get; private set; }
+
+    protected override void LateUpdate()
+    {
+        // Back to the pointer: the highlight steps aside until the next key.
+        if (Input.PrimaryPressedThisFrame && CursorVisible)
+        {
+            CursorVisible = false;
+            PlaceCursor();
+        }
+    }
 
     private void OnCellKey(Key key)
     {

@@ -6,7 +6,8 @@ namespace TileLink.Game.Screens;
 /// <summary>
 /// Keyboard play: H hint, R reshuffle, N or Enter for Play once the end panel shows, Backspace or Escape for Home, each
 /// through the button handler and its guards. The arrows move a cursor over the face-up tiles and Space picks the
-/// tile under it as a tap at that point would. The cursor stays hidden until an arrow or Space is pressed.
+/// tile under it as a tap at that point would. The cursor stays hidden until an arrow or Space is pressed, and
+/// hides again at a tap.
 /// </summary>
 public partial class PlayScript
 {
@@ -125,6 +126,13 @@ public partial class PlayScript
 
     protected override void LateUpdate()
     {
+        // A tap means the player has gone back to the pointer: the keyboard cursor steps aside until the next key.
+        if (Input.PrimaryPressedThisFrame && TileCursorVisible)
+        {
+            TileCursorVisible = false;
+            PlaceTileCursor();
+        }
+
         if (!TileCursorVisible)
         {
             return;

@@ -289,6 +289,9 @@ public sealed class MainGameControlTests : IDisposable
         _kit.Key(Key.Space);
         _kit.Host.Step(2);
         Assert.Equal(new[] { "MJ:0:6:5" }, Board.Picks);
+        _kit.Host.Step(8);
+        _kit.Host.Tap(new Vector2(5f, 600f)); // back to the pointer: the cursor hides
+        Assert.False(cursor.ActiveSelf);
     }
 
     private Vector2 TileScreenPoint()
