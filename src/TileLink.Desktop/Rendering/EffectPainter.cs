@@ -23,8 +23,8 @@ internal static class EffectPainter
     private static readonly Color HintLine = new(80, 232, 255, 255);
     private static readonly Color HintWash = new(120, 240, 255, 60);
     private static readonly Color ShockColor = new(255, 224, 140, 255);
-    private static readonly Color LineCore = new(255, 246, 205, 255);
-    private static readonly Color LineGlow = new(255, 170, 50, 255);
+    private static readonly Color LineCore = new(255, 236, 170, 255);
+    private static readonly Color LineCentre = new(255, 252, 236, 255);
 
     private static readonly Color[] SparkColors =
     {
@@ -87,10 +87,9 @@ internal static class EffectPainter
                 continue;
             }
 
-            Overlays.Ribbon(a, b, LineHeight, w * 1.6f, Fade(LineGlow, 0.55f));
-            Overlays.Ribbon(a, b, LineHeight + 0.001f, w, core);
-            Overlays.Disc(new Vector3(a.X, LineHeight, a.Y), w * 0.2f, w * 0.5f, core);
-            Overlays.Disc(new Vector3(b.X, LineHeight, b.Y), w * 0.2f, w * 0.5f, core);
+            Overlays.Ribbon(a, b, LineHeight, w, LineCentre, core);
+            Overlays.RibbonCap(new Vector3(a.X, LineHeight, a.Y), w, LineCentre, core);
+            Overlays.RibbonCap(new Vector3(b.X, LineHeight, b.Y), w, LineCentre, core);
         }
     }
 

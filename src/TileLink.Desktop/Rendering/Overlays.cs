@@ -72,9 +72,11 @@ internal static class Overlays
         }
     }
 
-    /// <summary>A horizontal ribbon from a to b at height y: a bright core a fifth of the width on each side of the
-    /// axis that fades to nothing at the ribbon's edges.</summary>
-    public static void Ribbon(Vector2 a, Vector2 b, float y, float width, Color core)
+    /// <summary>
+    /// A horizontal ribbon from a to b at height y with a soft profile across it: a bright centre a quarter of
+    /// the width, the line's colour out to three fifths, and a fade to nothing at the edges.
+    /// </summary>
+    public static void Ribbon(Vector2 a, Vector2 b, float y, float width, Color centre, Color color)
     {
         var d = b - a;
         float len = d.Length();
@@ -84,15 +86,33 @@ internal static class Overlays
         }
 
         var n = new Vector2(-d.Y, d.X) / len;
-        var half = n * (width / 2f);
-        var inner = n * (width * 0.2f);
-        var clear = new Color(core.R, core.G, core.B, (byte)0);
+        var clear = new Color(color.R, color.G, color.B, (byte)0);
         Vector3 P(Vector2 p) => new(p.X, y, p.Y);
-        // Counter-clockwise seen from above: along the side of -n first, then back along the side of +n.
-        Quads.EmitColored(P(a - half), clear, P(a - inner), core, P(b - inner), core, P(b - half), clear);
-        Quads.Color(core);
-        Quads.Emit(P(a - inner), P(a + inner), P(b + inner), P(b - inner));
-        Quads.EmitColored(P(a + inner), core, P(a + half), clear, P(b + half), clear, P(b + inner), core);
+        Span<float> at = stackalloc float[] { -0.5f, -0.3f, -0.125f, 0.125f, 0.3f, 0.5f };
+        Span<Color> colors = stackalloc Color[] { clear, color, centre, centre, color, clear };
+        for (int i = 0; i < 5; i++)
+        {
+            var lo = n * (width * at[i]);
+            var hi = n * (width * at[i + 1]);
+
+            // Counter-clockwise seen from above: along the lower side first, then back along the upper one.
+            Quads.EmitColored(P(a + lo), colors[i], P(a + hi), colors[i + 1], P(b + hi), colors[i + 1], P(b + lo), colors[i]);
+        }
+    }
+
+    /// <summary>The round end of a ribbon (and its joints): the same profile turned about the point.</summary>
+    public static void RibbonCap(Vector3 centre, float width, Color middle, Color color)
+    {
+        var clear = new Color(color.R, color.G, color.B, (byte)0);
+        const int step = RingSegments / 16;
+        for (int i = 0; i < RingSegments; i += step)
+        {
+            var a = Circle[i];
+            var b = Circle[i + step];
+            Band(centre, a, b, 0f, middle, width * 0.125f, middle);
+            Band(centre, a, b, width * 0.125f, middle, width * 0.3f, color);
+            Band(centre, a, b, width * 0.3f, color, width * 0.5f, clear);
+        }
     }
 
     /// <summary>A four-pointed sparkle lying flat: two thin rhombi crossed.</summary>
