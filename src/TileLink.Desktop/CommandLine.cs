@@ -2,13 +2,12 @@ using System.CommandLine;
 using System.Globalization;
 using TileLink.Desktop.Faces;
 using TileLink.Desktop.Hosting;
-using TileLink.Engine;
 using TileLink.Game.Levels;
 using TileLink.Game.Scenes;
 
 namespace TileLink.Desktop;
 
-/// <summary>The command line of the tilelink executable.</summary>
+/// <summary>The command line of the tilelink executable: its options, their checks, and the launch they make.</summary>
 public static class CommandLine
 {
     private static readonly Option<string> Size = new("--size") { Description = "Window size as WIDTHxHEIGHT (default 540x1170)" };
@@ -20,16 +19,11 @@ public static class CommandLine
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Also print the debug log on standard output" };
     private static readonly Option<bool> Uncapped = new("--uncapped") { Description = "Do not hold the window at 60 frames per second (with --verbose, to measure frame times)" };
     private static readonly Option<string> Lang = new("--lang") { Description = "Interface language: en or zh (default: the system's)" };
-    private static readonly Option<string[]> ContactSheetOption = new("--contact-sheet")
-    {
-        Description = "Write a PNG of every tile face of a style (mahjong, oracle or plant) and exit",
-        HelpName = "STYLE FILE",
-        Arity = new ArgumentArity(2, 2),
-        AllowMultipleArgumentsPerToken = true,
-    };
-
     private static readonly Option<string> Mode = new("--mode") { Description = "Start a game straight away: classic, challenge, easy, hard, or file (the page in ./mjpairdef.txt)" };
     private static readonly Option<int> Level = new("--level") { Description = "Level index of the classic (0-399) or challenge (0-199) ladder for --mode (default 0)" };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play the levels of --levels in --mode (default classic) and print one JSON line per level" };
+    private static readonly Option<string> Levels = new("--levels") { Description = "Level range for --autoplay as A-B or A (default: --level)" };
+    private static readonly Option<bool> UseHints = new("--use-hints") { Description = "Let the autoplay bot take the game's hints" };
     private static readonly Option<string[]> PrintLevel = new("--print-level")
     {
         Description = "Print a level's pages as text and exit (MODE is classic, challenge, easy or hard)",
@@ -38,116 +32,51 @@ public static class CommandLine
         AllowMultipleArgumentsPerToken = true,
     };
 
+    private static readonly Option<string[]> ContactSheetOption = new("--contact-sheet")
+    {
+        Description = "Write a PNG of every tile face of a style (mahjong, oracle or plant) and exit",
+        HelpName = "STYLE FILE",
+        Arity = new ArgumentArity(2, 2),
+        AllowMultipleArgumentsPerToken = true,
+    };
+
     public static RootCommand Build()
     {
-        Mode.AcceptOnlyFromAmong([.. DirectStart.Modes]);
         Lang.AcceptOnlyFromAmong("en", "zh");
+        Mode.AcceptOnlyFromAmong([.. DirectStart.Modes]);
         var root = new RootCommand("TileLink: join pairs of matching tiles with at most three straight lines.")
         {
-            Size, Seed, DataDir, Frames, ScreenshotFile, Headless, Verbose, Uncapped, Lang, Mode, Level, PrintLevel, ContactSheetOption,
+            Size, Seed, DataDir, Frames, ScreenshotFile, Headless, Verbose, Uncapped, Lang,
+            Mode, Level, Autoplay, Levels, UseHints, PrintLevel, ContactSheetOption,
         };
-        Level.Validators.Add(r =>
+        Check(Level, r => r.GetValueOrDefault<int>() is < 0 or > 399, "--level takes a level index: 0-399 for classic, 0-199 for challenge");
+        Check(Levels, r => r.GetValueOrDefault<string>() is { } s && !TryParseRange(s, out _, out _), "--levels takes A-B (or A) with 0 <= A <= B, for example 0-19");
+        Check(PrintLevel, r => r.GetValueOrDefault<string[]>() is [var mode, var level] &&
+            (!LevelPrinter.Modes.Contains(mode) || !int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out _)),
+            "--print-level takes a mode (" + string.Join(", ", LevelPrinter.Modes) + ") and a level index");
+        Check(ContactSheetOption, r => r.GetValueOrDefault<string[]>() is [var style, _] && !ContactSheet.Styles.Contains(style),
+            "--contact-sheet takes a style (" + string.Join(", ", ContactSheet.Styles) + ") and a file name");
+        Check(Size, r => r.GetValueOrDefault<string>() is { } s && !TryParseSize(s, out _, out _), "--size takes WIDTHxHEIGHT with both between 200 and 4000, for example 540x1170");
+        Check(Frames, r => r.GetValueOrDefault<int?>() is < 1, "--frames takes a positive number");
+        root.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int>() is < 0 or > 399)
+            if (r.GetValue(Autoplay) && r.GetValue(Mode) == "file")
             {
-                r.AddError("--level takes a level index: 0-399 for classic, 0-199 for challenge");
+                r.AddError("--autoplay plays classic, challenge, easy or hard");
             }
         });
-        PrintLevel.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<string[]>() is [var mode, var level] &&
-                (!LevelPrinter.Modes.Contains(mode) || !int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out _)))
-            {
-                r.AddError("--print-level takes a mode (" + string.Join(", ", LevelPrinter.Modes) + ") and a level index");
-            }
-        });
-        ContactSheetOption.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<string[]>() is [var style, _] && !ContactSheet.Styles.Contains(style))
-            {
-                r.AddError("--contact-sheet takes a style (" + string.Join(", ", ContactSheet.Styles) + ") and a file name");
-            }
-        });
-        Size.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<string>() is { } s && !TryParseSize(s, out _, out _))
-            {
-                r.AddError("--size takes WIDTHxHEIGHT with both between 200 and 4000, for example 540x1170");
-            }
-        });
-        Frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 1)
-            {
-                r.AddError("--frames takes a positive number");
-            }
-        });
-        root.SetAction(Run);
+        root.SetAction(parsed => Launcher.Run(ToOptions(parsed)));
         return root;
     }
 
-    private static int Run(ParseResult parsed)
-    {
-        Raylib_cs.Raylib.SetTraceLogLevel(parsed.GetValue(Verbose) ? Raylib_cs.TraceLogLevel.Info : Raylib_cs.TraceLogLevel.Warning);
-        if (parsed.GetValue(ContactSheetOption) is [var style, var file])
+    private static void Check<T>(Option<T> option, Func<System.CommandLine.Parsing.OptionResult, bool> wrong, string message) =>
+        option.Validators.Add(r =>
         {
-            ContactSheet.Write(style, file);
-            Console.WriteLine("Wrote the " + style + " faces to " + Path.GetFullPath(file));
-            return 0;
-        }
-
-        if (parsed.GetValue(PrintLevel) is [var printMode, var printLevel])
-        {
-            return PrintLevelPages(printMode, int.Parse(printLevel, CultureInfo.InvariantCulture), parsed.GetValue(Seed));
-        }
-
-        var options = ToOptions(parsed);
-        var runtime = GameBoot.CreateRuntime(options);
-        try
-        {
-            string scene = GameSetup.FirstScene;
-            if (options.Mode is { } mode)
+            if (wrong(r))
             {
-                try
-                {
-                    DirectStart.Apply(mode, options.Level);
-                }
-                catch (ArgumentException e)
-                {
-                    Console.Error.WriteLine("tilelink: " + Plain(e));
-                    return 1;
-                }
-
-                scene = MainGameScene.Name;
+                r.AddError(message);
             }
-
-            return options.Headless
-                ? HeadlessRunner.Run(runtime, options, scene)
-                : new DesktopHost(runtime, options).Run(scene);
-        }
-        finally
-        {
-            runtime.Dispose();
-        }
-    }
-
-    private static int PrintLevelPages(string mode, int level, int? seed)
-    {
-        try
-        {
-            Console.Write(LevelPrinter.Render(mode, level, new RandomSource(seed ?? Environment.TickCount)));
-            return 0;
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine("tilelink: " + Plain(e));
-            return 1;
-        }
-    }
-
-    // The message without the " (Parameter 'level')" tail that says nothing to a player.
-    private static string Plain(ArgumentException e) =>
-        e.ParamName is { } name ? e.Message.Replace(" (Parameter '" + name + "')", "", StringComparison.Ordinal) : e.Message;
+        });
 
     private static LaunchOptions ToOptions(ParseResult p)
     {
@@ -155,6 +84,13 @@ public static class CommandLine
         if (p.GetValue(Size) is { } s)
         {
             TryParseSize(s, out w, out h);
+        }
+
+        int level = p.GetValue(Level);
+        int first = level, last = level;
+        if (p.GetValue(Levels) is { } range)
+        {
+            TryParseRange(range, out first, out last);
         }
 
         string? shot = p.GetValue(ScreenshotFile);
@@ -171,7 +107,13 @@ public static class CommandLine
             Uncapped = p.GetValue(Uncapped),
             Lang = p.GetValue(Lang),
             Mode = p.GetValue(Mode),
-            Level = p.GetValue(Level),
+            Level = level,
+            Autoplay = p.GetValue(Autoplay),
+            FirstLevel = first,
+            LastLevel = last,
+            UseHints = p.GetValue(UseHints),
+            PrintLevel = p.GetValue(PrintLevel) is [var pm, var pl] ? (pm, int.Parse(pl, CultureInfo.InvariantCulture)) : null,
+            ContactSheet = p.GetValue(ContactSheetOption) is [var style, var file] ? (style, file) : null,
         };
     }
 
@@ -183,5 +125,16 @@ public static class CommandLine
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width is >= 200 and <= 4000 && height is >= 200 and <= 4000;
+    }
+
+    /// <summary>"A-B" or "A", both plain non-negative numbers with A &lt;= B.</summary>
+    public static bool TryParseRange(string text, out int first, out int last)
+    {
+        first = last = 0;
+        var parts = (text ?? "").Split('-');
+        bool ok = parts.Length is 1 or 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out first)
+            && int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out last);
+        return ok && first <= last;
     }
 }

@@ -22,7 +22,9 @@ public sealed class GameRuntime : IDisposable
     public GameRuntime(IKeyValueStore? store = null, int? seed = null)
     {
         Store = store ?? new MemoryKeyValueStore();
-        Random = seed is int s ? new RandomSource(s) : new RandomSource();
+        // Always seeded, so any run can be replayed from the seed it reports.
+        Seed = seed ?? (Environment.TickCount & int.MaxValue);
+        Random = new RandomSource(Seed);
         Resources = new Resources(this);
         Scenes = new SceneManager(this);
     }
@@ -36,6 +38,9 @@ public sealed class GameRuntime : IDisposable
     public DebugLog Log { get; } = new();
 
     public RandomSource Random { get; }
+
+    /// <summary>The seed of <see cref="Random"/>.</summary>
+    public int Seed { get; }
 
     public IKeyValueStore Store { get; set; }
 

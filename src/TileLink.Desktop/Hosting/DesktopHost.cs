@@ -23,6 +23,9 @@ public sealed class DesktopHost
         _options = options;
     }
 
+    /// <summary>When set, the autoplay bot plays instead of the mouse and the run ends when it is done.</summary>
+    public AutoplayDriver? Autoplay { get; init; }
+
     /// <summary>Milliseconds from process start to the first presented frame (measured on every run).</summary>
     public double FirstFrameMs { get; private set; }
 
@@ -99,13 +102,22 @@ public sealed class DesktopHost
             _runtime.Screen.Height = Raylib.GetScreenHeight();
             _runtime.Screen.Dpi = 160f * Raylib.GetWindowScaleDPI().X;
             TrackFocus(ref focused);
-            DesktopInput.Poll(_runtime.Input);
+            if (Autoplay is { } bot)
+            {
+                bot.BeforeFrame(_runtime.Input);
+            }
+            else
+            {
+                DesktopInput.Poll(_runtime.Input);
+            }
+
             stats?.OwnStart();
             _runtime.Step(Math.Min(frame == 0 ? 1f / 60f : Raylib.GetFrameTime(), MaxFrameTime));
             stats?.OwnEnd();
+            Autoplay?.AfterFrame();
             frame++;
 
-            bool last = _options.Frames is int n && frame >= n;
+            bool last = (_options.Frames is int n && frame >= n) || Autoplay is { Finished: true };
             Raylib.BeginDrawing();
             var cam = _runtime.MainCamera;
             Raylib.ClearBackground(WorldSpace.ToColor(cam?.Background ?? new Rgba(18, 38, 30)));

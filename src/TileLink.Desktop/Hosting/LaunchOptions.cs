@@ -29,6 +29,21 @@ public sealed record LaunchOptions
     /// <summary>The ladder level index for <see cref="Mode"/>.</summary>
     public int Level { get; init; }
 
+    /// <summary>Let the autoplay bot play <see cref="FirstLevel"/> to <see cref="LastLevel"/> of <see cref="Mode"/>.</summary>
+    public bool Autoplay { get; init; }
+
+    public int FirstLevel { get; init; }
+
+    public int LastLevel { get; init; }
+
+    public bool UseHints { get; init; }
+
+    /// <summary>Print this level's pages and exit.</summary>
+    public (string Mode, int Level)? PrintLevel { get; init; }
+
+    /// <summary>Write this style's contact sheet to this file and exit.</summary>
+    public (string Style, string File)? ContactSheet { get; init; }
+
     /// <summary>"en" or "zh"; null takes the system language.</summary>
     public string? Lang { get; init; }
 

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Raylib_cs;
+using TileLink.Desktop.Faces;
+using TileLink.Desktop.Hosting;
+using TileLink.Engine;
+using TileLink.Game.Autoplay;
+using TileLink.Game.Levels;
+using TileLink.Game.Scenes;
+
+namespace TileLink.Desktop;
+
+/// <summary>Does what the command line asked: a dev printout, an autoplay run, or the game itself.</summary>
+public static class Launcher
+{
+    public static int Run(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        if (options.ContactSheet is var (style, file))
+        {
+            ContactSheet.Write(style, file);
+            Console.WriteLine("Wrote the " + style + " faces to " + Path.GetFullPath(file));
+            return 0;
+        }
+
+        if (options.PrintLevel is var (mode, level))
+        {
+            return Guarded(() =>
+            {
+                Console.Write(LevelPrinter.Render(mode, level, new RandomSource(options.Seed ?? Environment.TickCount)));
+                return 0;
+            });
+        }
+
+        var runtime = GameBoot.CreateRuntime(options);
+        try
+        {
+            return options.Autoplay ? RunAutoplay(runtime, options) : Play(runtime, options);
+        }
+        finally
+        {
+            runtime.Dispose();
+        }
+    }
+
+    private static int Play(GameRuntime runtime, LaunchOptions options)
+    {
+        string scene = GameSetup.FirstScene;
+        if (options.Mode is { } mode)
+        {
+            int refused = Guarded(() =>
+            {
+                AutoPlaySession.PrepareDirectStart(runtime, mode, options.Level);
+                return 0;
+            });
+            if (refused != 0)
+            {
+                return refused;
+            }
+
+            scene = MainGameScene.Name;
+        }
+
+        return options.Headless
+            ? HeadlessRunner.Run(runtime, options, scene)
+            : new DesktopHost(runtime, options).Run(scene);
+    }
+
+    private static int RunAutoplay(GameRuntime runtime, LaunchOptions options)
+    {
+        var autoplay = new AutoPlayOptions
+        {
+            Mode = options.Mode ?? "classic",
+            FirstLevel = options.FirstLevel,
+            LastLevel = options.LastLevel,
+            Seed = runtime.Seed,
+            UseHints = options.UseHints,
+            ScreenWidth = options.Width,
+            ScreenHeight = options.Height,
+        };
+        if (options.Headless)
+        {
+            return AutoPlayer.Run(runtime, autoplay, Console.Out);
+        }
+
+        AutoPlaySession session;
+        try
+        {
+            session = new AutoPlaySession(runtime, autoplay);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("tilelink: " + Plain(e));
+            return 2;
+        }
+
+        session.LevelFinished += report => Console.WriteLine(report.ToJson());
+        var driver = new AutoplayDriver(session);
+        int code = new DesktopHost(runtime, options) { Autoplay = driver }.Run(GameSetup.FirstScene);
+        return code != 0 ? code : driver.Finished && driver.AllCleared ? 0 : 1;
+    }
+
+    private static int Guarded(Func<int> run)
+    {
+        try
+        {
+            return run();
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine("tilelink: " + Plain(e));
+            return 1;
+        }
+    }
+
+    // The message without the " (Parameter 'level')" tail that says nothing to a player.
+    private static string Plain(ArgumentException e) =>
+        e.ParamName is { } name ? e.Message.Replace(" (Parameter '" + name + "')", "", StringComparison.Ordinal) : e.Message;
+}
