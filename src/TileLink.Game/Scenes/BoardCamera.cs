@@ -41,10 +41,10 @@ public sealed class BoardCamera : Component
     public float Distance { get; set; } = 14f;
 
     /// <summary>Screen kept free above the board for the texts, in canvas pixels (the canvas is 540 wide).</summary>
-    public float TopReserve { get; set; } = 150f;
+    public float TopReserve { get; set; } = 165f;
 
     /// <summary>Screen kept free below the board for the buttons, in canvas pixels.</summary>
-    public float BottomReserve { get; set; } = 190f;
+    public float BottomReserve { get; set; } = 180f;
 
     /// <summary>Free space at the left and at the right of the board, in canvas pixels.</summary>
     public float SideMargin { get; set; } = 14f;

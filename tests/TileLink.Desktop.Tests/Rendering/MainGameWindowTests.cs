@@ -17,8 +17,9 @@ public sealed class MainGameWindowTests
 
     [Theory]
     [InlineData(0, 540, 1170)]
-    [InlineData(1, 540, 960)]
+    [InlineData(1, 540, 1170)]
     [InlineData(2, 540, 1170)]
+    [InlineData(1, 540, 960)]
     public unsafe void ADealtLevelShowsOnlyTheTilesAboveTheTable(int style, int width, int height)
     {
         GameStatics.ResetAll();
@@ -26,19 +27,26 @@ public sealed class MainGameWindowTests
         runtime.Screen.Width = width;
         runtime.Screen.Height = height;
         GameSetup.Install(runtime);
-        DirectStart.Apply("classic", 269);
+        DirectStart.Apply("classic", style == 0 ? 269 : style == 1 ? 120 : 200);
         MenuScript.SelStyle = style;
         runtime.Scenes.LoadNow(MainGameScene.Name);
         using var atlas = FaceAtlas.Build();
         atlas.Upload();
         using var renderer = new WorldRenderer(atlas);
         renderer.Load();
+        using var fonts = new Fonts(runtime.Log);
+        using var textures = new TextureLibrary();
+        var widgets = new WidgetRenderer(fonts, textures);
         for (int frame = 1; frame <= 240; frame++)
         {
             runtime.Step(1f / 60f);
             if (frame is 30 or 240)
             {
-                var image = TestWindow.Render(width, height, new Color(255, 0, 255, 255), () => renderer.Draw(runtime, runtime.MainCamera!));
+                var image = TestWindow.Render(width, height, new Color(255, 0, 255, 255), () =>
+                {
+                    renderer.Draw(runtime, runtime.MainCamera!);
+                    widgets.Draw(runtime);
+                });
                 TestWindow.Keep(image, $"maingame-{style}-{width}x{height}-{frame}.png");
                 Raylib.UnloadImage(image);
             }

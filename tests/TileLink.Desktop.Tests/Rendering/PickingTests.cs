@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TileLink.Desktop.Rendering;
 using TileLink.Engine;
+using TileLink.Game.Scenes;
 
 namespace TileLink.Desktop.Tests.Rendering;
 
@@ -77,12 +78,13 @@ public sealed class PickingTests
         {
             using var runtime = Scene(w, h);
             var camera = runtime.MainCamera!;
+            var framing = camera.SceneObject.GetComponent<BoardCamera>()!;
             float k = w / 540f;
             foreach (var tile in VisibleTiles(runtime))
             {
                 var p = camera.WorldToScreenPoint(tile.Position);
-                Assert.InRange(p.X, 14f * k, w - (14f * k));
-                Assert.InRange(p.Y, 150f * k, h - (190f * k));
+                Assert.InRange(p.X, framing.SideMargin * k, w - (framing.SideMargin * k));
+                Assert.InRange(p.Y, framing.TopReserve * k, h - (framing.BottomReserve * k));
             }
 
             // The camera stays within the pick ray's reach of every tile.
