@@ -55,6 +55,7 @@ public sealed class DesktopHost
         var fonts = new Fonts(_runtime.Log);
         using var atlas = painting.GetAwaiter().GetResult();
         var world = new WorldRenderer(UploadFaces(atlas, textures));
+        UiPictures.Register(textures);
         try
         {
             world.Load();

@@ -28,6 +28,9 @@ public static class DesktopInput
             }
         }
 
-        input.BeginFrame(Raylib.IsMouseButtonDown(MouseButton.Left), Raylib.GetMousePosition(), Pressed);
+        // A click shorter than a frame is pressed and released between two polls: count it as down for this
+        // frame so the release lands in the next one and the tap is not lost.
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        input.BeginFrame(down, Raylib.GetMousePosition(), Pressed);
     }
 }
