@@ -119,7 +119,11 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
     }
 
     /// <summary>Builds the mipmaps on the CPU and uploads them with trilinear filtering. Needs the open window.</summary>
-    public void Upload()
+    public void Upload() => Upload(fromHalfSize: false);
+
+    /// <summary>As <see cref="Upload()"/>; <paramref name="fromHalfSize"/> uploads from the second mip level on, a
+    /// quarter of the memory, for windows whose faces never show larger than half the painted size.</summary>
+    public void Upload(bool fromHalfSize)
     {
         if (_hasTexture)
         {
@@ -137,12 +141,23 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
             Raylib.ImageMipmaps(ref image);
         }
 
-        _texture = Raylib.LoadTextureFromImage(image);
+        _texture = fromHalfSize && image.Mipmaps > 1 ? LoadFromSecondLevel(image) : Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
         _hasTexture = true;
         Raylib.UnloadImage(image);
         _hasImage = false;
+    }
+
+    /// <summary>The mip chain without its first level: raylib keeps the levels one after another in the data.</summary>
+    private static unsafe Texture2D LoadFromSecondLevel(Image image)
+    {
+        var rest = image;
+        rest.Data = (byte*)image.Data + ((long)image.Width * image.Height * 4);
+        rest.Width = image.Width / 2;
+        rest.Height = image.Height / 2;
+        rest.Mipmaps = image.Mipmaps - 1;
+        return Raylib.LoadTextureFromImage(rest);
     }
 
     /// <summary>Frees the GPU texture (on the window's thread, before the window closes).</summary>

@@ -14,6 +14,9 @@ public sealed class DesktopHost
 {
     // A frame that took longer than this (a stall, a debugger) counts as this long, so timers do not leap.
     private const float MaxFrameTime = 1f / 3f;
+
+    // Render widths up to this draw the faces from half the painted size (see UploadFaces).
+    private const int HalfSizeFacesUpTo = 900;
     private readonly GameRuntime _runtime;
     private readonly LaunchOptions _options;
 
@@ -44,7 +47,13 @@ public sealed class DesktopHost
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
 
         // The faces are painted on the CPU while the window opens; only the upload waits for the window.
-        var painting = Task.Run(FaceAtlas.Build);
+        var painting = Task.Run(() =>
+        {
+            var painted = FaceAtlas.Build();
+            ReturnFreedMemory();
+            return painted;
+        });
+        Fonts.BeginLookup();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "TileLink");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -77,7 +86,9 @@ public sealed class DesktopHost
     private FaceAtlas UploadFaces(FaceAtlas atlas, TextureLibrary textures)
     {
         var clock = Stopwatch.StartNew();
-        atlas.Upload();
+
+        // Tiles are about a twelfth of the window wide, so the painted size only shows on wide windows.
+        atlas.Upload(fromHalfSize: Raylib.GetRenderWidth() <= HalfSizeFacesUpTo);
         foreach (var path in atlas.Paths)
         {
             textures.Register(path, atlas.Texture, atlas.SourceRect(path));
@@ -87,6 +98,28 @@ public sealed class DesktopHost
             $"Faces: {atlas.Width}x{atlas.Height} atlas painted in {atlas.PaintTime.TotalMilliseconds:F0} ms, uploaded in {clock.Elapsed.TotalMilliseconds:F0} ms"));
         return atlas;
     }
+
+    /// <summary>The painting threads leave freed memory cached in the C heap; hand it back to the system, so the
+    /// memory of the painting does not stay with the game all its life.</summary>
+    private static void ReturnFreedMemory()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            MallocTrim(0);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: nothing to hand back this way.
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
+    private static extern int MallocTrim(nuint pad);
 
     private void Loop(string firstScene, Fonts fonts, TextureLibrary textures, WorldRenderer world)
     {

@@ -11,6 +11,7 @@ namespace TileLink.Desktop.Rendering;
 public sealed class Fonts : IDisposable
 {
     private const int AtlasSize = 48;
+    private static Task<string?>? _latinLookup;
     private readonly DebugLog _log;
     private readonly HashSet<int> _cjkCodepoints = new();
     private Font? _latin;
@@ -67,12 +68,18 @@ public sealed class Fonts : IDisposable
         return _cjk;
     }
 
+    /// <summary>Starts asking fontconfig for the Latin font on another thread (it runs a process), so the answer
+    /// is ready when the first text is drawn. Call before the window opens.</summary>
+    public static void BeginLookup() => _latinLookup ??= Task.Run(FindLatinPath);
+
+    private static string? FindLatinPath() => FontConfig.Match("DejaVu Sans") ?? FirstExisting(
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf");
+
     private Font LoadLatin()
     {
-        var path = FontConfig.Match("DejaVu Sans") ?? FirstExisting(
-            "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-            "/usr/share/fonts/TTF/DejaVuSans.ttf",
-            "/usr/share/fonts/dejavu/DejaVuSans.ttf");
+        var path = _latinLookup is { } lookup ? lookup.GetAwaiter().GetResult() : FindLatinPath();
         if (path == null || !path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
         {
             _log.Write("Fonts: no TrueType font found; using the built-in font");
