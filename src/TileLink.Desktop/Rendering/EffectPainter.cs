@@ -16,7 +16,14 @@ internal static class EffectPainter
 
     // Everything drawn over the tiles floats a little above their faces (tops at 0.08 when face up).
     private const float LineHeight = 0.12f;
-    private const int BurstSparks = 150;
+    private const int SparksPerBurst = 36;
+
+    // Where over the board (from the effect's centre, in world units) and when the bursts of the finish go off.
+    private static readonly (Vector2 Offset, float Start)[] Bursts =
+    {
+        (new(0f, 0f), 0f), (new(-0.9f, 0.6f), 0.45f), (new(0.9f, -0.9f), 0.9f),
+        (new(-0.6f, -1.7f), 1.35f), (new(0.8f, 0.9f), 1.8f), (new(0f, -0.8f), 2.3f),
+    };
 
     private static readonly Color SelectLine = new(255, 176, 32, 255);
     private static readonly Color SelectWash = new(255, 200, 60, 95);
@@ -94,9 +101,10 @@ internal static class EffectPainter
     }
 
     /// <summary>
-    /// The end-of-level burst: two waves of sparkles thrown out from the effect's centre and drifting up the
-    /// screen, two wide rings and a glow, all faded out by the end of the effect's time. Each sparkle's path comes
-    /// from a hash of its number, so the burst looks the same every time and costs no random numbers of the game.
+    /// The end-of-level burst: six bursts of sparkles one after another at points spread over the board, each
+    /// with a widening ring, and a soft glow at the start; all faded out by the end of the effect's time. Each
+    /// sparkle's path comes from a hash of its number, so the burst looks the same every time and costs no
+    /// random numbers of the game.
     /// </summary>
     public static void FinalBurst(EffectRenderer effect)
     {
@@ -109,40 +117,47 @@ internal static class EffectPainter
         var centre = effect.SceneObject.Position;
         float scale = effect.SceneObject.LocalScale.X * effect.Size;
         float fadeAll = Math.Clamp((duration - age) / 0.6f, 0f, 1f);
-
         float glowT = Math.Clamp(age / 1.2f, 0f, 1f);
-        Overlays.Disc(centre, 0.2f * scale, (0.6f + (1.6f * glowT)) * scale, Fade(new Color(255, 230, 160, 255), 0.45f * (1f - glowT) * fadeAll));
-        for (int wave = 0; wave < 2; wave++)
+        Overlays.Disc(centre, 0.2f * scale, (0.6f + (1.6f * glowT)) * scale, Fade(new Color(255, 230, 160, 255), 0.35f * (1f - glowT) * fadeAll));
+        for (int burst = 0; burst < Bursts.Length; burst++)
         {
-            float t = (age - (wave * 0.9f)) / 1.4f;
-            if (t is > 0f and < 1f)
-            {
-                float ease = 1f - ((1f - t) * (1f - t));
-                Overlays.Ring(centre, (0.2f + (2.0f * ease)) * scale, 0.12f * (1f - t) * scale, Fade(ShockColor, (1f - t) * fadeAll));
-            }
-        }
-
-        for (int k = 0; k < BurstSparks; k++)
-        {
-            uint h = Hash((uint)k), h2 = Hash((uint)k + 0x5bd1e995u);
-            float birth = (k % 2 == 0 ? 0f : 0.9f) + (Unit(h, 0) * 0.5f);
-            float life = 1.1f + (Unit(h, 12) * 0.9f);
-            float tau = age - birth;
-            if (tau <= 0f || tau >= life)
+            var (offset, start) = Bursts[burst];
+            float t = age - start;
+            if (t <= 0f)
             {
                 continue;
             }
 
-            float angle = Unit(h2, 0) * MathF.Tau;
-            float speed = (0.9f + (Unit(h2, 12) * 2.2f)) * scale;
-            float travel = speed * (1f - MathF.Exp(-2.2f * tau)) / 2.2f;
-            var (s, c) = MathF.SinCos(angle);
-            var p = centre + new Vector3(c * travel, 0.3f + (0.2f * tau), (s * travel) + (0.35f * tau * scale));
-            float u = tau / life;
-            float alpha = Math.Clamp(tau / 0.08f, 0f, 1f) * (u < 0.55f ? 1f : (1f - u) / 0.45f) * fadeAll;
-            float twinkle = 0.75f + (0.25f * MathF.Sin((tau * 18f) + k));
-            float size = (0.045f + (Unit(h, 20) * 0.06f)) * scale * twinkle;
-            Overlays.Sparkle(p, size, angle + (tau * 2f), Fade(SparkColors[k % SparkColors.Length], alpha));
+            var origin = centre + (new Vector3(offset.X, 0f, offset.Y) * scale);
+            float ringT = t / 0.9f;
+            if (ringT < 1f)
+            {
+                float ease = 1f - ((1f - ringT) * (1f - ringT));
+                Overlays.Ring(origin, (0.08f + (0.75f * ease)) * scale, 0.07f * (1f - ringT) * scale, Fade(ShockColor, (1f - ringT) * fadeAll));
+            }
+
+            for (int k = 0; k < SparksPerBurst; k++)
+            {
+                int n = (burst * SparksPerBurst) + k;
+                uint h = Hash((uint)n), h2 = Hash((uint)n + 0x5bd1e995u);
+                float tau = t - (Unit(h, 0) * 0.15f);
+                float life = 0.9f + (Unit(h, 12) * 0.7f);
+                if (tau <= 0f || tau >= life)
+                {
+                    continue;
+                }
+
+                float angle = Unit(h2, 0) * MathF.Tau;
+                float speed = (0.6f + (Unit(h2, 12) * 1.8f)) * scale;
+                float travel = speed * (1f - MathF.Exp(-3f * tau)) / 3f;
+                var (sin, cos) = MathF.SinCos(angle);
+                var p = origin + new Vector3(cos * travel, 0.3f + (0.2f * tau), sin * travel);
+                float u = tau / life;
+                float alpha = Math.Clamp(tau / 0.06f, 0f, 1f) * (u < 0.5f ? 1f : (1f - u) / 0.5f) * fadeAll;
+                float twinkle = 0.75f + (0.25f * MathF.Sin((tau * 18f) + n));
+                float size = (0.06f + (Unit(h, 20) * 0.06f)) * scale * twinkle;
+                Overlays.Sparkle(p, size, angle + (tau * 2f), Fade(SparkColors[n % SparkColors.Length], alpha));
+            }
         }
     }
 
