@@ -46,13 +46,14 @@ public sealed class DesktopHost
 
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
 
-        // The faces are painted on the CPU while the window opens; only the upload waits for the window.
+        // The pictures are painted on the CPU while the window opens; only their upload waits for the window.
         var painting = Task.Run(() =>
         {
             var painted = FaceAtlas.Build();
             ReturnFreedMemory();
             return painted;
         });
+        var smallPictures = Task.Run(() => (Felt: TableSurface.PaintGrainImage(), Lock: UiPictures.PaintLock()));
         Fonts.BeginLookup();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "TileLink");
@@ -64,10 +65,11 @@ public sealed class DesktopHost
         var fonts = new Fonts(_runtime.Log);
         using var atlas = painting.GetAwaiter().GetResult();
         var world = new WorldRenderer(UploadFaces(atlas, textures));
-        UiPictures.Register(textures);
+        var (felt, padlock) = smallPictures.GetAwaiter().GetResult();
+        UiPictures.Register(textures, padlock);
         try
         {
-            world.Load();
+            world.Load(felt);
             Loop(firstScene, fonts, textures, world);
         }
         finally
@@ -94,8 +96,9 @@ public sealed class DesktopHost
             textures.Register(path, atlas.Texture, atlas.SourceRect(path));
         }
 
-        _runtime.Log.Write(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"Faces: {atlas.Width}x{atlas.Height} atlas painted in {atlas.PaintTime.TotalMilliseconds:F0} ms, uploaded in {clock.Elapsed.TotalMilliseconds:F0} ms"));
+        var ms = System.Globalization.CultureInfo.InvariantCulture;
+        _runtime.Log.Write("Faces: " + atlas.Width + "x" + atlas.Height + " atlas painted in " + atlas.PaintTime.TotalMilliseconds.ToString("F0", ms)
+            + " ms, uploaded in " + clock.Elapsed.TotalMilliseconds.ToString("F0", ms) + " ms");
         return atlas;
     }
 

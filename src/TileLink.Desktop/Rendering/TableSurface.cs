@@ -28,8 +28,9 @@ internal sealed class TableSurface : IDisposable
     private Texture2D _grain;
     private Vector2 _colorsFor = new(float.NaN, float.NaN);
 
-    /// <summary>Paints the grain texture (needs the window). Without it the felt is drawn untextured.</summary>
-    public void Load()
+    /// <summary>Paints the grain with its mip levels on the CPU (safe on any thread, before the window opens):
+    /// asking the GPU for mip levels costs far more on a software renderer.</summary>
+    public static Image PaintGrainImage()
     {
         var pixels = PaintGrain(GrainSize);
         var image = Raylib.GenImageColor(GrainSize, GrainSize, new Color(255, 255, 255, 255));
@@ -38,10 +39,16 @@ internal sealed class TableSurface : IDisposable
             System.Runtime.InteropServices.Marshal.Copy(pixels, 0, (nint)image.Data, pixels.Length);
         }
 
-        // Mip levels on the CPU: asking the GPU for them costs far more on a software renderer.
         Raylib.ImageMipmaps(ref image);
-        _grain = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
+        return image;
+    }
+
+    /// <summary>Uploads a painted grain (see <see cref="PaintGrainImage"/>) and frees the picture; needs the window.
+    /// Without it the felt is drawn untextured.</summary>
+    public void Load(Image grain)
+    {
+        _grain = Raylib.LoadTextureFromImage(grain);
+        Raylib.UnloadImage(grain);
         Raylib.SetTextureFilter(_grain, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_grain, TextureWrap.Repeat);
     }

@@ -48,10 +48,14 @@ public static class UiPictures
     }
 
     /// <summary>Uploads every picture and lends it to the widgets by its key. Needs the open window.</summary>
-    public static void Register(TextureLibrary textures)
+    public static void Register(TextureLibrary textures) => Register(textures, PaintLock());
+
+    /// <summary>As <see cref="Register(TextureLibrary)"/>, with the padlock already painted (on another thread);
+    /// frees it.</summary>
+    public static void Register(TextureLibrary textures, Image paintedLock)
     {
         ArgumentNullException.ThrowIfNull(textures);
-        var image = PaintLock();
+        var image = paintedLock;
         try
         {
             var texture = textures.Own(Raylib.LoadTextureFromImage(image));

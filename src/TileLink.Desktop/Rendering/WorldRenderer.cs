@@ -47,7 +47,10 @@ public sealed class WorldRenderer : IDisposable
     public int TilesDrawn => _tiles.Count;
 
     /// <summary>Makes the GPU resources of the renderer itself (the felt); needs the window.</summary>
-    public void Load() => _table.Load();
+    public void Load() => Load(TableSurface.PaintGrainImage());
+
+    /// <summary>As <see cref="Load()"/>, with the felt's grain already painted (on another thread); frees it.</summary>
+    public void Load(Image feltGrain) => _table.Load(feltGrain);
 
     /// <summary>Draws the world: <see cref="Submit"/> then <see cref="Finish"/>.</summary>
     public void Draw(GameRuntime runtime, Camera camera)
