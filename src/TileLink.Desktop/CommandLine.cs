@@ -58,11 +58,17 @@ public static class CommandLine
             "--contact-sheet takes a style (" + string.Join(", ", ContactSheet.Styles) + ") and a file name");
         Check(Size, r => r.GetValueOrDefault<string>() is { } s && !TryParseSize(s, out _, out _), "--size takes WIDTHxHEIGHT with both between 200 and 4000, for example 540x1170");
         Check(Frames, r => r.GetValueOrDefault<int?>() is < 1, "--frames takes a positive number");
+        Check(Seed, _ => false, "--seed takes a whole number");
         root.Validators.Add(r =>
         {
             if (r.GetValue(Autoplay) && r.GetValue(Mode) == "file")
             {
                 r.AddError("--autoplay plays classic, challenge, easy or hard");
+            }
+
+            if (r.GetValue(Headless) && r.GetValue(ScreenshotFile) != null)
+            {
+                r.AddError("--screenshot needs the window; it cannot go with --headless");
             }
         });
         root.SetAction(parsed => Launcher.Run(ToOptions(parsed)));
@@ -72,8 +78,16 @@ public static class CommandLine
     private static void Check<T>(Option<T> option, Func<System.CommandLine.Parsing.OptionResult, bool> wrong, string message) =>
         option.Validators.Add(r =>
         {
-            if (wrong(r))
+            try
             {
+                if (wrong(r))
+                {
+                    r.AddError(message);
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // The value did not even parse as its type: say what the option takes.
                 r.AddError(message);
             }
         });

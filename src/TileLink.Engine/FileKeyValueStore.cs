@@ -21,6 +21,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
 {
     public const string Header = "tilelink-store 1";
     private readonly DebugLog _log;
+    private readonly HashSet<string> _written = new(StringComparer.Ordinal);
     private bool _writeFailedLogged;
 
     private FileKeyValueStore(string path, DebugLog log)
@@ -53,8 +54,11 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         return store;
     }
 
-    /// <summary>The user's data folder: XDG_DATA_HOME/tilelink, else ~/.local/share/tilelink.</summary>
-    public static string DefaultDirectory()
+    /// <summary>
+    /// The user's data folder: XDG_DATA_HOME/tilelink, else ~/.local/share/tilelink; null when there is no home
+    /// folder to put it in (a relative path would scatter records over whatever folder the game was started from).
+    /// </summary>
+    public static string? DefaultDirectory()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
@@ -62,7 +66,8 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
             return Path.Combine(xdg, "tilelink");
         }
 
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "tilelink");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.IsPathRooted(home) && Directory.Exists(home) ? Path.Combine(home, ".local", "share", "tilelink") : null;
     }
 
     private void Load()
@@ -181,16 +186,21 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         }
     }
 
-    protected override void Changed()
+    protected override void Changed(string key)
     {
         if (!Persistent)
         {
             return;
         }
 
+        _written.Add(key);
         string temp = FilePath + ".tmp";
         try
         {
+            // A second copy of the game may share the folder: under the lock, take its keys from the file as it
+            // is now and put ours over them, so neither copy wipes what the other wrote.
+            using var fileLock = AcquireLock();
+            MergeOthersFromDisk();
             byte[] bytes = Encoding.UTF8.GetBytes(Serialize(Values));
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
@@ -204,6 +214,48 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         {
             FallBackToMemory(e.Message);
         }
+    }
+
+    private void MergeOthersFromDisk()
+    {
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        var onDisk = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
+        if (!TryParse(File.ReadAllBytes(FilePath), onDisk))
+        {
+            MoveAside(); // damaged since we opened it: keep it aside rather than write over it
+            return;
+        }
+
+        foreach (var (key, value) in onDisk)
+        {
+            if (!_written.Contains(key))
+            {
+                Values[key] = value;
+            }
+        }
+    }
+
+    // An exclusive lock file beside the records; the wait is short because every holder only rewrites a small file.
+    private FileStream? AcquireLock()
+    {
+        string path = FilePath + ".lock";
+        for (int attempt = 0; attempt < 200; attempt++) // about a second, then write unlocked rather than not at all
+        {
+            try
+            {
+                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException)
+            {
+                Thread.Sleep(5);
+            }
+        }
+
+        return null;
     }
 
     private void FallBackToMemory(string why)

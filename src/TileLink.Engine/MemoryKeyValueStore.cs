@@ -26,10 +26,11 @@ public class MemoryKeyValueStore : IKeyValueStore
         }
 
         Values[key] = value;
-        Changed();
+        Changed(key);
     }
 
-    protected virtual void Changed()
+    /// <summary>Called after <paramref name="key"/> took a new value.</summary>
+    protected virtual void Changed(string key)
     {
     }
 

@@ -16,6 +16,14 @@ public static class TextFile
         error = null;
         try
         {
+            // An empty file has nothing to read; a pipe or a device also shows length 0, and opening a pipe would
+            // wait for a writer forever, so nothing of length 0 is opened.
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length == 0)
+            {
+                return new List<string>();
+            }
+
             using var reader = new StreamReader(path, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
             var lines = new List<string>();
             long read = 0;

@@ -29,6 +29,9 @@ public sealed class DesktopHost
     /// <summary>When set, the autoplay bot plays instead of the mouse and the run ends when it is done.</summary>
     public AutoplayDriver? Autoplay { get; init; }
 
+    /// <summary>True when the screenshot asked for could not be written.</summary>
+    public bool ScreenshotFailed { get; private set; }
+
     /// <summary>Milliseconds from process start to the first presented frame (measured on every run).</summary>
     public double FirstFrameMs { get; private set; }
 
@@ -81,7 +84,7 @@ public sealed class DesktopHost
             Raylib.CloseWindow();
         }
 
-        return 0;
+        return ScreenshotFailed ? 1 : 0;
     }
 
     /// <summary>Uploads the painted faces and lends them to the widgets too (menu previews), by the same keys.</summary>
@@ -171,7 +174,7 @@ public sealed class DesktopHost
             stats?.OwnEnd();
             if (last && _options.Screenshot is { } file)
             {
-                Screenshot.Save(file, _runtime.Log);
+                ScreenshotFailed = !Screenshot.Save(file, _runtime.Log);
             }
 
             Raylib.EndDrawing();

@@ -19,12 +19,17 @@ public static class DesktopInput
     public static void Poll(InputState input)
     {
         ArgumentNullException.ThrowIfNull(input);
+        // The queue of keys pressed since the last frame also holds a tap shorter than a frame, which the
+        // key's down state would miss.
         Pressed.Clear();
-        foreach (var (raylibKey, gameKey) in KeyMap)
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(raylibKey))
+            foreach (var (raylibKey, gameKey) in KeyMap)
             {
-                Pressed.Add(gameKey);
+                if (raylibKey == k && !Pressed.Contains(gameKey))
+                {
+                    Pressed.Add(gameKey);
+                }
             }
         }
 

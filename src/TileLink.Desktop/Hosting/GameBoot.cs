@@ -13,15 +13,22 @@ public static class GameBoot
         var runtime = new GameRuntime(seed: seed);
         runtime.Log.EchoToConsole = options.Verbose;
 
-        string dataDir = options.DataDir ?? FileKeyValueStore.DefaultDirectory();
-        var store = FileKeyValueStore.Open(dataDir, runtime.Log);
-        runtime.Store = store;
-        if (store.Persistent)
+        string? dataDir = options.DataDir ?? FileKeyValueStore.DefaultDirectory();
+        if (dataDir == null)
         {
-            runtime.Log.OpenFile(Path.Combine(dataDir, "tilelink.log"));
+            runtime.Log.Write("TileLink: seed " + seed + "; no home folder and no --data-dir, so records are kept in memory for this run only");
         }
+        else
+        {
+            var store = FileKeyValueStore.Open(dataDir, runtime.Log);
+            runtime.Store = store;
+            if (store.Persistent)
+            {
+                runtime.Log.OpenFile(Path.Combine(dataDir, "tilelink.log"));
+            }
 
-        runtime.Log.Write("TileLink: seed " + seed + ", records in " + store.FilePath);
+            runtime.Log.Write("TileLink: seed " + seed + ", records in " + store.FilePath);
+        }
         runtime.Screen.Width = options.Width;
         runtime.Screen.Height = options.Height;
         runtime.Screen.Language = options.Lang switch

@@ -27,17 +27,31 @@ public static class Screenshot
             }
 
             bool ok = Raylib.ExportImage(image, full);
-            log.Write(ok ? "Screenshot: " + full : "Screenshot: could not write " + full);
+            if (ok)
+            {
+                log.Write("Screenshot: " + full);
+            }
+            else
+            {
+                Fail(log, "could not write " + full + " (a PNG file name is needed)");
+            }
+
             return ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write("Screenshot: could not write " + path + " (" + e.Message + ")");
+            Fail(log, "could not write " + path + " (" + e.Message + ")");
             return false;
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    private static void Fail(DebugLog log, string why)
+    {
+        log.Write("Screenshot: " + why);
+        Console.Error.WriteLine("tilelink: screenshot " + why);
     }
 }

@@ -31,11 +31,11 @@ public sealed class AutoPlaySession
         _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         _options = options ?? throw new ArgumentNullException(nameof(options));
         var selection = AutoPlayOptions.Selection(options.Mode)
-            ?? throw new ArgumentException("unknown mode " + options.Mode + " (use classic, challenge, easy or hard)", nameof(options));
+            ?? throw new ArgumentException("unknown mode " + options.Mode + " (use classic, challenge, easy or hard)");
         int max = selection.Themes == 0 ? MenuScript.MaxLevel[selection.Challange] : MenuScript.MaxLevel[0];
         if (options.FirstLevel < 0 || options.LastLevel < options.FirstLevel || options.LastLevel >= max)
         {
-            throw new ArgumentException("levels " + options.FirstLevel + "-" + options.LastLevel + " are not within 0-" + (max - 1) + " for " + options.Mode, nameof(options));
+            throw new ArgumentException("levels " + options.FirstLevel + "-" + options.LastLevel + " are not within 0-" + (max - 1) + " for " + options.Mode);
         }
 
         _frameLimit = (long)Math.Ceiling(options.MaxSecondsPerLevel / options.FrameTime);

@@ -53,7 +53,6 @@ public sealed class CubeInitFile : Component
         }
 
         var text = new StringBuilder();
-        bool closed = false;
         foreach (var line in lines)
         {
             if (line.Any(IsGarbage))
@@ -71,7 +70,6 @@ public sealed class CubeInitFile : Component
             text.Append(trimmed);
             if (trimmed.StartsWith('z'))
             {
-                closed = true;
                 break;
             }
         }
@@ -82,13 +80,14 @@ public sealed class CubeInitFile : Component
             return;
         }
 
-        if (!closed)
+        // The page ends at its first "z", wherever it stands: a pasted page often closes its last row's line with it.
+        string page = text.ToString();
+        if (!page.Contains('z', StringComparison.Ordinal))
         {
-            Log.Write("CubeInitFile: " + where + " has no line beginning with \"z\" to close its page; no page loaded");
+            Log.Write("CubeInitFile: " + where + " has no \"z\" to close its page; no page loaded");
             return;
         }
 
-        string page = text.ToString();
         if (CheckFits(page, where, out int tiles))
         {
             TabDef0 = page;

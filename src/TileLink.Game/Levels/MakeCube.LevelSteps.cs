@@ -44,7 +44,15 @@ public partial class MakeCube
         StartLevelRows();
         if (KnownLevel(rel, 0, 100))
         {
-            ReadPages(LevelPageLists.ChallengeHead(rel), null);
+            var pages = LevelPageLists.ChallengeHead(rel);
+            ReadPages(pages, null);
+
+            // The code that ended the list is logged too, as every step read is.
+            var row = Cha1_LevelTabHead.TabDefHead[rel];
+            if (pages.Count < 10 && pages.Count < row.Length)
+            {
+                Log.Write("Step " + Num(pages.Count) + " " + Num(row[pages.Count]));
+            }
         }
     }
 
@@ -55,7 +63,18 @@ public partial class MakeCube
         StartLevelRows();
         if (KnownLevel(rel, 100, LevelPageLists.ChallengeLevels))
         {
-            ReadPages(LevelPageLists.ChallengeB(rel, flag), rel);
+            var pages = LevelPageLists.ChallengeB(rel, flag);
+            ReadPages(pages, rel);
+
+            // A list closed by its 0 logs that step as well; one closed by the full page already did.
+            var table = Cha1_LevelTabHead.StepTabDef1;
+            int n = pages.Count;
+            bool closedByFullPage = n > 0 && table[rel - 100, n - 1] == 9999;
+            if (!closedByFullPage && n < table.GetLength(1) && table[rel - 100, n] == 0)
+            {
+                Log.Write("Stepa " + Num(n) + " " + Num(rel));
+                Log.Write("Step " + Num(n) + " 0");
+            }
         }
     }
 

@@ -33,9 +33,15 @@ public sealed class CommandLineTests
     [InlineData("--levels", "9-1")]
     [InlineData("--mode", "puzzle")]
     [InlineData("--print-level", "classic")]
+    [InlineData("--level", "abc")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "99999999999")]
+    [InlineData("--seed", "x")]
+    [InlineData("--headless --screenshot", "s.png")]
+    [InlineData("--autoplay --mode", "file")]
     public void BadOptionsAreRefusedWithoutStartingTheGame(string option, string value)
     {
-        var parsed = CommandLine.Build().Parse([option, value]);
+        var parsed = CommandLine.Build().Parse([.. option.Split(' '), value]);
         Assert.NotEmpty(parsed.Errors);
     }
 }

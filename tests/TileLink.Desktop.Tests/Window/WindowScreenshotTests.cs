@@ -36,6 +36,15 @@ public sealed class WindowScreenshotTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AScreenshotThatCannotBeWrittenFailsTheRun()
+    {
+        var (code, output) = RunGame("--frames", "3", "--screenshot", Path.Combine(_dir, "no-extension"), "--data-dir", _dir);
+
+        Assert.Equal(1, code);
+        Assert.Contains("could not write", output, StringComparison.Ordinal);
+    }
+
     private static unsafe int DistinctColours(Image image)
     {
         Color* pixels = Raylib.LoadImageColors(image);

@@ -194,3 +194,30 @@ public sealed class LoadingTests : IDisposable
         Assert.Contains(_runtime.Log.Lines, l => l == "Count0 ToTal = 7 1");
     }
 }
+
+[Collection("GameStatics")]
+public sealed class ChallengeStepLogTests
+{
+    [Theory]
+    [InlineData(0, "LoadLevelStepCha1 0|Step 0 21004|Step 1 23005|Step 2 99999")]
+    [InlineData(100, "Stepa 0 100|Step 0 1014|Stepa 1 100|Step 1 2009|Stepa 2 100|Step 2 3020|Stepa 3 100|Step 3 0")]
+    [InlineData(103, "Stepa 0 103|Step 0 1002|Stepa 1 103|Step 1 2010|Stepa 2 103|Step 2 3007|Stepa 3 103|Step 3 9999")]
+    public void EveryStepReadIsLoggedUpToTheOneThatEndsTheList(int level, string lines)
+    {
+        GameStatics.ResetAll();
+        using var runtime = new GameRuntime(seed: 1);
+        var cube = BoardFactory.Bare(runtime);
+
+        if (level < 100)
+        {
+            cube.LoadLevelStepCha1(level, false);
+        }
+        else
+        {
+            cube.LoadLevelStepCha2(level, false);
+        }
+
+        var steps = runtime.Log.Lines.Where(l => l.StartsWith("Step", StringComparison.Ordinal) || l.StartsWith("LoadLevelStepCha1", StringComparison.Ordinal));
+        Assert.Equal(lines.Split('|'), steps);
+    }
+}

@@ -42,6 +42,8 @@ public sealed class PairFileTests : IDisposable
         { "\"" + Pair + "\" +\n\"z\",\n", Pair + "z" },                // a pasted string list
         { Pair + "\n\n   \n" + Row + "\nz\n" + Pair + "\n", Pair + Row + "z" }, // blank lines skipped, nothing after "z"
         { Pair + "\r\nzzz\r\n", Pair + "zzz" },
+        { "\"" + Pair + "\" +\n\"" + Row + "z\",\n", Pair + Row + "z" },   // the closing "z" ends the last row's line
+        { Pair + Pair + "z\n", Pair + Pair + "z" },                          // the whole page on one line
     };
 
     [Theory]
@@ -57,7 +59,7 @@ public sealed class PairFileTests : IDisposable
     [InlineData("missing", "cannot read")]
     [InlineData("", "is empty")]
     [InlineData("\"\",\n  +\n", "is empty")]
-    [InlineData("..##.......-\n..##.......-\n", "no line beginning with \"z\"")]
+    [InlineData("..##.......-\n..##.......-\n", "no \"z\"")]
     [InlineData("binary", "not a text page")]
     [InlineData("huge", "larger than")]
     [InlineData(".............##-\nz\n", "puts a tile in row 1, column 14")]

@@ -35,6 +35,23 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.False(File.Exists(StorePath + ".tmp"));
     }
 
+    [Fact]
+    public void TwoCopiesOfTheGameOnOneFolderKeepEachOthersKeys()
+    {
+        var classic = FileKeyValueStore.Open(_dir, _log);
+        var challenge = FileKeyValueStore.Open(_dir, _log);
+
+        classic.SetInt("RunMaxLevel0", 3);
+        challenge.SetFloat("RecordTime1_0", 17.5f);
+        classic.SetFloat("RecordTime_0", 15.25f);
+        challenge.SetInt("RunMaxLevel0", 1); // its own write of a shared key wins from then on
+
+        var reopened = FileKeyValueStore.Open(_dir, _log);
+        Assert.Equal(1, reopened.GetInt("RunMaxLevel0"));
+        Assert.Equal(17.5f, reopened.GetFloat("RecordTime1_0"));
+        Assert.Equal(15.25f, reopened.GetFloat("RecordTime_0"));
+    }
+
     public static TheoryData<string, byte[]> DamagedFiles => new()
     {
         { "garbage", [0xFF, 0x00, 0x13, 0x37, 0xC3, 0x28] },

@@ -94,6 +94,27 @@ public sealed class MathAndInputTests
     }
 
     [Fact]
+    public async Task ANamedPipeReadsAsEmptyInsteadOfWaitingForAWriter()
+    {
+        string dir = Directory.CreateTempSubdirectory("tilelink-pipe-").FullName;
+        try
+        {
+            string pipe = Path.Combine(dir, "mjpairdef.txt");
+            using (var mk = System.Diagnostics.Process.Start("mkfifo", pipe))
+            {
+                await mk.WaitForExitAsync();
+            }
+
+            var lines = await Task.Run(() => TextFile.TryReadLines(pipe, 100, out _, out _)).WaitAsync(TimeSpan.FromSeconds(5));
+            Assert.Empty(lines!);
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Fact]
     public void ATapPressesThenReleasesAndAButtonClicksOnRelease()
     {
         var runtime = new GameRuntime(seed: 1);

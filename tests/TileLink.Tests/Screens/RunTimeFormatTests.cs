@@ -14,6 +14,8 @@ public class RunTimeFormatTests
     [InlineData(125.4f, "02:05")]
     [InlineData(3600f, "60:00")] // hours fold into the minutes
     [InlineData(5999.99f, "99:59")]
+    [InlineData(6000f, "99:59")] // only a damaged record holds more than the clock can show
+    [InlineData(3e38f, "99:59")]
     [InlineData(-3f, "00:00")]
     [InlineData(float.NaN, "00:00")]
     public void Formats_minutes_and_seconds(float seconds, string expected) =>
