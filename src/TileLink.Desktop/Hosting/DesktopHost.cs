@@ -153,7 +153,7 @@ public sealed class DesktopHost
 
             stats?.OwnStart();
             _runtime.Step(Math.Min(frame == 0 ? 1f / 60f : Raylib.GetFrameTime(), MaxFrameTime));
-            stats?.OwnEnd();
+            stats?.OwnEnd(FrameStats.Part.Update);
             Autoplay?.AfterFrame();
             frame++;
 
@@ -165,13 +165,13 @@ public sealed class DesktopHost
             {
                 stats?.OwnStart();
                 world.Submit(_runtime, cam);
-                stats?.OwnEnd();
+                stats?.OwnEnd(FrameStats.Part.World);
                 WorldRenderer.Finish();
             }
 
             stats?.OwnStart();
             widgets.Draw(_runtime);
-            stats?.OwnEnd();
+            stats?.OwnEnd(FrameStats.Part.Widgets);
             if (last && _options.Screenshot is { } file)
             {
                 ScreenshotFailed = !Screenshot.Save(file, _runtime.Log);

@@ -6,24 +6,34 @@ namespace TileLink.Desktop.Rendering;
 
 /// <summary>
 /// Frame-time figures of the window loop: the wall time from one frame's start to the next, and the game's own
-/// share of it (the engine step plus handing the draw calls to raylib, before the GPU work and the buffer swap).
-/// Every <see cref="Window"/> frames it writes the median and the 95th percentile of both to the log.
+/// share of it in three parts: the engine step, handing the world's quads to raylib, and the widgets (all before
+/// the driver's flush and the buffer swap). Every <see cref="Window"/> frames it writes the median and the 95th
+/// percentile to the log.
 /// </summary>
 public sealed class FrameStats
 {
     public const int Window = 300;
 
     private static readonly double TickMs = 1000.0 / Stopwatch.Frequency;
+    private static readonly string[] PartNames = { "update", "world", "widgets" };
     private readonly float[] _wall = new float[Window];
     private readonly float[] _own = new float[Window];
+    private readonly float[][] _parts = { new float[Window], new float[Window], new float[Window] };
+    private readonly double[] _partMs = new double[3];
     private readonly float[] _sorted = new float[Window];
     private readonly DebugLog _log;
     private long _frameStart;
-    private long _ownStart;
-    private double _ownMs;
+    private long _partStart;
     private int _count;
 
     public FrameStats(DebugLog log) => _log = log;
+
+    public enum Part
+    {
+        Update,
+        World,
+        Widgets,
+    }
 
     /// <summary>Call at the top of every frame.</summary>
     public void FrameStart()
@@ -32,7 +42,12 @@ public sealed class FrameStats
         if (_frameStart != 0)
         {
             _wall[_count] = (float)((now - _frameStart) * TickMs);
-            _own[_count] = (float)_ownMs;
+            _own[_count] = (float)(_partMs[0] + _partMs[1] + _partMs[2]);
+            for (int p = 0; p < 3; p++)
+            {
+                _parts[p][_count] = (float)_partMs[p];
+            }
+
             if (++_count == Window)
             {
                 Report();
@@ -41,20 +56,26 @@ public sealed class FrameStats
         }
 
         _frameStart = now;
-        _ownMs = 0;
+        Array.Clear(_partMs);
     }
 
-    /// <summary>Brackets a piece of the game's own work (update, draw submission).</summary>
-    public void OwnStart() => _ownStart = Stopwatch.GetTimestamp();
+    /// <summary>Brackets a part of the game's own work.</summary>
+    public void OwnStart() => _partStart = Stopwatch.GetTimestamp();
 
-    public void OwnEnd() => _ownMs += (Stopwatch.GetTimestamp() - _ownStart) * TickMs;
+    public void OwnEnd(Part part) => _partMs[(int)part] += (Stopwatch.GetTimestamp() - _partStart) * TickMs;
 
     private void Report()
     {
         var (wall50, wall95) = Percentiles(_wall);
         var (own50, own95) = Percentiles(_own);
-        _log.Write(string.Create(CultureInfo.InvariantCulture,
-            $"Frames: {Window} frames, wall median {wall50:F2} ms p95 {wall95:F2} ms, game update+draw median {own50:F2} ms p95 {own95:F2} ms"));
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"Frames: {Window} frames, wall median {wall50:F2} ms p95 {wall95:F2} ms, game update+draw median {own50:F2} ms p95 {own95:F2} ms (median");
+        for (int p = 0; p < 3; p++)
+        {
+            line += string.Create(CultureInfo.InvariantCulture, $" {PartNames[p]} {Percentiles(_parts[p]).Median:F2}");
+        }
+
+        _log.Write(line + ")");
     }
 
     private (float Median, float P95) Percentiles(float[] values)
