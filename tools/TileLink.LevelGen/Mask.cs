@@ -3,8 +3,8 @@ using System.Text;
 namespace TileLink.LevelGen;
 
 /// <summary>
-/// The drawable part of one page: 10 rows of 11 cells. The 11th pattern row is always empty, so it is not stored.
-/// Masks are immutable; every operation returns a new one.
+/// The drawable part of one page: 10 rows of 11 cells, row 0 at the top of the screen. The 11th pattern row is
+/// always empty, so it is not stored. Masks are immutable; every operation returns a new one.
 /// </summary>
 public sealed class Mask : IEquatable<Mask>
 {
@@ -199,11 +199,15 @@ public sealed class Mask : IEquatable<Mask>
         return (top, bottom);
     }
 
-    /// <summary>The page as a canonical pattern string: 10 drawn rows, the empty 11th row, then "z".</summary>
+    /// <summary>
+    /// The page as a canonical pattern string: the 10 drawn rows bottom-up, the empty 11th row, then "z". The board
+    /// lays a page's first row on its lowest row and its rows climb up the screen, so the mask's bottom row
+    /// (row 9) is written first and the picture stands upright in the game.
+    /// </summary>
     public string ToPattern(char tile)
     {
         var sb = new StringBuilder(133);
-        for (var r = 0; r < Rows; r++)
+        for (var r = Rows - 1; r >= 0; r--)
         {
             for (var c = 0; c < Cols; c++)
             {
@@ -217,9 +221,12 @@ public sealed class Mask : IEquatable<Mask>
         return sb.ToString();
     }
 
-    /// <summary>Reads the drawn part back from a canonical pattern string ("#" or "x" a tile).</summary>
+    /// <summary>
+    /// Reads the drawn part back from a canonical pattern string ("#" or "x" a tile) as the player sees it: the
+    /// string's 10th row becomes the mask's top row, its first row the bottom one.
+    /// </summary>
     public static Mask FromPattern(string pattern) =>
-        From((r, c) => pattern[(r * 12) + c] is '#' or 'x');
+        From((r, c) => pattern[((Rows - 1 - r) * 12) + c] is '#' or 'x');
 
     public bool Equals(Mask? other) => other is not null && other._key == _key;
 

@@ -12,7 +12,9 @@ public static class LevelPrinter
 
     /// <summary>
     /// The pages of a level, first page first: a heading with the page and tile count, then per page its table,
-    /// index and tiles and its pattern rows one per line, as stored (tiles "#" or "x", empty cells ".").
+    /// index and tiles and its rows one per line as seen on screen, top row first (tiles "#" or "x", empty cells
+    /// "."). The board lays a page's first pattern row on its lowest row, so the rows are printed in the reverse of
+    /// their order in the pattern string, the page's always-empty 11th row on top.
     /// <paramref name="mode"/> is "classic" (levels 0-399), "challenge" (0-199), "easy" or "hard" (the level is
     /// ignored; the pages come from <paramref name="random"/>).
     /// </summary>
@@ -34,7 +36,7 @@ public static class LevelPrinter
         var title = mode is "easy" or "hard" ? $"{mode} theme" : $"{mode} level {level.ToString(CultureInfo.InvariantCulture)}";
         var total = pages.Sum(p => p.Pattern is { } s ? PatternTables.CountTiles(s) : 0);
         var sb = new StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"{title}: {pages.Count} pages, {total} tiles\n");
+        sb.Append(CultureInfo.InvariantCulture, $"{title}: {pages.Count} pages, {total} tiles; rows as seen on screen, top row first\n");
         for (var i = 0; i < pages.Count; i++)
         {
             var page = pages[i];
@@ -49,7 +51,7 @@ public static class LevelPrinter
             sb.Append(CultureInfo.InvariantCulture, $"page {i + 1}: {source.TableName}[{source.Index}], {tiles} tiles\n");
             var end = source.Pattern.IndexOf('z', StringComparison.Ordinal);
             var body = end < 0 ? source.Pattern : source.Pattern[..end];
-            foreach (var row in body.Split('-'))
+            foreach (var row in Enumerable.Reverse(body.Split('-')))
             {
                 if (row.Length > 0)
                 {

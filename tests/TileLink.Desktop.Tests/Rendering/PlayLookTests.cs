@@ -52,9 +52,10 @@ public sealed class PlayLookTests
         host.Tap(Screen(camera, second));
         var line = runtime.FindAll<LineRenderer>().OrderByDescending(Length).First();
         Assert.True(line.StartWidth > 0f, $"no line is showing after the pair was removed: {board.enPairHitX1},{board.enPairHitY1} {board.enPairHitX2},{board.enPairHitY2} {first.Name} {Screen(camera, first)} {second.Name} {Screen(camera, second)} busy {MakeCube.BusyTime} cards {PlayScript.CardAmount} " + string.Join("|", runtime.Log.Lines.TakeLast(8)));
-        // A fifth of the width off the line's axis lies in its coloured band, clear of the white middle.
+        // A quarter of the width off the line's axis lies in the middle of its coloured band, clear of the white
+        // middle (which reaches about an eighth of the width out) and of the soft edge.
         var along = Vector3.Normalize(line.GetPosition(1) - line.GetPosition(0));
-        var across = new Vector3(-along.Z, 0f, along.X) * (0.2f * line.StartWidth);
+        var across = new Vector3(-along.Z, 0f, along.X) * (0.25f * line.StartWidth);
         var onLine = Screen(camera, ((line.GetPosition(0) + line.GetPosition(1)) / 2f) + across + new Vector3(0f, 0.12f, 0f));
         WithFrame(runtime, camera, renderer, widgets, "look-line.png", pixels =>
         {

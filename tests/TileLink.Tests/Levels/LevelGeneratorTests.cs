@@ -19,6 +19,37 @@ public sealed class LevelGeneratorTests
         }
     }
 
+    [Fact]
+    public void Drawn_figures_stand_upright_on_the_board()
+    {
+        // The board lays a page's first row lowest and its 10th row at the top of the screen, so a figure's top
+        // drawn row must be the page's 10th row (a short figure sits centred, its spare row below it).
+        var checkedPages = 0;
+        foreach (var table in LevelGenerator.Generate().Tables)
+        {
+            foreach (var (index, design) in table.Designs)
+            {
+                var figure = Figures.All.SingleOrDefault(f => f.Name == design.Name);
+                if (figure is null)
+                {
+                    continue;
+                }
+
+                var rows = table.Entries[index].Split('-');
+                var top = (10 - figure.Rows.Length) / 2;
+                var onScreen = Enumerable.Range(0, 10).Select(i => rows[9 - i].Replace(table.Spec.Tile, '#')).ToArray();
+                var expected = Enumerable.Range(0, 10)
+                    .Select(i => i >= top && i < top + figure.Rows.Length ? figure.Rows[i - top] : "...........").ToArray();
+                Assert.True(expected.SequenceEqual(onScreen),
+                    $"{table.Spec.QualifiedName}[{index}] ({figure.Name}) shows\n{string.Join('\n', onScreen)}");
+                Assert.Equal("...........", rows[10]);
+                checkedPages++;
+            }
+        }
+
+        Assert.True(checkedPages >= 10, $"only {checkedPages} pages show a figure as drawn");
+    }
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
