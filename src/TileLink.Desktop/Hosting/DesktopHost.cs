@@ -49,6 +49,8 @@ public sealed class DesktopHost
 
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
 
+        LimitHeapArenas();
+
         // The pictures are painted on the CPU while the window opens; only their upload waits for the window.
         var painting = Task.Run(() =>
         {
@@ -123,6 +125,32 @@ public sealed class DesktopHost
             // Not glibc: nothing to hand back this way.
         }
     }
+
+    /// <summary>
+    /// The C heap gives every thread that allocates at the same time an arena of its own, and the painting threads
+    /// and the software renderer's threads would each keep one for the life of the game: two are plenty here.
+    /// </summary>
+    private static void LimitHeapArenas()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            MallOpt(MallocArenaMax, 2);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc: its own heap rules apply.
+        }
+    }
+
+    private const int MallocArenaMax = -8;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mallopt")]
+    private static extern int MallOpt(int param, int value);
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int MallocTrim(nuint pad);
