@@ -32,6 +32,12 @@ public static class Launcher
             });
         }
 
+        if (!options.Headless && DesktopHost.DisplayAvailable())
+        {
+            // The window's pictures take longer to paint than the game takes to boot: start them first.
+            DesktopHost.BeginPainting();
+        }
+
         var runtime = GameBoot.CreateRuntime(options);
         try
         {

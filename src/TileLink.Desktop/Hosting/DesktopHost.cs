@@ -17,6 +17,8 @@ public sealed class DesktopHost
 
     // Render widths up to this draw the faces from half the painted size (see UploadFaces).
     private const int HalfSizeFacesUpTo = 900;
+    private static readonly object PaintingLock = new();
+    private static (Task<FaceAtlas> Faces, Task<(Image Felt, Image Lock)> Small)? _painting;
     private readonly GameRuntime _runtime;
     private readonly LaunchOptions _options;
 
@@ -39,6 +41,34 @@ public sealed class DesktopHost
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>
+    /// Starts painting the window's pictures (faces, felt, padlock) on worker threads and looking up the font, so
+    /// they are ready when the window is; <see cref="Run"/> takes them. The launcher calls it as soon as it knows
+    /// a window will open, before the game boots; calling it again returns the same work.
+    /// </summary>
+    public static (Task<FaceAtlas> Faces, Task<(Image Felt, Image Lock)> Small) BeginPainting()
+    {
+        lock (PaintingLock)
+        {
+            if (_painting is { } started)
+            {
+                return started;
+            }
+
+            LimitHeapArenas();
+            var faces = Task.Run(() =>
+            {
+                var painted = FaceAtlas.Build();
+                ReturnFreedMemory();
+                return painted;
+            });
+            var small = Task.Run(() => (Felt: TableSurface.PaintGrainImage(), Lock: UiPictures.PaintLock()));
+            Fonts.BeginLookup();
+            _painting = (faces, small);
+            return _painting.Value;
+        }
+    }
+
     public int Run(string firstScene)
     {
         if (!DisplayAvailable())
@@ -48,18 +78,7 @@ public sealed class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-
-        LimitHeapArenas();
-
-        // The pictures are painted on the CPU while the window opens; only their upload waits for the window.
-        var painting = Task.Run(() =>
-        {
-            var painted = FaceAtlas.Build();
-            ReturnFreedMemory();
-            return painted;
-        });
-        var smallPictures = Task.Run(() => (Felt: TableSurface.PaintGrainImage(), Lock: UiPictures.PaintLock()));
-        Fonts.BeginLookup();
+        var (painting, smallPictures) = BeginPainting();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "TileLink");
         Raylib.SetExitKey(KeyboardKey.Null);
