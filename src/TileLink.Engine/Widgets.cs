@@ -10,14 +10,19 @@ public enum TextAlign
 }
 
 /// <summary>
-/// A screen-space widget laid out on a canvas 540 units wide (the reference width of the portrait screen); the
-/// canvas scale is screen width / 540. A widget's centre sits at <see cref="Anchor"/> (fractions of the screen,
-/// origin top-left) plus <see cref="Offset"/> canvas units; <see cref="Size"/> is in canvas units.
+/// A screen-space widget laid out on a canvas at least 540 units wide and 960 high (the portrait screen the
+/// screens are drawn for): the canvas scale is the smaller of screen width / 540 and screen height / 960, so a
+/// tall window gets a taller canvas and a wide one a wider canvas, and nothing laid out inside 540 x 960 leaves
+/// the screen. A widget's centre sits at <see cref="Anchor"/> (fractions of the screen, origin top-left) plus
+/// <see cref="Offset"/> canvas units; <see cref="Size"/> is in canvas units.
 /// Widgets are drawn in creation order, later ones on top.
 /// </summary>
 public abstract class Widget : Component
 {
     public const float ReferenceWidth = 540f;
+
+    /// <summary>The least canvas height: a window wider than 540 x 960 scales with its height.</summary>
+    public const float ReferenceHeight = 960f;
 
     public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
 
@@ -28,7 +33,11 @@ public abstract class Widget : Component
     /// <summary>Whether a press on it is taken by the interface (not passed to the board behind it).</summary>
     public bool BlocksPointer { get; set; }
 
-    public float CanvasScale => Screen.Width / ReferenceWidth;
+    public float CanvasScale => CanvasScaleFor(Screen.Width, Screen.Height);
+
+    /// <summary>Screen pixels per canvas unit on a screen of this size.</summary>
+    public static float CanvasScaleFor(int width, int height) =>
+        Math.Max(1e-3f, Math.Min(Math.Max(1, width) / ReferenceWidth, Math.Max(1, height) / ReferenceHeight));
 
     /// <summary>The widget's rectangle on the screen in pixels: x, y of the top-left corner, width, height.</summary>
     public (float X, float Y, float W, float H) ScreenRect

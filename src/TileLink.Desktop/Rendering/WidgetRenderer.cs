@@ -75,11 +75,26 @@ public sealed class WidgetRenderer
         DrawRounded(shadow, radius, new Color(0, 0, 0, 90));
         var face = b.Pressed ? new Rectangle(rect.X, rect.Y + (2f * scale), rect.Width, rect.Height) : rect;
         DrawRounded(face, radius, baseColor);
-        var highlight = new Rectangle(face.X + (3f * scale), face.Y + (3f * scale), face.Width - (6f * scale), (face.Height / 2f) - (3f * scale));
-        DrawRounded(highlight, radius * 0.8f, new Color(255, 255, 255, 38));
+        DrawGloss(face, radius, scale);
         if (b.Label.Length > 0)
         {
             DrawText(b.Label, face, b.FontSize * scale, TextAlign.Center, WorldSpace.ToColor(b.LabelColor), false);
+        }
+    }
+
+    /// <summary>
+    /// The light on the upper half of a button, fading out downward: nested bands from the top edge, each a
+    /// little fainter, so no edge runs through the label.
+    /// </summary>
+    private static void DrawGloss(Rectangle face, float radius, float scale)
+    {
+        const int Bands = 8;
+        float inset = 3f * scale;
+        float depth = (face.Height / 2f) - inset;
+        for (int i = Bands; i >= 1; i--)
+        {
+            var band = new Rectangle(face.X + inset, face.Y + inset, face.Width - (2f * inset), depth * i / Bands);
+            DrawRounded(band, radius * 0.8f, new Color(255, 255, 255, 6));
         }
     }
 

@@ -8,8 +8,9 @@ namespace TileLink.Game.Scenes;
 /// Frames the whole board (columns 0 to 12, rows 0 to 11, border lanes included) in the camera it sits on: the
 /// camera looks down at the table, tipped a few degrees so the tiles show their thickness, from a fixed distance
 /// well inside the pick ray's reach, and its field of view is chosen so that the board fills the window's width
-/// less a margin and the band between the texts at the top and the buttons at the bottom. The framing is
-/// renewed whenever the window changes size; the board keeps the shrink it took when its scene started.
+/// less a margin and the band between the strip of texts at the top and the buttons at the bottom, as the
+/// interface places them. The framing is renewed whenever the window changes size or the strip moves; the board
+/// keeps the shrink it took when its scene started.
 /// </summary>
 public sealed class BoardCamera : Component
 {
@@ -33,6 +34,7 @@ public sealed class BoardCamera : Component
     private SceneObject? _table;
     private int _framedWidth;
     private int _framedHeight;
+    private (float Top, float Bottom)? _framedBand;
 
     /// <summary>Degrees the view is tipped from straight down, toward the top of the board.</summary>
     public float Tilt { get; set; } = 12f;
@@ -40,11 +42,14 @@ public sealed class BoardCamera : Component
     /// <summary>Distance from the camera to the point it looks at, in world units (the pick ray reaches 20).</summary>
     public float Distance { get; set; } = 14f;
 
-    /// <summary>Screen kept free above the board for the texts, in canvas pixels (the canvas is 540 wide).</summary>
+    /// <summary>Screen kept free above the board for the texts, in canvas units, when the scene has no strip.</summary>
     public float TopReserve { get; set; } = 165f;
 
-    /// <summary>Screen kept free below the board for the buttons, in canvas pixels.</summary>
+    /// <summary>Screen kept free below the board for the buttons, in canvas units, when the scene has no strip.</summary>
     public float BottomReserve { get; set; } = 180f;
+
+    /// <summary>Air between the board and the strip above it or the buttons below it, in canvas units.</summary>
+    public float BandMargin { get; set; } = 8f;
 
     /// <summary>Free space at the left and at the right of the board, in canvas pixels.</summary>
     public float SideMargin { get; set; } = 14f;
@@ -64,7 +69,8 @@ public sealed class BoardCamera : Component
     protected override void LateUpdate()
     {
         // The board takes its shrink in its own start, which may come after this one: look again once it has.
-        if (Screen.Width != _framedWidth || Screen.Height != _framedHeight || BoardScaleNow() != BoardScale)
+        if (Screen.Width != _framedWidth || Screen.Height != _framedHeight || BoardScaleNow() != BoardScale
+            || MainGameHud.FreeBand(Runtime) != _framedBand)
         {
             Reframe();
         }
@@ -106,9 +112,15 @@ public sealed class BoardCamera : Component
         BoardScale = BoardScaleNow();
         BoardPoints();
         float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
-        float k = w / Widget.ReferenceWidth;
+        float k = Widget.CanvasScaleFor(Screen.Width, Screen.Height);
         float top = TopReserve * k, bottom = BottomReserve * k, side = SideMargin * k;
-        if (top + bottom > 0.5f * h)
+        _framedBand = MainGameHud.FreeBand(Runtime);
+        if (_framedBand is { } band)
+        {
+            top = band.Top + (BandMargin * k);
+            bottom = h - band.Bottom + (BandMargin * k);
+        }
+        else if (top + bottom > 0.5f * h)
         {
             // A window wider than a phone: keep the board at least half the height.
             float f = 0.5f * h / (top + bottom);

@@ -8,7 +8,8 @@ namespace TileLink.Game.Scenes;
 
 /// <summary>
 /// The "Level" scene: the ladder's title and page number, 25 cell buttons "GuiPanel/CellsPanel/Canvas/Cell0" to
-/// "Cell24" (each with NameText0, NameText1, Valtext and LockImage), the page buttons and Home.
+/// "Cell24" (each with NameText0, NameText1, Valtext and LockImage), the page buttons and Home, as one column
+/// placed from the screen's centre so it keeps its shape on any window.
 /// </summary>
 public static class LevelScene
 {
@@ -27,32 +28,32 @@ public static class LevelScene
         var canvas = Node(rt, "Canvas", panel);
         Backdrop(rt, canvas);
         var screen = Node(rt, "LevelScript", null).AddComponent<LevelScript>();
-        Text(rt, canvas, "TitleText", "", Top, new Vector2(0f, 70f), 42f, Gold);
-        Text(rt, canvas, "PageText", "", Top, new Vector2(0f, 122f), 22f, SoftInk);
+        Text(rt, canvas, "TitleText", "", Centre, new Vector2(0f, -403f), 42f, Gold);
+        Text(rt, canvas, "PageText", "", Centre, new Vector2(0f, -351f), 22f, SoftInk);
 
         // The keyboard highlight lies behind the cell it marks, showing as a golden rim.
         var cursor = Node(rt, "Cursor", canvas);
-        Image(cursor, Top, CellOffset(0), new Vector2(102f, 124f), Gold, 16f);
+        Image(cursor, Centre, CellOffset(0), new Vector2(102f, 124f), Gold, 16f);
         cursor.SetActive(false);
 
         for (int i = 0; i < 25; i++)
         {
             int cell = i;
             var at = CellOffset(i);
-            var button = Button(rt, canvas, "Cell" + i.ToString(CultureInfo.InvariantCulture), "", Top, at, new Vector2(90f, 112f),
+            var button = Button(rt, canvas, "Cell" + i.ToString(CultureInfo.InvariantCulture), "", Centre, at, new Vector2(90f, 112f),
                 CellColor, () => screen.OnButtonCell(cell));
             var obj = button.SceneObject;
-            Text(rt, obj, "NameText0", "", Top, at - new Vector2(0f, 16f), 32f, LevelScript.OpenColor);
-            Text(rt, obj, "NameText1", "", Top, at - new Vector2(0f, 16f), 28f, LockedNumberColor);
-            Text(rt, obj, "Valtext", "", Top, at + new Vector2(0f, 30f), 18f, new Rgba(206, 226, 150));
-            Image(Node(rt, "LockImage", obj), Top, at + new Vector2(0f, 29f), new Vector2(24f, 28f), new Rgba(200, 206, 200), 0f, LockTexture);
+            Text(rt, obj, "NameText0", "", Centre, at - new Vector2(0f, 16f), 32f, LevelScript.OpenColor).Size = new Vector2(90f, 44f);
+            Text(rt, obj, "NameText1", "", Centre, at - new Vector2(0f, 16f), 28f, LockedNumberColor).Size = new Vector2(90f, 40f);
+            Text(rt, obj, "Valtext", "", Centre, at + new Vector2(0f, 30f), 18f, new Rgba(206, 226, 150)).Size = new Vector2(90f, 26f);
+            Image(Node(rt, "LockImage", obj), Centre, at + new Vector2(0f, 29f), new Vector2(24f, 28f), new Rgba(200, 206, 200), 0f, LockTexture);
         }
 
-        Button(rt, canvas, "PbLeft", "<", Top, new Vector2(-190f, 870f), new Vector2(110f, 72f), Secondary, screen.OnButtonLeft, fontSize: 34f);
-        Button(rt, canvas, "PbHome", "Home", Top, new Vector2(0f, 870f), new Vector2(180f, 72f), Quiet, screen.OnButtonHome);
-        Button(rt, canvas, "PbRight", ">", Top, new Vector2(190f, 870f), new Vector2(110f, 72f), Secondary, screen.OnButtonRight, fontSize: 34f);
+        Button(rt, canvas, "PbLeft", "<", Centre, new Vector2(-190f, 397f), new Vector2(110f, 72f), Secondary, screen.OnButtonLeft, fontSize: 34f);
+        Button(rt, canvas, "PbHome", "Home", Centre, new Vector2(0f, 397f), new Vector2(180f, 72f), Quiet, screen.OnButtonHome);
+        Button(rt, canvas, "PbRight", ">", Centre, new Vector2(190f, 397f), new Vector2(110f, 72f), Secondary, screen.OnButtonRight, fontSize: 34f);
     }
 
-    /// <summary>Cell i on the page: five to a row, rows from the top.</summary>
-    public static Vector2 CellOffset(int i) => new(((i % 5) - 2) * 100f, 220f + ((i / 5) * 126f));
+    /// <summary>Cell i on the page, from the screen's centre: five to a row, rows from the top.</summary>
+    public static Vector2 CellOffset(int i) => new(((i % 5) - 2) * 100f, -253f + ((i / 5) * 126f));
 }

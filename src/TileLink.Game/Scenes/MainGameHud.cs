@@ -18,7 +18,20 @@ public static class MainGameHud
     /// <summary>Canvas units per world unit on the banner plane.</summary>
     public const float BannerScale = 40f;
 
+    public const string StripBackName = "StripBack";
+
+    /// <summary>Distance of the button row's centre from the bottom edge, in canvas units.</summary>
+    private const float ButtonRowY = -64f;
+
     private static readonly Vector2 StatSize = new(130f, 40f);
+    private static readonly Vector2 ButtonSize = new(150f, 76f);
+    private static readonly string[] ButtonNames = { "PbHome", "PbHint", "PbReshuffle" };
+
+    /// <summary>
+    /// Where the strip hangs from: below the top edge by the share of the height a tall screen raises it by, so on
+    /// a tall screen the raise brings it up to its place under the edge, and elsewhere it keeps that much air.
+    /// </summary>
+    private static readonly Vector2 StripAnchor = new(0.5f, PlayScript.TallScreenRaiseShare);
 
     public static PlayScript Build(GameRuntime rt)
     {
@@ -39,14 +52,14 @@ public static class MainGameHud
     {
         var menuPanel = Node(rt, "MenuPanel", gui);
         var canvas = Node(rt, "Canvas", menuPanel);
-        Image(Node(rt, "StripBack", canvas), Top, new Vector2(0f, 106f), new Vector2(524f, 92f), new Rgba(8, 26, 24, 200), 18f);
+        Image(Node(rt, StripBackName, canvas), StripAnchor, new Vector2(0f, 54f), new Vector2(524f, 92f), new Rgba(8, 26, 24, 200), 18f);
         Stat(rt, canvas, "LevelText", "LEVEL", -195f);
         Stat(rt, canvas, "TimeText", "TIME", -65f);
         Stat(rt, canvas, "TilesText", "TILES#PAIRS", 65f);
         Stat(rt, canvas, "BestText", "BEST", 195f);
-        Text(rt, canvas, "MessageText", "", Top, new Vector2(0f, 170f), 20f, new Rgba(255, 196, 120));
+        Text(rt, canvas, "MessageText", "", StripAnchor, new Vector2(0f, 118f), 20f, new Rgba(255, 196, 120));
 
-        Button(rt, canvas, "PbHome", "Home", Bottom, new Vector2(-180f, -92f), new Vector2(150f, 76f), Quiet, play.OnButtonHome);
+        Button(rt, canvas, "PbHome", "Home", Bottom, new Vector2(-180f, ButtonRowY), ButtonSize, Quiet, play.OnButtonHome, fontSize: 25f);
         CountButton(rt, canvas, "PbHint", "Hint", 0f, play.OnButtonHint);
         CountButton(rt, canvas, "PbReshuffle", "Reshuffle", 180f, play.OnButtonReshuffle);
     }
@@ -54,22 +67,52 @@ public static class MainGameHud
     /// <summary>A value with its caption above it; the caption is a child so the two move together.</summary>
     private static void Stat(GameRuntime rt, SceneObject canvas, string name, string caption, float x)
     {
-        var value = Text(rt, canvas, name, "", Top, new Vector2(x, 120f), 30f, Ink);
+        var value = Text(rt, canvas, name, "", StripAnchor, new Vector2(x, 68f), 30f, Ink);
         value.Size = StatSize;
-        var cap = Text(rt, value.SceneObject, "Caption", caption, Top, new Vector2(x, 83f), 15f, SoftInk);
+        var cap = Text(rt, value.SceneObject, "Caption", caption, StripAnchor, new Vector2(x, 31f), 18f, SoftInk);
         cap.Size = StatSize;
     }
 
     /// <summary>A button with its count in a round badge on its top-right corner (the child "Text").</summary>
     private static void CountButton(GameRuntime rt, SceneObject canvas, string name, string label, float x, Action onClick)
     {
-        var at = new Vector2(x, -92f);
-        var button = Button(rt, canvas, name, label, Bottom, at, new Vector2(150f, 76f), Primary, onClick, fontSize: 24f);
+        var at = new Vector2(x, ButtonRowY);
+        var button = Button(rt, canvas, name, label, Bottom, at, ButtonSize, Primary, onClick, fontSize: 25f);
         var badge = Node(rt, "Text", button.SceneObject);
         var spot = at + new Vector2(66f, -36f);
         Image(badge, Bottom, spot, new Vector2(38f, 38f), Gold, 19f);
         var count = Text(badge, "", Bottom, spot, 22f, DarkInk);
         count.Size = new Vector2(38f, 38f);
+    }
+
+    /// <summary>
+    /// The rows of the screen, in pixels, between the strip of texts and the button row (badges included): the
+    /// band the board is framed in. Null while the scene has no strip.
+    /// </summary>
+    public static (float Top, float Bottom)? FreeBand(GameRuntime rt)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
+        var back = rt.Find(PlayScript.StripPath + "/" + StripBackName)?.GetComponent<Widget>();
+        if (back == null)
+        {
+            return null;
+        }
+
+        var r = back.ScreenRect;
+        float top = r.Y + r.H, bottom = rt.Screen.Height;
+        foreach (string name in ButtonNames)
+        {
+            var button = rt.Find(PlayScript.StripPath + "/" + name);
+            foreach (var part in new[] { button, button?.FindChild("Text") })
+            {
+                if (part?.GetComponent<Widget>() is { } w)
+                {
+                    bottom = Math.Min(bottom, w.ScreenRect.Y);
+                }
+            }
+        }
+
+        return (top, bottom);
     }
 
     private static void BuildFinalPanel(GameRuntime rt, SceneObject gui, PlayScript play)

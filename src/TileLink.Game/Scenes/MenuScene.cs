@@ -31,35 +31,40 @@ public static class MenuScene
         BuildPanel(rt, canvas, "ZhPanel", MenuTexts.Chinese, menu);
     }
 
+    /// <summary>
+    /// One language panel as a single column centred on the screen: every part is placed from the centre, so the
+    /// parts keep their distances on any window and the canvas (at least 960 high) always holds the column.
+    /// </summary>
     private static void BuildPanel(GameRuntime rt, SceneObject canvas, string name, MenuTexts t, MenuScript menu)
     {
         var panel = Node(rt, name, canvas);
         bool cjk = t.Cjk;
-        Text(rt, panel, "TitleText", t.Title, Top, new Vector2(0f, 120f), 66f, Gold);
-        Text(rt, panel, "SubtitleText", t.Subtitle, Top, new Vector2(0f, 178f), 22f, SoftInk, cjk);
-        Text(rt, panel, "StyleText", t.StyleCaption, Top, new Vector2(0f, 252f), 20f, SoftInk, cjk);
+        Text(rt, panel, "TitleText", t.Title, Centre, new Vector2(0f, -340f), 66f, Gold);
+        Text(rt, panel, "SubtitleText", t.Subtitle, Centre, new Vector2(0f, -282f), 22f, SoftInk, cjk);
+        Text(rt, panel, "StyleText", t.StyleCaption, Centre, new Vector2(0f, -216f), 20f, SoftInk, cjk);
 
         // The marker is made first so that it lies behind the chosen button as a golden rim.
-        Image(Node(rt, "PbStyleSel", panel), Top, new Vector2(-165f, 350f), new Vector2(166f, 166f), Gold, 20f);
+        const float styleRow = -118f;
+        Image(Node(rt, "PbStyleSel", panel), Centre, new Vector2(-165f, styleRow), new Vector2(166f, 166f), Gold, 20f);
         string[] names = { "PbStyleMj", "PbStyleOracle", "PbStylePlant" };
         for (int i = 0; i < 3; i++)
         {
             int style = i;
-            var at = new Vector2((i - 1) * 165f, 350f);
-            var button = Button(rt, panel, names[i], "", Top, at, new Vector2(150f, 150f), Quiet, () => menu.OnButtonStyle(style));
-            Image(Node(rt, "Face", button.SceneObject), Top, at - new Vector2(0f, 18f), new Vector2(62f, 84f), Rgba.White, 6f, StyleSampleFaces[i]);
-            Text(rt, button.SceneObject, "Label", t.Styles[i], Top, at + new Vector2(0f, 50f), 20f, Ink, cjk);
+            var at = new Vector2((i - 1) * 165f, styleRow);
+            var button = Button(rt, panel, names[i], "", Centre, at, new Vector2(150f, 150f), Quiet, () => menu.OnButtonStyle(style));
+            Image(Node(rt, "Face", button.SceneObject), Centre, at - new Vector2(0f, 18f), new Vector2(62f, 84f), Rgba.White, 6f, StyleSampleFaces[i]);
+            Text(rt, button.SceneObject, "Label", t.Styles[i], Centre, at + new Vector2(0f, 50f), 20f, Ink, cjk).Size = new Vector2(150f, 28f);
         }
 
-        Button(rt, panel, "PbClassic", t.Classic, Centre, new Vector2(0f, -30f), new Vector2(420f, 90f), Primary,
+        Button(rt, panel, "PbClassic", t.Classic, Centre, new Vector2(0f, 30f), new Vector2(420f, 90f), Primary,
             menu.OnButtonChallenge, cjk, 30f, t.ClassicNote);
-        Button(rt, panel, "PbChallenge", t.Challenge, Centre, new Vector2(0f, 75f), new Vector2(420f, 90f), Primary,
+        Button(rt, panel, "PbChallenge", t.Challenge, Centre, new Vector2(0f, 135f), new Vector2(420f, 90f), Primary,
             menu.OnButtonNewChallenge, cjk, 30f, t.ChallengeNote);
-        Button(rt, panel, "PbEasy", t.Easy, Centre, new Vector2(-107.5f, 180f), new Vector2(205f, 90f), Secondary,
+        Button(rt, panel, "PbEasy", t.Easy, Centre, new Vector2(-107.5f, 240f), new Vector2(205f, 90f), Secondary,
             menu.OnButtonEasy, cjk, 28f, t.EasyNote);
-        Button(rt, panel, "PbHard", t.Hard, Centre, new Vector2(107.5f, 180f), new Vector2(205f, 90f), Secondary,
+        Button(rt, panel, "PbHard", t.Hard, Centre, new Vector2(107.5f, 240f), new Vector2(205f, 90f), Secondary,
             menu.OnButtonHard, cjk, 28f, t.HardNote);
-        Button(rt, panel, "PbHelp", t.Help, Centre, new Vector2(0f, 275f), new Vector2(260f, 60f), Quiet,
+        Button(rt, panel, "PbHelp", t.Help, Centre, new Vector2(0f, 340f), new Vector2(260f, 60f), Quiet,
             menu.OnButtonHelp, cjk, 22f);
         BuildHelp(rt, panel, t, menu);
     }

@@ -19,6 +19,12 @@ public partial class PlayScript
     public const string MessageTextPath = StripPath + "/MessageText";
     public const string BannersPath = "Banners";
 
+    /// <summary>Screens narrower than this share of their height are tall: the strip is raised on them.</summary>
+    public const float TallScreenRate = 0.51f;
+
+    /// <summary>The strip is raised by this share of the screen height on a tall screen (102 pixels of 2436).</summary>
+    public const float TallScreenRaiseShare = 102f / 2436f;
+
     /// <summary>A run that reaches this many seconds keeps its last clock value below it.</summary>
     public const float ClockLimit = 6000f;
 
@@ -34,6 +40,11 @@ public partial class PlayScript
     public string FinalTimeFormatted = "";
     public int HintCountOld = -1;
     public int ReshuffleCountOld = -1;
+
+    /// <summary>Canvas units the strip stands raised by, and the screen size that raise was worked out for.</summary>
+    private float _stripRaise;
+    private int _raisedForWidth = -1;
+    private int _raisedForHeight = -1;
 
     /// <summary>Finds and clears the texts, hides the end panel, and raises the strip on tall screens.</summary>
     public void InitMenuPanel()
@@ -54,9 +65,11 @@ public partial class PlayScript
         ReshuffleObjectText = TextAt(ReshuffleTextPath);
         HintObjectText.Text = "";
         ReshuffleObjectText.Text = "";
-        if (RateWH < 0.51f)
+        _raisedForWidth = Screen.Width;
+        _raisedForHeight = Screen.Height;
+        if (RateWH < TallScreenRate)
         {
-            RaiseStrip(Screen.Height / 2436f * 102f);
+            RaiseStrip(Screen.Height * TallScreenRaiseShare);
         }
     }
 
@@ -64,28 +77,49 @@ public partial class PlayScript
     /// Raises every direct child of the strip by a height in pixels. A child carries the widgets of its own
     /// descendants with it (a button and its count), as a layout group does.
     /// </summary>
-    private void RaiseStrip(float pixels)
+    private void RaiseStrip(float pixels) =>
+        ShiftStrip(pixels / Widget.CanvasScaleFor(Screen.Width, Screen.Height));
+
+    /// <summary>
+    /// After the window changes size, the strip takes the raise the new size asks for in place of the old one, so
+    /// it stands as it would had the scene started at this size.
+    /// </summary>
+    private void FollowStripRaise()
     {
-        var strip = Require(StripPath);
-        foreach (var child in strip.Children)
+        if (_raisedForWidth < 0 || (Screen.Width == _raisedForWidth && Screen.Height == _raisedForHeight))
         {
-            ShiftWidgets(child, pixels);
+            return;
+        }
+
+        _raisedForWidth = Screen.Width;
+        _raisedForHeight = Screen.Height;
+        bool tall = Screen.Width / (float)Math.Max(1, Screen.Height) < TallScreenRate;
+        float wanted = tall ? Screen.Height * TallScreenRaiseShare / Widget.CanvasScaleFor(Screen.Width, Screen.Height) : 0f;
+        ShiftStrip(wanted - _stripRaise);
+    }
+
+    private void ShiftStrip(float canvasUnits)
+    {
+        _stripRaise += canvasUnits;
+        foreach (var child in Require(StripPath).Children)
+        {
+            ShiftWidgets(child, canvasUnits);
         }
     }
 
-    private static void ShiftWidgets(SceneObject obj, float pixels)
+    private static void ShiftWidgets(SceneObject obj, float canvasUnits)
     {
         foreach (var c in obj.Components)
         {
             if (c is Widget w)
             {
-                w.Offset -= new Vector2(0f, pixels / w.CanvasScale);
+                w.Offset -= new Vector2(0f, canvasUnits);
             }
         }
 
         foreach (var child in obj.Children)
         {
-            ShiftWidgets(child, pixels);
+            ShiftWidgets(child, canvasUnits);
         }
     }
 

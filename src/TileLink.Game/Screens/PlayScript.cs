@@ -93,6 +93,7 @@ public partial class PlayScript
 
     protected override void Update()
     {
+        FollowStripRaise();
         if (GameOverType == 0 && StartRunFlag && FinalFlag)
         {
             GameOverType = 2;

@@ -271,8 +271,8 @@ public sealed class MainGameControlTests : IDisposable
         var caption = tall._kit.Find<Widget>(Strip + "TimeText/Caption");
         float expected = raised ? h / 2436f * 102f : 0f;
         float scale = w / 540f;
-        Assert.Equal(120f - (expected / scale), text.Offset.Y, 3);
-        Assert.Equal(83f - (expected / scale), caption.Offset.Y, 3);
+        Assert.Equal(68f - (expected / scale), text.Offset.Y, 3);
+        Assert.Equal(31f - (expected / scale), caption.Offset.Y, 3);
     }
 
     [Fact]

@@ -1,0 +1,200 @@
+using System.Numerics;
+using TileLink.Engine;
+using TileLink.Game;
+using TileLink.Game.Scenes;
+using TileLink.Game.Screens;
+using TileLink.Game.Startup;
+
+namespace TileLink.Tests.Screens;
+
+/// <summary>
+/// The screens on windows of many shapes, portrait phones to landscape desktops: no two buttons overlap, every
+/// widget stays on the screen, and the board's tiles show between the strip of texts and the button row, also
+/// after the window changes size while a scene is shown.
+/// </summary>
+[Collection("GameStatics")]
+public sealed class ScreenLayoutTests
+{
+    public static readonly TheoryData<int, int> Sizes = new()
+    {
+        { 540, 1170 }, { 540, 960 }, { 480, 1000 }, { 300, 1000 }, { 800, 900 }, { 1000, 600 }, { 1280, 720 },
+        { 1080, 2400 }, { 360, 640 },
+    };
+
+    public static readonly TheoryData<int, int, int, int> Resizes = new()
+    {
+        { 540, 1170, 1000, 600 },
+        { 1000, 600, 300, 1000 },
+        { 540, 960, 800, 900 },
+        { 300, 1000, 540, 1170 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Menu_buttons_stand_apart_on_the_screen_in_both_languages(int w, int h)
+    {
+        foreach (string language in new[] { "en", "zh" })
+        {
+            using var rt = Runtime(w, h, language);
+            rt.Scenes.LoadNow(MenuScene.Name);
+            rt.Step(1f / 60f);
+            AssertLaidOut(rt, language);
+
+            // The help card, opened over the menu, fits the screen too.
+            rt.Find("MenuScript")!.GetComponent<MenuScript>()!.OnButtonHelp();
+            rt.Step(1f / 60f);
+            string help = (language == "zh" ? MenuScript.ZhPanelPath : MenuScript.EnPanelPath) + "/HelpPanel/Card";
+            AssertInside(rt, Widgets(rt.Find(help)!), "help " + language);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Level_select_cells_and_buttons_stand_apart_on_the_screen(int w, int h)
+    {
+        using var rt = Runtime(w, h);
+        MenuScript.SelChallange = 0;
+        rt.Scenes.LoadNow(LevelScene.Name);
+        rt.Step(1f / 60f);
+        AssertLaidOut(rt, "level select");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_board_shows_between_the_strip_and_the_buttons(int w, int h)
+    {
+        using var rt = DealtGame(w, h);
+        AssertGameLaidOut(rt, $"{w}x{h}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Resizes))]
+    public void A_window_resized_during_play_lays_the_game_out_anew(int w0, int h0, int w1, int h1)
+    {
+        using var rt = DealtGame(w0, h0);
+        rt.Screen.Width = w1;
+        rt.Screen.Height = h1;
+        for (int i = 0; i < 3; i++)
+        {
+            rt.Step(1f / 60f);
+        }
+
+        AssertGameLaidOut(rt, $"{w0}x{h0} to {w1}x{h1}");
+
+        // The strip stands as it does in a scene started at the new size.
+        using var fresh = DealtGame(w1, h1);
+        Assert.Equal(StripRect(fresh), StripRect(rt));
+    }
+
+    private static (float, float, float, float) StripRect(GameRuntime rt) =>
+        rt.Find(PlayScript.TimeTextPath + "/Caption")!.GetComponent<Widget>()!.ScreenRect;
+
+    private static GameRuntime Runtime(int w, int h, string language = "en")
+    {
+        GameStatics.ResetAll();
+        var rt = new GameRuntime(seed: 3);
+        rt.Screen.Width = w;
+        rt.Screen.Height = h;
+        rt.Screen.Language = language;
+        StartScript.LangZhFlag = language == "zh";
+        GameSetup.Install(rt);
+        return rt;
+    }
+
+    /// <summary>A classic level, stepped until its deal has landed and the run has started.</summary>
+    private static GameRuntime DealtGame(int w, int h)
+    {
+        var rt = Runtime(w, h);
+        DirectStart.Apply("classic", 5);
+        rt.Scenes.LoadNow(MainGameScene.Name);
+        var play = rt.Find("GameControl")!.GetComponent<PlayScript>()!;
+        for (int i = 0; i < 60 * 8 && !play.StartRunFlag; i++)
+        {
+            rt.Step(1f / 60f);
+        }
+
+        Assert.True(play.StartRunFlag, "the run never started");
+        return rt;
+    }
+
+    private static void AssertGameLaidOut(GameRuntime rt, string what)
+    {
+        AssertLaidOut(rt, what);
+        var band = MainGameHud.FreeBand(rt) ?? throw new InvalidOperationException("no strip");
+        var camera = rt.MainCamera!;
+        int seen = 0;
+        foreach (var tile in rt.FindAll<MeshRenderer>().Where(m => m.Mesh == "Tile").Select(m => m.SceneObject))
+        {
+            if (tile.Position.Y <= -0.3f)
+            {
+                continue; // parked under the table, not drawn
+            }
+
+            seen++;
+            var s = tile.LocalScale;
+            foreach (var corner in new[] { new Vector3(-1f, 1f, -1f), new Vector3(1f, 1f, 1f), new Vector3(-1f, -1f, 1f), new Vector3(1f, -1f, -1f) })
+            {
+                var p = camera.WorldToScreenPoint(tile.Position + (corner * new Vector3(0.13f * s.X, 0.08f * s.Y, 0.18f * s.Z)));
+                Assert.True(p.Y >= band.Top && p.Y <= band.Bottom, $"{what}: {tile.Name} at y {p.Y} outside {band.Top}..{band.Bottom}");
+                Assert.True(p.X >= 0f && p.X <= rt.Screen.Width, $"{what}: {tile.Name} at x {p.X}");
+            }
+        }
+
+        Assert.True(seen > 0, what + ": no tile on the table");
+
+        // The band is not a sliver: the board takes a fair share of the screen.
+        Assert.True(band.Bottom - band.Top >= 0.45f * rt.Screen.Height, $"{what}: band {band.Top}..{band.Bottom}");
+        AssertInside(rt, Widgets(rt.Find(PlayScript.FinalPanelPath + "/Canvas")!), what + " end panel");
+    }
+
+    /// <summary>No two shown buttons overlap, and every shown widget lies on the screen.</summary>
+    private static void AssertLaidOut(GameRuntime rt, string what)
+    {
+        var shown = rt.FindAll<Widget>().Where(w => w.IsRunning).ToList();
+        AssertInside(rt, shown, what);
+        var buttons = shown.OfType<ButtonWidget>().ToList();
+        Assert.True(buttons.Count > 0, what + ": no button");
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            for (int j = i + 1; j < buttons.Count; j++)
+            {
+                var a = buttons[i].ScreenRect;
+                var b = buttons[j].ScreenRect;
+                bool apart = a.X + a.W <= b.X || b.X + b.W <= a.X || a.Y + a.H <= b.Y || b.Y + b.H <= a.Y;
+                Assert.True(apart, $"{what} {rt.Screen.Width}x{rt.Screen.Height}: {Path(buttons[i])} overlaps {Path(buttons[j])}");
+            }
+        }
+    }
+
+    private static void AssertInside(GameRuntime rt, IEnumerable<Widget> widgets, string what)
+    {
+        const float Slack = 0.5f;
+        foreach (var w in widgets)
+        {
+            if (w.Size.X >= ScreenWidgetsFullScreen || w.SceneObject.Name == "TileCursor")
+            {
+                continue; // backdrops and dimmers fill whatever window there is
+            }
+
+            var r = w.ScreenRect;
+            bool inside = r.X >= -Slack && r.Y >= -Slack && r.X + r.W <= rt.Screen.Width + Slack && r.Y + r.H <= rt.Screen.Height + Slack;
+            Assert.True(inside, $"{what} {rt.Screen.Width}x{rt.Screen.Height}: {Path(w)} at {r} leaves the screen");
+        }
+    }
+
+    private const float ScreenWidgetsFullScreen = 6000f;
+
+    private static IEnumerable<Widget> Widgets(SceneObject root) =>
+        root.Components.OfType<Widget>().Concat(root.Children.SelectMany(Widgets));
+
+    private static string Path(Widget w)
+    {
+        var names = new List<string>();
+        for (var o = w.SceneObject; o != null; o = o.Parent)
+        {
+            names.Insert(0, o.Name);
+        }
+
+        return string.Join("/", names);
+    }
+}
