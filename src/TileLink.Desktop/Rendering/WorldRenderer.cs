@@ -7,8 +7,9 @@ namespace TileLink.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D part of the scene through the scene's camera. The scene is walked once per frame and sorted into
 /// reused lists: tiles (mesh "Tile") go to the tile batch, markers ("TileMask", "TileHint"), line renderers and
-/// effects to the overlays, anything else is drawn as a plain shaded box. Then, in order: the table, the tiles'
-/// plain surfaces, their pictures from the atlas, other boxes, and last the overlays on top without depth test.
+/// effects to the overlays, the mat ("Table") to the table, anything else is drawn as a plain shaded box. Then,
+/// nearest first, all in one batch: the tiles' plain surfaces, their pictures from the atlas, other boxes, the
+/// table, and last the overlays, which float above the tiles. Only leaving the 3D view flushes the batch.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
