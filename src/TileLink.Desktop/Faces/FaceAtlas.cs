@@ -99,6 +99,17 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
         return new Rectangle(((i % Columns) * CellWidth) + Pad, ((i / Columns) * CellHeight) + Pad, FaceWidth, FaceHeight);
     }
 
+    /// <summary>
+    /// The face's area in pixels of the uploaded texture, which holds half the painted pixels when it was uploaded
+    /// from half size: the source rectangle for drawing the face as a picture.
+    /// </summary>
+    public Rectangle TextureSourceRect(string texturePath)
+    {
+        var r = SourceRect(texturePath);
+        float k = Texture.Width / (float)Width;
+        return new Rectangle(r.X * k, r.Y * k, r.Width * k, r.Height * k);
+    }
+
     /// <summary>The face's area in texture coordinates 0..1; v grows downwards, as image rows do.</summary>
     public Rectangle UvRect(string texturePath)
     {

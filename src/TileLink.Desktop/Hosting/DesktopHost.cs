@@ -117,7 +117,7 @@ public sealed class DesktopHost
         atlas.Upload(fromHalfSize: Raylib.GetRenderWidth() <= HalfSizeFacesUpTo);
         foreach (var path in atlas.Paths)
         {
-            textures.Register(path, atlas.Texture, atlas.SourceRect(path));
+            textures.Register(path, atlas.Texture, atlas.TextureSourceRect(path));
         }
 
         var ms = System.Globalization.CultureInfo.InvariantCulture;

@@ -41,6 +41,17 @@ public sealed class HalfSizeFacesTests
 
         atlas.Upload(fromHalfSize: true);
         Assert.Equal((atlas.Width / 2, atlas.Height / 2), (atlas.Texture.Width, atlas.Texture.Height));
+        foreach (var path in paths)
+        {
+            // The menu draws faces as pictures by these rectangles: they must cover the face on the smaller texture.
+            var uv = atlas.UvRect(path);
+            var src = atlas.TextureSourceRect(path);
+            Assert.Equal(uv.X * atlas.Texture.Width, src.X, 2);
+            Assert.Equal(uv.Y * atlas.Texture.Height, src.Y, 2);
+            Assert.Equal(uv.Width * atlas.Texture.Width, src.Width, 2);
+            Assert.Equal(uv.Height * atlas.Texture.Height, src.Height, 2);
+        }
+
         var image = Raylib.LoadImageFromTexture(atlas.Texture);
         var pixels = Raylib.LoadImageColors(image);
         try
