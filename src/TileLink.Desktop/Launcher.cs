@@ -49,6 +49,22 @@ public static class Launcher
         }
     }
 
+    /// <summary>
+    /// A guess, from the raw arguments, that this run will open the window: a display is there and nothing asks
+    /// for a run without one (headless, a printout, a contact sheet, the help or version text). A wrong guess only
+    /// costs some painting nobody looks at; the parsed options decide what really runs.
+    /// </summary>
+    public static bool MayOpenWindow(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        return DesktopHost.DisplayAvailable() && !args.Any(a => WindowlessArguments.Contains(a));
+    }
+
+    private static readonly HashSet<string> WindowlessArguments = new(StringComparer.Ordinal)
+    {
+        "--headless", "--print-level", "--contact-sheet", "--help", "-h", "-?", "/h", "/?", "--version",
+    };
+
     private static int Play(GameRuntime runtime, LaunchOptions options)
     {
         string scene = GameSetup.FirstScene;
