@@ -17,6 +17,9 @@ public sealed class DesktopHost
 
     // Render widths up to this draw the faces from half the painted size (see UploadFaces).
     private const int HalfSizeFacesUpTo = 900;
+
+    // By this frame the window has drawn its first scene; what start-up freed is handed back then (see Loop).
+    private const int TrimAfterFrame = 3;
     private static readonly object PaintingLock = new();
     private static (Task<FaceAtlas> Faces, Task<(Image Felt, Image Lock)> Small)? _painting;
     private readonly GameRuntime _runtime;
@@ -225,6 +228,12 @@ public sealed class DesktopHost
             }
 
             Raylib.EndDrawing();
+            if (frame == TrimAfterFrame)
+            {
+                // The uploaded pictures and the renderer's first shader builds leave freed C heap behind.
+                ReturnFreedMemory();
+            }
+
             if (frame == 1)
             {
                 FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
