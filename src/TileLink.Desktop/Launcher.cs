@@ -12,6 +12,9 @@ namespace TileLink.Desktop;
 /// <summary>Does what the command line asked: a dev printout, an autoplay run, or the game itself.</summary>
 public static class Launcher
 {
+    // The width the command line gives a window when no --size is asked for.
+    private const int DefaultWindowWidth = 540;
+
     public static int Run(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -35,7 +38,7 @@ public static class Launcher
         if (!options.Headless && DesktopHost.DisplayAvailable())
         {
             // The window's pictures take longer to paint than the game takes to boot: start them first.
-            DesktopHost.BeginPainting();
+            DesktopHost.BeginPainting(DesktopHost.HalfSizeFacesFit(options.Width));
         }
 
         var runtime = GameBoot.CreateRuntime(options);
@@ -58,6 +61,29 @@ public static class Launcher
     {
         ArgumentNullException.ThrowIfNull(args);
         return DesktopHost.DisplayAvailable() && !args.Any(a => WindowlessArguments.Contains(a));
+    }
+
+    /// <summary>
+    /// The window width the raw arguments ask for ("--size WxH", "--size=WxH" or "--size:WxH"; the last one
+    /// counts), or the default 540 when none is given or it does not read as a size (the parsed options then
+    /// refuse it). A guess like <see cref="MayOpenWindow"/>: it only chooses the size the faces are painted at.
+    /// </summary>
+    public static int PeekWindowWidth(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        int width = DefaultWindowWidth;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string? value = args[i] == "--size" ? (i + 1 < args.Count ? args[i + 1] : null)
+                : args[i].StartsWith("--size=", StringComparison.Ordinal) || args[i].StartsWith("--size:", StringComparison.Ordinal) ? args[i][7..]
+                : null;
+            if (value != null)
+            {
+                width = CommandLine.TryParseSize(value, out int w, out _) ? w : DefaultWindowWidth;
+            }
+        }
+
+        return width;
     }
 
     private static readonly HashSet<string> WindowlessArguments = new(StringComparer.Ordinal)

@@ -9,7 +9,8 @@ namespace TileLink.Desktop.Faces;
 /// Every face and the tile back in one texture. <see cref="Build"/> paints them on the CPU (in parallel; safe on a
 /// worker thread before the window opens); <see cref="Upload"/> then makes the mipmapped GPU texture on the window's
 /// thread. Each face sits in a cell whose border repeats the face's edge pixels for <see cref="Pad"/> pixels, and
-/// cells are multiples of 16 pixels, so the smaller mip levels never mix neighbouring faces.
+/// cells are multiples of 16 pixels, so the smaller mip levels never mix neighbouring faces. A half-size atlas
+/// (faces painted at half the designed size, for small windows) has the layout of the full one's second mip level.
 /// </summary>
 public sealed class FaceAtlas : ITileAtlas, IDisposable
 {
@@ -21,13 +22,20 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
     private const int Columns = 16;
 
     private readonly Dictionary<string, int> _cells;
+    private readonly int _faceWidth;
+    private readonly int _faceHeight;
+    private readonly int _pad;
     private Image _image;
     private bool _hasImage;
     private Texture2D _texture;
     private bool _hasTexture;
 
-    private FaceAtlas(Image image, Dictionary<string, int> cells, TimeSpan paintTime)
+    private FaceAtlas(Image image, Dictionary<string, int> cells, TimeSpan paintTime, int divisor)
     {
+        _faceWidth = FaceWidth / divisor;
+        _faceHeight = FaceHeight / divisor;
+        _pad = Pad / divisor;
+        IsHalfSize = divisor == 2;
         _image = image;
         _hasImage = true;
         _cells = cells;
@@ -53,14 +61,29 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
 
     public bool IsUploaded => _hasTexture;
 
+    /// <summary>True when the faces were painted at half the designed size.</summary>
+    public bool IsHalfSize { get; }
+
+    private int CellW => _faceWidth + (2 * _pad);
+
+    private int CellH => _faceHeight + (2 * _pad);
+
     /// <summary>Paints every face of the three styles and the tile back.</summary>
     public static FaceAtlas Build() => Build(FaceArt.TexturePaths);
 
-    public static FaceAtlas Build(IReadOnlyList<string> paths)
+    /// <summary>As <see cref="Build()"/>; <paramref name="halfSize"/> paints every face at half the designed size,
+    /// a quarter of the pixels, for windows whose faces never show larger than that.</summary>
+    public static FaceAtlas Build(bool halfSize) => Build(FaceArt.TexturePaths, halfSize);
+
+    public static FaceAtlas Build(IReadOnlyList<string> paths, bool halfSize = false)
     {
+        ArgumentNullException.ThrowIfNull(paths);
         var clock = Stopwatch.StartNew();
+        int divisor = halfSize ? 2 : 1;
+        int faceW = FaceWidth / divisor, faceH = FaceHeight / divisor, pad = Pad / divisor;
+        int cellW = CellWidth / divisor, cellH = CellHeight / divisor;
         int rows = (paths.Count + Columns - 1) / Columns;
-        var atlas = Raylib.GenImageColor(Columns * CellWidth, Math.Max(1, rows) * CellHeight, TileBack.JadeDeep);
+        var atlas = Raylib.GenImageColor(Columns * cellW, Math.Max(1, rows) * cellH, TileBack.JadeDeep);
         var cells = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < paths.Count; i++)
         {
@@ -72,10 +95,10 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
 
         Parallel.For(0, paths.Count, i =>
         {
-            var face = FaceArt.Paint(paths[i], FaceWidth, FaceHeight);
+            var face = FaceArt.Paint(paths[i], faceW, faceH);
             try
             {
-                CopyPadded(face, atlas, (i % Columns) * CellWidth, (i / Columns) * CellHeight);
+                CopyPadded(face, atlas, (i % Columns) * cellW, (i / Columns) * cellH, pad);
             }
             finally
             {
@@ -87,7 +110,7 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
 
         // The mip levels are made here too, off the window's thread; the upload then only copies.
         MipChain.Build(ref atlas);
-        return new FaceAtlas(atlas, cells, clock.Elapsed);
+        return new FaceAtlas(atlas, cells, clock.Elapsed, divisor);
     }
 
     public bool Contains(string texturePath) => _cells.ContainsKey(texturePath);
@@ -96,7 +119,7 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
     public Rectangle SourceRect(string texturePath)
     {
         int i = Cell(texturePath);
-        return new Rectangle(((i % Columns) * CellWidth) + Pad, ((i / Columns) * CellHeight) + Pad, FaceWidth, FaceHeight);
+        return new Rectangle(((i % Columns) * CellW) + _pad, ((i / Columns) * CellH) + _pad, _faceWidth, _faceHeight);
     }
 
     /// <summary>
@@ -133,7 +156,8 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
     public void Upload() => Upload(fromHalfSize: false);
 
     /// <summary>As <see cref="Upload()"/>; <paramref name="fromHalfSize"/> uploads from the second mip level on, a
-    /// quarter of the memory, for windows whose faces never show larger than half the painted size.</summary>
+    /// quarter of the memory, for windows whose faces never show larger than half the painted size. An atlas
+    /// painted at half size is already that small and uploads whole.</summary>
     public void Upload(bool fromHalfSize)
     {
         if (_hasTexture)
@@ -152,7 +176,7 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
             Raylib.ImageMipmaps(ref image);
         }
 
-        _texture = fromHalfSize && image.Mipmaps > 1 ? LoadFromSecondLevel(image) : Raylib.LoadTextureFromImage(image);
+        _texture = fromHalfSize && !IsHalfSize && image.Mipmaps > 1 ? LoadFromSecondLevel(image) : Raylib.LoadTextureFromImage(image);
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
         _hasTexture = true;
@@ -196,18 +220,19 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
 
     /// <summary>Copies the face into its cell and repeats its outermost pixels across the padding.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static unsafe void CopyPadded(Image face, Image atlas, int cellX, int cellY)
+    private static unsafe void CopyPadded(Image face, Image atlas, int cellX, int cellY, int pad)
     {
         var src = (Color*)face.Data;
         var dst = (Color*)atlas.Data;
-        for (int y = 0; y < CellHeight; y++)
+        int cellW = face.Width + (2 * pad), cellH = face.Height + (2 * pad);
+        for (int y = 0; y < cellH; y++)
         {
-            int sy = Math.Clamp(y - Pad, 0, FaceHeight - 1);
+            int sy = Math.Clamp(y - pad, 0, face.Height - 1);
             var row = dst + ((long)(cellY + y) * atlas.Width) + cellX;
-            var srcRow = src + (sy * FaceWidth);
-            for (int x = 0; x < CellWidth; x++)
+            var srcRow = src + (sy * face.Width);
+            for (int x = 0; x < cellW; x++)
             {
-                row[x] = srcRow[Math.Clamp(x - Pad, 0, FaceWidth - 1)];
+                row[x] = srcRow[Math.Clamp(x - pad, 0, face.Width - 1)];
             }
         }
     }

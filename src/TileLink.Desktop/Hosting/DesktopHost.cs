@@ -15,7 +15,7 @@ public sealed class DesktopHost
     // A frame that took longer than this (a stall, a debugger) counts as this long, so timers do not leap.
     private const float MaxFrameTime = 1f / 3f;
 
-    // Render widths up to this draw the faces from half the painted size (see UploadFaces).
+    // Render widths up to this draw the faces at half their designed size (see BeginPainting and TakeFaces).
     private const int HalfSizeFacesUpTo = 900;
 
     // By this frame the window has drawn its first scene; what start-up freed is handed back then (see Loop).
@@ -45,11 +45,19 @@ public sealed class DesktopHost
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>
+    /// True when a window this many pixels wide shows the faces small enough to paint them at half size. Before
+    /// the window opens only its size in screen units is known, so a high-density screen can still make the render
+    /// width larger; <see cref="Run"/> then paints them again at full size.
+    /// </summary>
+    public static bool HalfSizeFacesFit(int renderWidth) => renderWidth <= HalfSizeFacesUpTo;
+
+    /// <summary>
     /// Starts painting the window's pictures (faces, felt, padlock) on worker threads and looking up the font, so
     /// they are ready when the window is; <see cref="Run"/> takes them. The launcher calls it as soon as it knows
-    /// a window will open, before the game boots; calling it again returns the same work.
+    /// a window will open, before the game boots; calling it again returns the same work, whatever it asks.
+    /// <paramref name="halfSizeFaces"/> paints the faces at half size (see <see cref="HalfSizeFacesFit"/>).
     /// </summary>
-    public static (Task<FaceAtlas> Faces, Task<(Image Felt, Image Lock)> Small) BeginPainting()
+    public static (Task<FaceAtlas> Faces, Task<(Image Felt, Image Lock)> Small) BeginPainting(bool halfSizeFaces)
     {
         lock (PaintingLock)
         {
@@ -61,7 +69,7 @@ public sealed class DesktopHost
             LimitHeapArenas();
             var faces = Task.Run(() =>
             {
-                var painted = FaceAtlas.Build();
+                var painted = FaceAtlas.Build(halfSizeFaces);
                 ReturnFreedMemory();
                 return painted;
             });
@@ -81,7 +89,7 @@ public sealed class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var (painting, smallPictures) = BeginPainting();
+        var (painting, smallPictures) = BeginPainting(HalfSizeFacesFit(_options.Width));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "TileLink");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -90,7 +98,7 @@ public sealed class DesktopHost
         // GPU resources must go before the window does.
         var textures = new TextureLibrary();
         var fonts = new Fonts(_runtime.Log);
-        using var atlas = painting.GetAwaiter().GetResult();
+        using var atlas = TakeFaces(painting);
         var world = new WorldRenderer(UploadFaces(atlas, textures));
         var (felt, padlock) = smallPictures.GetAwaiter().GetResult();
         UiPictures.Register(textures, padlock);
@@ -111,13 +119,27 @@ public sealed class DesktopHost
         return ScreenshotFailed ? 1 : 0;
     }
 
+    /// <summary>The painted faces, painted again at full size when the window came out wider than they fit.</summary>
+    private FaceAtlas TakeFaces(Task<FaceAtlas> painting)
+    {
+        var atlas = painting.GetAwaiter().GetResult();
+        if (!atlas.IsHalfSize || HalfSizeFacesFit(Raylib.GetRenderWidth()))
+        {
+            return atlas;
+        }
+
+        _runtime.Log.Write("Faces: the window renders " + Raylib.GetRenderWidth() + " pixels wide; painting them again at full size");
+        atlas.Dispose();
+        return FaceAtlas.Build();
+    }
+
     /// <summary>Uploads the painted faces and lends them to the widgets too (menu previews), by the same keys.</summary>
     private FaceAtlas UploadFaces(FaceAtlas atlas, TextureLibrary textures)
     {
         var clock = Stopwatch.StartNew();
 
-        // Tiles are about a twelfth of the window wide, so the painted size only shows on wide windows.
-        atlas.Upload(fromHalfSize: Raylib.GetRenderWidth() <= HalfSizeFacesUpTo);
+        // Tiles are about a twelfth of the window wide, so the full painted size only shows on wide windows.
+        atlas.Upload(fromHalfSize: HalfSizeFacesFit(Raylib.GetRenderWidth()));
         foreach (var path in atlas.Paths)
         {
             textures.Register(path, atlas.Texture, atlas.TextureSourceRect(path));

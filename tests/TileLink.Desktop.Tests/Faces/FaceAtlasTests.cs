@@ -35,35 +35,72 @@ public class FaceAtlasTests
         }
     }
 
-    [Fact]
-    public unsafe void ACellShowsItsFaceAndItsPaddingRepeatsTheFaceEdge()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public unsafe void ACellShowsItsFaceAndItsPaddingRepeatsTheFaceEdge(bool halfSize)
     {
         const string path = "Cells/Mahjong/mjpng_c5";
-        using var atlas = FaceAtlas.Build(new[] { FaceArt.BackPath, path });
-        var face = FaceArt.Paint(path, FaceAtlas.FaceWidth, FaceAtlas.FaceHeight);
+        int k = halfSize ? 2 : 1, w = FaceAtlas.FaceWidth / k, h = FaceAtlas.FaceHeight / k, pad = FaceAtlas.Pad / k;
+        using var atlas = FaceAtlas.Build(new[] { FaceArt.BackPath, path }, halfSize);
+        Assert.Equal(halfSize, atlas.IsHalfSize);
+        Assert.Equal((16 * FaceAtlas.CellWidth / k, FaceAtlas.CellHeight / k), (atlas.Width, atlas.Height));
+        var face = FaceArt.Paint(path, w, h);
         try
         {
             var src = atlas.SourceRect(path);
+            Assert.Equal((w, h), ((int)src.Width, (int)src.Height));
             var pixels = (Color*)atlas.Image.Data;
             var facePixels = (Color*)face.Data;
             Color At(int x, int y) => pixels[(y * atlas.Width) + x];
             int x0 = (int)src.X, y0 = (int)src.Y;
 
-            for (int y = 0; y < FaceAtlas.FaceHeight; y += 7)
+            for (int y = 0; y < h; y += 7)
             {
-                for (int x = 0; x < FaceAtlas.FaceWidth; x += 5)
+                for (int x = 0; x < w; x += 5)
                 {
-                    Assert.Equal(facePixels[(y * FaceAtlas.FaceWidth) + x], At(x0 + x, y0 + y));
+                    Assert.Equal(facePixels[(y * w) + x], At(x0 + x, y0 + y));
                 }
             }
 
-            Assert.Equal(At(x0, y0), At(x0 - FaceAtlas.Pad, y0 - FaceAtlas.Pad));
-            Assert.Equal(At(x0 + FaceAtlas.FaceWidth - 1, y0 + 40), At(x0 + FaceAtlas.FaceWidth + FaceAtlas.Pad - 1, y0 + 40));
-            Assert.Equal(At(x0 + 60, y0 + FaceAtlas.FaceHeight - 1), At(x0 + 60, y0 + FaceAtlas.FaceHeight + FaceAtlas.Pad - 1));
+            Assert.Equal(At(x0, y0), At(x0 - pad, y0 - pad));
+            Assert.Equal(At(x0 + w - 1, y0 + 40 / k), At(x0 + w + pad - 1, y0 + 40 / k));
+            Assert.Equal(At(x0 + 60 / k, y0 + h - 1), At(x0 + 60 / k, y0 + h + pad - 1));
         }
         finally
         {
             Raylib.UnloadImage(face);
+        }
+    }
+
+    [Fact]
+    public unsafe void EveryFacePaintedAtHalfSizeLooksLikeTheFullPaintingHalved()
+    {
+        using var full = FaceAtlas.Build();
+        using var half = FaceAtlas.Build(halfSize: true);
+        Assert.Equal((full.Width / 2, full.Height / 2), (half.Width, half.Height));
+        var big = (Color*)full.Image.Data;
+        var small = (Color*)half.Image.Data;
+        foreach (var path in FaceArt.TexturePaths)
+        {
+            var r = half.SourceRect(path);
+            Assert.Equal(full.SourceRect(path).X / 2, r.X);
+            long diff = 0;
+            for (int y = (int)r.Y; y < r.Y + r.Height; y++)
+            {
+                for (int x = (int)r.X; x < r.X + r.Width; x++)
+                {
+                    Color a = big[(2 * y * full.Width) + (2 * x)], b = big[(2 * y * full.Width) + (2 * x) + 1];
+                    Color c = big[(((2 * y) + 1) * full.Width) + (2 * x)], d = big[(((2 * y) + 1) * full.Width) + (2 * x) + 1];
+                    Color s = small[(y * half.Width) + x];
+                    diff += Math.Abs(((a.R + b.R + c.R + d.R) / 4) - s.R) + Math.Abs(((a.G + b.G + c.G + d.G) / 4) - s.G)
+                        + Math.Abs(((a.B + b.B + c.B + d.B) / 4) - s.B);
+                }
+            }
+
+            // Mean difference per channel: the edges of strokes come out a little softer or sharper, nothing moves.
+            double mean = diff / (3.0 * r.Width * r.Height);
+            Assert.True(mean < 4, $"{path}: the half-size face differs from the full one halved by {mean:F2} per channel");
         }
     }
 

@@ -69,4 +69,15 @@ public sealed class HalfSizeFacesTests
             Raylib.UnloadImage(image);
         }
     }
+
+    [Fact]
+    public void AnAtlasPaintedAtHalfSizeUploadsWholeAndDrawsByItsOwnRectangles()
+    {
+        var paths = new[] { "Tiles/Back", "Cells/Plant/stm_03" };
+        using var atlas = FaceAtlas.Build(paths, halfSize: true);
+        atlas.Upload(fromHalfSize: true);
+        Assert.Equal((atlas.Width, atlas.Height), (atlas.Texture.Width, atlas.Texture.Height));
+        Assert.All(paths, p => Assert.Equal(atlas.SourceRect(p), atlas.TextureSourceRect(p)));
+        atlas.Unload();
+    }
 }
