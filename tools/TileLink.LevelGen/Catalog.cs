@@ -22,11 +22,11 @@ public static class Catalog
     public const string Special0 =
         "###########-#.#.#.#.#.#-.#########.-##.#####.##-.##.#.#.##.-####.#.####-.####.####.-###.###.###-#.#.#.#.#.#-###########-...........-z";
 
-    public static IReadOnlyList<TableSpec> Tables { get; } = Build();
+    public static IReadOnlyList<TablePlan> Tables { get; } = Build();
 
-    private static List<TableSpec> Build()
+    private static List<TablePlan> Build()
     {
-        var t = new List<TableSpec>
+        var t = new List<TablePlan>
         {
             new()
             {
@@ -98,7 +98,7 @@ public static class Catalog
         return t;
     }
 
-    private static TableSpec Set(string cls, string field, int entries, int last, int least, int most, double mean,
+    private static TablePlan Set(string cls, string field, int entries, int last, int least, int most, double mean,
         string summary, Dictionary<int, int>? pinned = null) => new()
     {
         Class = cls, Field = field, Entries = entries, FirstPage = 0, LastPage = last,

@@ -9,7 +9,7 @@ namespace TileLink.LevelGen;
 public static class LevelGenerator
 {
     /// <summary>One authored table: every entry's pattern, and the design behind each page that was chosen.</summary>
-    public sealed record AuthoredTable(TableSpec Spec, string[] Entries, IReadOnlyDictionary<int, Design> Designs);
+    public sealed record AuthoredTable(TablePlan Plan, string[] Entries, IReadOnlyDictionary<int, Design> Designs);
 
     public sealed record Result(IReadOnlyList<AuthoredTable> Tables, StepTables Steps, IReadOnlyList<GeneratedFile> Files);
 
@@ -17,9 +17,9 @@ public static class LevelGenerator
     {
         var pool = DesignPool.Build();
         var selector = new PageSelector(pool);
-        foreach (var spec in Catalog.Tables)
+        foreach (var plan in Catalog.Tables)
         {
-            foreach (var page in spec.Fixed.Values)
+            foreach (var page in plan.Fixed.Values)
             {
                 if (page != Catalog.FullPage)
                 {
@@ -29,26 +29,26 @@ public static class LevelGenerator
         }
 
         var tables = new List<AuthoredTable>();
-        foreach (var spec in Catalog.Tables)
+        foreach (var plan in Catalog.Tables)
         {
-            var designs = selector.Fill(spec, Targets.For(spec));
-            var entries = new string[spec.Entries];
-            for (var i = 0; i < spec.Entries; i++)
+            var designs = selector.Fill(plan, Targets.For(plan));
+            var entries = new string[plan.Entries];
+            for (var i = 0; i < plan.Entries; i++)
             {
-                entries[i] = spec.Fixed.TryGetValue(i, out var page) ? page
-                    : designs.TryGetValue(i, out var d) ? d.Mask.ToPattern(spec.Tile)
+                entries[i] = plan.Fixed.TryGetValue(i, out var page) ? page
+                    : designs.TryGetValue(i, out var d) ? d.Mask.ToPattern(plan.Tile)
                     : "z";
             }
 
-            if (spec.EndsWithEmpty)
+            if (plan.EndsWithEmpty)
             {
                 entries[^1] = string.Empty;
             }
 
-            tables.Add(new AuthoredTable(spec, entries, designs));
+            tables.Add(new AuthoredTable(plan, entries, designs));
         }
 
-        var byName = tables.ToDictionary(t => t.Spec.QualifiedName, t => t, StringComparer.Ordinal);
+        var byName = tables.ToDictionary(t => t.Plan.QualifiedName, t => t, StringComparer.Ordinal);
         int Count(string table, int index) => Mask.FromPattern(byName[table].Entries[index]).Count;
         var steps = new StepTables(Count);
         CheckTotals("classic", Enumerable.Range(0, 400).Select(l => ClassicTotal(steps, l, Count)), 72, 478);
@@ -76,9 +76,9 @@ public static class LevelGenerator
     {
         CSharpWriter.StringTable Table(string cls, string field)
         {
-            var t = tables.Single(x => x.Spec.Class == cls && x.Spec.Field == field);
+            var t = tables.Single(x => x.Plan.Class == cls && x.Plan.Field == field);
             var entries = t.Entries.Select((p, i) => new CSharpWriter.Entry(p, Comment(t, i))).ToList();
-            return new CSharpWriter.StringTable(field, t.Spec.Summary, entries);
+            return new CSharpWriter.StringTable(field, t.Plan.Summary, entries);
         }
 
         var bonus = new CSharpWriter.StringTable("TabDef9999", "The full page, added after every fourth challenge level from 103 on.",

@@ -20,7 +20,7 @@ public sealed class PageSelector
     /// <summary>Marks a fixed page as taken, so no other entry repeats it.</summary>
     public void Reserve(Mask mask) => _used.Add(mask.Key);
 
-    public Dictionary<int, Design> Fill(TableSpec spec, IReadOnlyDictionary<int, int> targets)
+    public Dictionary<int, Design> Fill(TablePlan plan, IReadOnlyDictionary<int, int> targets)
     {
         var chosen = new Dictionary<int, Design>();
         var recent = new List<Design>();
@@ -29,7 +29,7 @@ public sealed class PageSelector
         foreach (var index in targets.Keys.Order())
         {
             var want = targets[index];
-            var exactOnly = want == spec.Least || want == spec.Most || spec.Pinned.ContainsKey(index);
+            var exactOnly = want == plan.Least || want == plan.Most || plan.Pinned.ContainsKey(index);
             Design? pick = null;
             for (var off = 0; pick is null && off <= 20; off += 2)
             {
@@ -43,7 +43,7 @@ public sealed class PageSelector
                 foreach (var side in sides)
                 {
                     var count = want + side;
-                    if (count < spec.Least || count > spec.Most)
+                    if (count < plan.Least || count > plan.Most)
                     {
                         continue;
                     }
@@ -58,7 +58,7 @@ public sealed class PageSelector
 
             if (pick is null)
             {
-                throw new InvalidOperationException($"{spec.QualifiedName}[{index}]: no design with {want} tiles left");
+                throw new InvalidOperationException($"{plan.QualifiedName}[{index}]: no design with {want} tiles left");
             }
 
             drift += pick.Mask.Count - want;

@@ -16,9 +16,9 @@ public static class Program
             foreach (var t in result.Tables)
             {
                 var counts = t.Entries.Select((p, i) => (p, i))
-                    .Where(x => x.i >= t.Spec.FirstPage && x.i <= t.Spec.LastPage)
+                    .Where(x => x.i >= t.Plan.FirstPage && x.i <= t.Plan.LastPage)
                     .Select(x => Mask.FromPattern(x.p).Count).ToArray();
-                Console.WriteLine($"{t.Spec.QualifiedName,-26} {counts.Length,4} {counts.Min(),4} {counts.Max(),4} {counts.Average(),7:0.00}   want {t.Spec.Least}-{t.Spec.Most} {t.Spec.Mean}");
+                Console.WriteLine($"{t.Plan.QualifiedName,-26} {counts.Length,4} {counts.Min(),4} {counts.Max(),4} {counts.Average(),7:0.00}   want {t.Plan.Least}-{t.Plan.Most} {t.Plan.Mean}");
             }
 
             return 0;

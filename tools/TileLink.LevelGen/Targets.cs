@@ -7,21 +7,21 @@ namespace TileLink.LevelGen;
 /// </summary>
 public static class Targets
 {
-    public static Dictionary<int, int> For(TableSpec spec)
+    public static Dictionary<int, int> For(TablePlan plan)
     {
-        var free = Enumerable.Range(spec.FirstPage, spec.LastPage - spec.FirstPage + 1)
-            .Where(i => !spec.Fixed.ContainsKey(i)).ToArray();
-        var fixedCounts = spec.Fixed.Values.Select(p => Mask.FromPattern(p).Count).ToArray();
-        var start = spec.Least;
-        var end = spec.CurveEnd ?? spec.Most;
+        var free = Enumerable.Range(plan.FirstPage, plan.LastPage - plan.FirstPage + 1)
+            .Where(i => !plan.Fixed.ContainsKey(i)).ToArray();
+        var fixedCounts = plan.Fixed.Values.Select(p => Mask.FromPattern(p).Count).ToArray();
+        var start = plan.Least;
+        var end = plan.CurveEnd ?? plan.Most;
 
-        var wantSum = spec.Mean * (free.Length + fixedCounts.Length);
+        var wantSum = plan.Mean * (free.Length + fixedCounts.Length);
         double lo = 0.05, hi = 20;
-        int[] best = Curve(free, start, end, 1, spec);
+        int[] best = Curve(free, start, end, 1, plan);
         for (var step = 0; step < 80; step++)
         {
             var p = Math.Sqrt(lo * hi);
-            var t = Curve(free, start, end, p, spec);
+            var t = Curve(free, start, end, p, plan);
             best = t;
             var sum = t.Sum() + fixedCounts.Sum();
             if (sum > wantSum)
@@ -34,11 +34,11 @@ public static class Targets
             }
         }
 
-        Nudge(best, free, spec, wantSum - fixedCounts.Sum());
+        Nudge(best, free, plan, wantSum - fixedCounts.Sum());
         return free.Select((index, k) => (index, k)).ToDictionary(x => x.index, x => best[x.k]);
     }
 
-    private static int[] Curve(int[] free, int start, int end, double p, TableSpec spec)
+    private static int[] Curve(int[] free, int start, int end, double p, TablePlan plan)
     {
         var n = free.Length;
         var t = new int[n];
@@ -46,7 +46,7 @@ public static class Targets
         {
             var u = n == 1 ? 1.0 : (double)k / (n - 1);
             t[k] = Even(start + ((end - start) * Math.Pow(u, p)));
-            if (spec.Pinned.TryGetValue(free[k], out var pin))
+            if (plan.Pinned.TryGetValue(free[k], out var pin))
             {
                 t[k] = pin;
             }
@@ -55,7 +55,7 @@ public static class Targets
         // Hold the curve to the pins: nothing before a pin above it, nothing after it below.
         for (var k = n - 2; k >= 0; k--)
         {
-            if (!spec.Pinned.ContainsKey(free[k]))
+            if (!plan.Pinned.ContainsKey(free[k]))
             {
                 t[k] = Math.Min(t[k], t[k + 1]);
             }
@@ -63,7 +63,7 @@ public static class Targets
 
         for (var k = 1; k < n; k++)
         {
-            if (!spec.Pinned.ContainsKey(free[k]))
+            if (!plan.Pinned.ContainsKey(free[k]))
             {
                 t[k] = Math.Max(t[k], t[k - 1]);
             }
@@ -73,7 +73,7 @@ public static class Targets
     }
 
     /// <summary>Moves single pages by two tiles, keeping the curve rising, until the sum is as close as it gets.</summary>
-    private static void Nudge(int[] t, int[] free, TableSpec spec, double wantSum)
+    private static void Nudge(int[] t, int[] free, TablePlan plan, double wantSum)
     {
         for (var round = 0; round < 200; round++)
         {
@@ -88,7 +88,7 @@ public static class Targets
             for (var k0 = 0; k0 < t.Length && !moved; k0++)
             {
                 var k = up ? t.Length - 1 - k0 : k0;
-                if (spec.Pinned.ContainsKey(free[k]) || k == 0 || k == t.Length - 1)
+                if (plan.Pinned.ContainsKey(free[k]) || k == 0 || k == t.Length - 1)
                 {
                     continue;
                 }

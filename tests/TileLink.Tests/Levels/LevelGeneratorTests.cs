@@ -37,11 +37,11 @@ public sealed class LevelGeneratorTests
 
                 var rows = table.Entries[index].Split('-');
                 var top = (10 - figure.Rows.Length) / 2;
-                var onScreen = Enumerable.Range(0, 10).Select(i => rows[9 - i].Replace(table.Spec.Tile, '#')).ToArray();
+                var onScreen = Enumerable.Range(0, 10).Select(i => rows[9 - i].Replace(table.Plan.Tile, '#')).ToArray();
                 var expected = Enumerable.Range(0, 10)
                     .Select(i => i >= top && i < top + figure.Rows.Length ? figure.Rows[i - top] : "...........").ToArray();
                 Assert.True(expected.SequenceEqual(onScreen),
-                    $"{table.Spec.QualifiedName}[{index}] ({figure.Name}) shows\n{string.Join('\n', onScreen)}");
+                    $"{table.Plan.QualifiedName}[{index}] ({figure.Name}) shows\n{string.Join('\n', onScreen)}");
                 Assert.Equal("...........", rows[10]);
                 checkedPages++;
             }

@@ -5,7 +5,7 @@ namespace TileLink.LevelGen;
 /// pages must follow. Entries before <see cref="FirstPage"/> and after <see cref="LastPage"/> are the lone "z",
 /// except that <see cref="EndsWithEmpty"/> makes the very last entry an empty string.
 /// </summary>
-public sealed record TableSpec
+public sealed record TablePlan
 {
     public required string Class { get; init; }
 
