@@ -9,8 +9,8 @@ public static class GameBoot
     public static GameRuntime CreateRuntime(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        int seed = options.Seed ?? Environment.TickCount & int.MaxValue;
-        var runtime = new GameRuntime(seed: seed);
+        var runtime = new GameRuntime(seed: options.Seed);
+        int seed = runtime.Seed;
         runtime.Log.EchoToConsole = options.Verbose;
 
         string? dataDir = options.DataDir ?? FileKeyValueStore.DefaultDirectory();
