@@ -26,16 +26,23 @@ internal static class ScreenWidgets
 
     public static SceneObject Node(GameRuntime rt, string name, SceneObject? parent) => rt.CreateObject(name, parent);
 
+    /// <summary>Adds a widget to the object at its place on the canvas.</summary>
+    private static T Placed<T>(SceneObject obj, Vector2 anchor, Vector2 offset, Vector2 size) where T : Widget, new()
+    {
+        var w = obj.AddComponent<T>();
+        w.Anchor = anchor;
+        w.Offset = offset;
+        w.Size = size;
+        return w;
+    }
+
     public static TextWidget Text(SceneObject obj, string text, Vector2 anchor, Vector2 offset, float fontSize, Rgba color, bool cjk = false)
     {
-        var t = obj.AddComponent<TextWidget>();
+        var t = Placed<TextWidget>(obj, anchor, offset, new Vector2(520f, fontSize * 1.4f));
         t.Text = text;
-        t.Anchor = anchor;
-        t.Offset = offset;
         t.FontSize = fontSize;
         t.Color = color;
         t.Cjk = cjk;
-        t.Size = new Vector2(520f, fontSize * 1.4f);
         return t;
     }
 
@@ -44,10 +51,7 @@ internal static class ScreenWidgets
 
     public static ImageWidget Image(SceneObject obj, Vector2 anchor, Vector2 offset, Vector2 size, Rgba color, float radius = 0f, string? texture = null)
     {
-        var i = obj.AddComponent<ImageWidget>();
-        i.Anchor = anchor;
-        i.Offset = offset;
-        i.Size = size;
+        var i = Placed<ImageWidget>(obj, anchor, offset, size);
         i.Color = color;
         i.CornerRadius = radius;
         i.TextureKey = texture;
@@ -56,10 +60,7 @@ internal static class ScreenWidgets
 
     public static PanelWidget Panel(SceneObject obj, Vector2 anchor, Vector2 offset, Vector2 size, Rgba color, float radius)
     {
-        var p = obj.AddComponent<PanelWidget>();
-        p.Anchor = anchor;
-        p.Offset = offset;
-        p.Size = size;
+        var p = Placed<PanelWidget>(obj, anchor, offset, size);
         p.Color = color;
         p.CornerRadius = radius;
         return p;
@@ -73,10 +74,7 @@ internal static class ScreenWidgets
         Vector2 size, Rgba color, Action onClick, bool cjk = false, float fontSize = 26f, string? note = null)
     {
         var obj = Node(rt, name, parent);
-        var b = obj.AddComponent<ButtonWidget>();
-        b.Anchor = anchor;
-        b.Offset = offset;
-        b.Size = size;
+        var b = Placed<ButtonWidget>(obj, anchor, offset, size);
         b.Color = color;
         b.FontSize = fontSize;
         b.AddListener(onClick);
