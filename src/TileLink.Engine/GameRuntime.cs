@@ -100,16 +100,7 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>All live components of a type, in creation order.</summary>
-    public IEnumerable<T> FindAll<T>() where T : Component
-    {
-        foreach (var c in _components)
-        {
-            if (c is T t && !c.IsDestroyed && c.SceneObject.IsAlive)
-            {
-                yield return t;
-            }
-        }
-    }
+    public LiveComponents<T> FindAll<T>() where T : Component => new(_components);
 
     /// <summary>The first live, enabled camera of an active object.</summary>
     public Camera? MainCamera
@@ -246,12 +237,10 @@ public sealed class GameRuntime : IDisposable
         RunPhase(static c => c.Started, static c => c.RunLateUpdate());
         foreach (var key in Input.KeysPressed)
         {
-            var e = new GuiEvent(GuiEventType.KeyDown, key);
-            RunPhase(static c => c.Started, c => c.RunGui(e));
+            RunGuiPhase(new GuiEvent(GuiEventType.KeyDown, key));
         }
 
-        var repaint = new GuiEvent(GuiEventType.Repaint, Key.None);
-        RunPhase(static c => c.Started, c => c.RunGui(repaint));
+        RunGuiPhase(new GuiEvent(GuiEventType.Repaint, Key.None));
 
         FinishFrame();
         Scenes.RunPendingLoad();
@@ -268,6 +257,23 @@ public sealed class GameRuntime : IDisposable
             if (c.IsRunning && filter(c))
             {
                 run(c);
+            }
+        }
+
+        _pass.Clear();
+    }
+
+    /// <summary>As <see cref="RunPhase"/> for one GUI event (a loop of its own: a lambda holding the event would be
+    /// made anew every frame).</summary>
+    private void RunGuiPhase(GuiEvent e)
+    {
+        _pass.Clear();
+        _pass.AddRange(_components);
+        foreach (var c in _pass)
+        {
+            if (c.IsRunning && c.Started)
+            {
+                c.RunGui(e);
             }
         }
 

@@ -23,6 +23,7 @@ public sealed class FrameStats
     private readonly float[] _sorted = new float[Window];
     private readonly DebugLog _log;
     private long _frameStart;
+    private long _allocatedAtReport = GC.GetTotalAllocatedBytes();
     private long _partStart;
     private int _count;
 
@@ -75,7 +76,12 @@ public sealed class FrameStats
             line += string.Create(CultureInfo.InvariantCulture, $" {PartNames[p]} {Percentiles(_parts[p]).Median:F2}");
         }
 
-        _log.Write(line + ")");
+        // Memory over the same frames: what the game allocated per frame, and what it holds.
+        long allocated = GC.GetTotalAllocatedBytes();
+        line += string.Create(CultureInfo.InvariantCulture,
+            $"); allocated {(allocated - _allocatedAtReport) / (double)Window / 1024:F1} KB per frame, managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, resident {Environment.WorkingSet / 1048576.0:F1} MB");
+        _allocatedAtReport = allocated;
+        _log.Write(line);
     }
 
     private (float Median, float P95) Percentiles(float[] values)

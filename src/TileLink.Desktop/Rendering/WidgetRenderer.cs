@@ -9,6 +9,7 @@ public sealed class WidgetRenderer
 {
     private readonly Fonts _fonts;
     private readonly TextureLibrary _textures;
+    private byte[] _utf8 = new byte[256];
 
     public WidgetRenderer(Fonts fonts, TextureLibrary textures)
     {
@@ -124,11 +125,12 @@ public sealed class WidgetRenderer
         // Latin font, everything else in the CJK one.
         Font? cjkFont = cjk ? _fonts.CjkFor(text) : null;
         float spacing = size / 24f;
-        var lines = text.Split('\n');
+        int lineCount = text.AsSpan().Count('\n') + 1;
         float lineHeight = size * 1.2f;
-        float y = rect.Y + ((rect.Height - (lineHeight * lines.Length)) / 2f) + ((lineHeight - size) / 2f);
-        foreach (var line in lines)
+        float y = rect.Y + ((rect.Height - (lineHeight * lineCount)) / 2f) + ((lineHeight - size) / 2f);
+        foreach (var lineRange in text.AsSpan().Split('\n'))
         {
+            var line = text.AsSpan(lineRange);
             float width = DrawLine(line, cjkFont, 0f, 0f, size, spacing, color, draw: false);
             float x = align switch
             {
@@ -141,16 +143,11 @@ public sealed class WidgetRenderer
         }
     }
 
-    private float DrawLine(string line, Font? cjkFont, float x, float y, float size, float spacing, Color color, bool draw)
+    private float DrawLine(ReadOnlySpan<char> line, Font? cjkFont, float x, float y, float size, float spacing, Color color, bool draw)
     {
         if (cjkFont is not { } cjk)
         {
-            if (draw)
-            {
-                Raylib.DrawTextEx(_fonts.Latin, line, new Vector2(x, y), size, spacing, color);
-            }
-
-            return Raylib.MeasureTextEx(_fonts.Latin, line, size, spacing).X;
+            return DrawRun(_fonts.Latin, line, x, y, size, spacing, color, draw);
         }
 
         float start = x;
@@ -164,17 +161,33 @@ public sealed class WidgetRenderer
                 end++;
             }
 
-            string run = line[i..end];
-            Font font = ascii ? _fonts.Latin : cjk;
-            if (draw)
-            {
-                Raylib.DrawTextEx(font, run, new Vector2(x, y), size, spacing, color);
-            }
-
-            x += Raylib.MeasureTextEx(font, run, size, spacing).X + spacing;
+            x += DrawRun(ascii ? _fonts.Latin : cjk, line[i..end], x, y, size, spacing, color, draw) + spacing;
             i = end;
         }
 
         return x - start;
+    }
+
+    /// <summary>Draws (or only measures) one run of text in one font and returns its width. The text goes to raylib
+    /// through one reused UTF-8 buffer, so drawing the same texts every frame allocates nothing.</summary>
+    private unsafe float DrawRun(Font font, ReadOnlySpan<char> run, float x, float y, float size, float spacing, Color color, bool draw)
+    {
+        int needed = System.Text.Encoding.UTF8.GetMaxByteCount(run.Length) + 1;
+        if (_utf8.Length < needed)
+        {
+            _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        }
+
+        int length = System.Text.Encoding.UTF8.GetBytes(run, _utf8);
+        _utf8[length] = 0;
+        fixed (byte* bytes = _utf8)
+        {
+            if (draw)
+            {
+                Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(x, y), size, spacing, color);
+            }
+
+            return Raylib.MeasureTextEx(font, (sbyte*)bytes, size, spacing).X;
+        }
     }
 }

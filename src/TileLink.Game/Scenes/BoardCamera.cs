@@ -35,6 +35,8 @@ public sealed class BoardCamera : Component
     private int _framedWidth;
     private int _framedHeight;
     private (float Top, float Bottom)? _framedBand;
+    private Widget[] _bandEdges = Array.Empty<Widget>();
+    private int _bandEdgesObjectCount = -1;
 
     /// <summary>Degrees the view is tipped from straight down, toward the top of the board.</summary>
     public float Tilt { get; set; } = 12f;
@@ -70,10 +72,27 @@ public sealed class BoardCamera : Component
     {
         // The board takes its shrink in its own start, which may come after this one: look again once it has.
         if (Screen.Width != _framedWidth || Screen.Height != _framedHeight || BoardScaleNow() != BoardScale
-            || MainGameHud.FreeBand(Runtime) != _framedBand)
+            || FreeBand() != _framedBand)
         {
             Reframe();
         }
+    }
+
+    /// <summary>The band the interface leaves for the board, checked every frame. Finding the widgets that bound it
+    /// walks the scene by name, so they are kept while they live, and looked for again while missing only when
+    /// objects came or went.</summary>
+    private (float Top, float Bottom)? FreeBand()
+    {
+        bool lookAgain = _bandEdges.Length == 0
+            ? Runtime.Objects.Count != _bandEdgesObjectCount
+            : Array.Exists(_bandEdges, static w => w.IsDestroyed || !w.SceneObject.IsAlive);
+        if (lookAgain)
+        {
+            _bandEdgesObjectCount = Runtime.Objects.Count;
+            _bandEdges = MainGameHud.BandEdges(Runtime);
+        }
+
+        return MainGameHud.FreeBand(_bandEdges, Screen.Height);
     }
 
     /// <summary>The board's own scale once it has started; before that (or without a board) the same rule.</summary>
@@ -114,7 +133,7 @@ public sealed class BoardCamera : Component
         float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
         float k = Widget.CanvasScaleFor(Screen.Width, Screen.Height);
         float top = TopReserve * k, bottom = BottomReserve * k, side = SideMargin * k;
-        _framedBand = MainGameHud.FreeBand(Runtime);
+        _framedBand = FreeBand();
         if (_framedBand is { } band)
         {
             top = band.Top + (BandMargin * k);

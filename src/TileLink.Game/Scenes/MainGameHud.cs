@@ -92,14 +92,22 @@ public static class MainGameHud
     public static (float Top, float Bottom)? FreeBand(GameRuntime rt)
     {
         ArgumentNullException.ThrowIfNull(rt);
+        return FreeBand(BandEdges(rt), rt.Screen.Height);
+    }
+
+    /// <summary>The widgets whose places bound the free band: the strip's background first, then the buttons below
+    /// the board and their texts. Empty when the scene has no strip. Worth keeping while they live: finding them
+    /// walks the scene by name.</summary>
+    public static Widget[] BandEdges(GameRuntime rt)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
         var back = rt.Find(PlayScript.StripPath + "/" + StripBackName)?.GetComponent<Widget>();
         if (back == null)
         {
-            return null;
+            return Array.Empty<Widget>();
         }
 
-        var r = back.ScreenRect;
-        float top = r.Y + r.H, bottom = rt.Screen.Height;
+        var edges = new List<Widget> { back };
         foreach (string name in ButtonNames)
         {
             var button = rt.Find(PlayScript.StripPath + "/" + name);
@@ -107,9 +115,28 @@ public static class MainGameHud
             {
                 if (part?.GetComponent<Widget>() is { } w)
                 {
-                    bottom = Math.Min(bottom, w.ScreenRect.Y);
+                    edges.Add(w);
                 }
             }
+        }
+
+        return edges.ToArray();
+    }
+
+    /// <summary>The free band between the widgets <see cref="BandEdges"/> found, on a screen this tall.</summary>
+    public static (float Top, float Bottom)? FreeBand(Widget[] edges, int screenHeight)
+    {
+        ArgumentNullException.ThrowIfNull(edges);
+        if (edges.Length == 0)
+        {
+            return null;
+        }
+
+        var r = edges[0].ScreenRect;
+        float top = r.Y + r.H, bottom = screenHeight;
+        for (int i = 1; i < edges.Length; i++)
+        {
+            bottom = Math.Min(bottom, edges[i].ScreenRect.Y);
         }
 
         return (top, bottom);

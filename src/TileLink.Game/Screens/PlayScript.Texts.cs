@@ -46,6 +46,17 @@ public partial class PlayScript
     private int _raisedForWidth = -1;
     private int _raisedForHeight = -1;
 
+    /// <summary>The message line, found once (the refresh runs every frame).</summary>
+    private TextWidget? _messageText;
+
+    /// <summary>The level number shown and its text.</summary>
+    private int _levelShown = -1;
+    private string _levelShownText = "";
+
+    /// <summary>The counts the tiles text was last built from.</summary>
+    private int _tilesShownCards = -1;
+    private int _tilesShownPairs = -1;
+
     /// <summary>Finds and clears the texts, hides the end panel, and raises the strip on tall screens.</summary>
     public void InitMenuPanel()
     {
@@ -141,8 +152,12 @@ public partial class PlayScript
             StartRunTime = Time.Time;
         }
 
-        var message = Runtime.Find(MessageTextPath)?.GetComponent<TextWidget>();
-        if (message != null)
+        if (_messageText is not { IsDestroyed: false, SceneObject.IsAlive: true })
+        {
+            _messageText = Runtime.Find(MessageTextPath)?.GetComponent<TextWidget>();
+        }
+
+        if (_messageText is { } message)
         {
             message.Text = MessString;
         }
@@ -160,7 +175,7 @@ public partial class PlayScript
         {
             1 => "Easy",
             2 => "Hard",
-            _ => SelLevel1.ToString(CultureInfo.InvariantCulture),
+            _ => LevelNumberText(),
         };
         BestObjectText!.Text = RecordTime < RecordKeys.BestTextMin ? "" : RunTimeFormat.Format(RecordTime);
     }
@@ -183,7 +198,14 @@ public partial class PlayScript
             FinalTimeFormatted = RunTimeFormat.Format(x);
         }
 
-        TilesObjectText!.Text = CardAmount.ToString(CultureInfo.InvariantCulture) + "#" + enPairAmounmt.ToString(CultureInfo.InvariantCulture);
+        // Refreshed every frame, so the text is only built again when a count moved.
+        if (CardAmount != _tilesShownCards || enPairAmounmt != _tilesShownPairs || TilesObjectText!.Text.Length == 0)
+        {
+            _tilesShownCards = CardAmount;
+            _tilesShownPairs = enPairAmounmt;
+            TilesObjectText!.Text = CardAmount.ToString(CultureInfo.InvariantCulture) + "#" + enPairAmounmt.ToString(CultureInfo.InvariantCulture);
+        }
+
         TimeObjectText!.Text = FinalTimeFormatted;
     }
 
@@ -203,6 +225,17 @@ public partial class PlayScript
             ReshuffleCountOld = ReshuffleCount;
             ReshuffleObjectText!.Text = ReshuffleCount.ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    private string LevelNumberText()
+    {
+        if (SelLevel1 != _levelShown)
+        {
+            _levelShown = SelLevel1;
+            _levelShownText = SelLevel1.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return _levelShownText;
     }
 
     /// <summary>The end panel with the run time.</summary>

@@ -5,6 +5,12 @@ namespace TileLink.Game.Screens;
 /// <summary>How a run time is shown: "mm:ss", whole minutes (hours folded in) and whole seconds.</summary>
 public static class RunTimeFormat
 {
+    private const long LongestSeconds = 5999;
+
+    // The clock and the best time are formatted every frame but change once a second at most: each text is made
+    // once and handed out again (6,000 slots, filled as they are asked for).
+    private static readonly string?[] Texts = new string?[LongestSeconds + 1];
+
     /// <summary>
     /// The time is rounded to whole milliseconds first (half a millisecond up), so 59.9996 s reads 01:00.
     /// Negative or non-finite times read 00:00. The game never shows 6000 s or more (its clock stops below that), so
@@ -13,9 +19,7 @@ public static class RunTimeFormat
     public static string Format(float seconds)
     {
         double t = double.IsFinite(seconds) && seconds > 0f ? Math.Min(seconds, 5999.999) : 0.0;
-        long totalMs = (long)Math.Floor((t * 1000.0) + 0.5);
-        long minutes = totalMs / 60000;
-        long secs = totalMs / 1000 % 60;
-        return string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", minutes, secs);
+        long wholeSeconds = Math.Min((long)Math.Floor((t * 1000.0) + 0.5) / 1000, LongestSeconds);
+        return Texts[wholeSeconds] ??= string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", wholeSeconds / 60, wholeSeconds % 60);
     }
 }
