@@ -111,13 +111,7 @@ public static class ContactSheet
     {
         public static Font? Load()
         {
-            var file = FontConfig.Match("DejaVu Sans");
-            if (file == null || !file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
-            {
-                file = new[] { "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans.ttf" }
-                    .FirstOrDefault(File.Exists);
-            }
-
+            var file = FontFiles.Latin();
             if (file == null)
             {
                 Console.Error.WriteLine("Contact sheet: no TrueType font found; the faces are not labelled");

@@ -19,9 +19,12 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
     public const int Pad = 8;
     public const int CellWidth = FaceWidth + (2 * Pad);
     public const int CellHeight = FaceHeight + (2 * Pad);
-    private const int Columns = 16;
+    // Cells are laid out in as few rows as a width of at most this many cells allows, the rows as full as they go,
+    // so the texture holds next to no empty cells (the 113 cells of the game: 19 x 6, one spare).
+    private const int MaxColumns = 19;
 
     private readonly Dictionary<string, int> _cells;
+    private readonly int _columns;
     private readonly int _faceWidth;
     private readonly int _faceHeight;
     private readonly int _pad;
@@ -39,6 +42,7 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
         _image = image;
         _hasImage = true;
         _cells = cells;
+        _columns = ColumnsFor(cells.Count);
         PaintTime = paintTime;
         Width = image.Width;
         Height = image.Height;
@@ -82,8 +86,9 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
         int divisor = halfSize ? 2 : 1;
         int faceW = FaceWidth / divisor, faceH = FaceHeight / divisor, pad = Pad / divisor;
         int cellW = CellWidth / divisor, cellH = CellHeight / divisor;
-        int rows = (paths.Count + Columns - 1) / Columns;
-        var atlas = Raylib.GenImageColor(Columns * cellW, Math.Max(1, rows) * cellH, TileBack.JadeDeep);
+        int columns = ColumnsFor(paths.Count);
+        int rows = (paths.Count + columns - 1) / columns;
+        var atlas = Raylib.GenImageColor(columns * cellW, Math.Max(1, rows) * cellH, TileBack.JadeDeep);
         var cells = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < paths.Count; i++)
         {
@@ -98,7 +103,7 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
             var face = FaceArt.Paint(paths[i], faceW, faceH);
             try
             {
-                CopyPadded(face, atlas, (i % Columns) * cellW, (i / Columns) * cellH, pad);
+                CopyPadded(face, atlas, (i % columns) * cellW, (i / columns) * cellH, pad);
             }
             finally
             {
@@ -113,13 +118,20 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
         return new FaceAtlas(atlas, cells, clock.Elapsed, divisor);
     }
 
+    /// <summary>How many cells wide the atlas of this many cells is.</summary>
+    public static int ColumnsFor(int cells)
+    {
+        int rows = Math.Max(1, (cells + MaxColumns - 1) / MaxColumns);
+        return Math.Max(1, (cells + rows - 1) / rows);
+    }
+
     public bool Contains(string texturePath) => _cells.ContainsKey(texturePath);
 
     /// <summary>The face's area in pixels of the atlas (for raylib source rectangles).</summary>
     public Rectangle SourceRect(string texturePath)
     {
         int i = Cell(texturePath);
-        return new Rectangle(((i % Columns) * CellW) + _pad, ((i / Columns) * CellH) + _pad, _faceWidth, _faceHeight);
+        return new Rectangle(((i % _columns) * CellW) + _pad, ((i / _columns) * CellH) + _pad, _faceWidth, _faceHeight);
     }
 
     /// <summary>
@@ -152,7 +164,8 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
         return false;
     }
 
-    /// <summary>Builds the mipmaps on the CPU and uploads them with trilinear filtering. Needs the open window.</summary>
+    /// <summary>Builds the mipmaps on the CPU (if Build did not) and uploads them in 16-bit colour (see
+    /// <see cref="Rgb565"/>) with trilinear filtering, then frees the CPU image. Needs the open window.</summary>
     public void Upload() => Upload(fromHalfSize: false);
 
     /// <summary>As <see cref="Upload()"/>; <paramref name="fromHalfSize"/> uploads from the second mip level on, a
@@ -176,7 +189,7 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
             Raylib.ImageMipmaps(ref image);
         }
 
-        _texture = fromHalfSize && !IsHalfSize && image.Mipmaps > 1 ? LoadFromSecondLevel(image) : Raylib.LoadTextureFromImage(image);
+        _texture = Rgb565.Upload(fromHalfSize && !IsHalfSize && image.Mipmaps > 1 ? FromSecondLevel(image) : image);
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
         _hasTexture = true;
@@ -184,15 +197,15 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
         _hasImage = false;
     }
 
-    /// <summary>The mip chain without its first level: raylib keeps the levels one after another in the data.</summary>
-    private static unsafe Texture2D LoadFromSecondLevel(Image image)
+    /// <summary>The mip chain without its first level (a view: raylib keeps the levels one after another in the data).</summary>
+    private static unsafe Image FromSecondLevel(Image image)
     {
         var rest = image;
         rest.Data = (byte*)image.Data + ((long)image.Width * image.Height * 4);
         rest.Width = image.Width / 2;
         rest.Height = image.Height / 2;
         rest.Mipmaps = image.Mipmaps - 1;
-        return Raylib.LoadTextureFromImage(rest);
+        return rest;
     }
 
     /// <summary>Frees the GPU texture (on the window's thread, before the window closes).</summary>

@@ -66,7 +66,7 @@ public sealed class DesktopHost
                 return started;
             }
 
-            LimitHeapArenas();
+            TuneHeap();
             var faces = Task.Run(() =>
             {
                 var painted = FaceAtlas.Build(halfSizeFaces);
@@ -171,10 +171,16 @@ public sealed class DesktopHost
     }
 
     /// <summary>
-    /// The C heap gives every thread that allocates at the same time an arena of its own, and the painting threads
-    /// and the software renderer's threads would each keep one for the life of the game: two are plenty here.
+    /// Rules for the C heap during start-up. It gives every thread that allocates at the same time an arena of its
+    /// own, and the painting threads and the software renderer's threads would each keep one for the life of the
+    /// game: two are plenty here. It also raises the size from which a block gets a mapping of its own each time
+    /// such a block is freed, so after the first picture is freed the later big ones (pictures, mip levels, upload
+    /// copies) land in the heap, whose freed middle stays with the game: a fixed 128 KB keeps them in mappings of
+    /// their own, which go back to the system when freed (about 2 MB less resident in play). A fixed size would
+    /// also make the heap hand its freed top back after every frame's big blocks, so that waits for
+    /// <see cref="ReturnFreedMemory"/>; <see cref="SettleHeap"/> sets the rules for play.
     /// </summary>
-    private static void LimitHeapArenas()
+    private static void TuneHeap()
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -184,6 +190,8 @@ public sealed class DesktopHost
         try
         {
             MallOpt(MallocArenaMax, 2);
+            MallOpt(MallocMmapThreshold, StartUpMmapThreshold);
+            MallOpt(MallocTrimThreshold, NeverTrim);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -191,7 +199,35 @@ public sealed class DesktopHost
         }
     }
 
+    /// <summary>
+    /// Once the window has drawn its first scenes: what start-up freed goes back to the system, and from then on
+    /// big blocks come from the heap again. The software renderer takes and frees blocks of a few hundred kilobytes
+    /// every frame; each in a mapping of its own would be mapped and zeroed anew every frame (about 1.5 ms).
+    /// </summary>
+    private static void SettleHeap()
+    {
+        ReturnFreedMemory();
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        try
+        {
+            MallOpt(MallocMmapThreshold, PlayMmapThreshold);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc.
+        }
+    }
+
+    private const int MallocTrimThreshold = -1;
+    private const int MallocMmapThreshold = -3;
     private const int MallocArenaMax = -8;
+    private const int StartUpMmapThreshold = 128 * 1024;
+    private const int PlayMmapThreshold = 32 * 1024 * 1024;
+    private const int NeverTrim = int.MaxValue;
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mallopt")]
     private static extern int MallOpt(int param, int value);
@@ -253,12 +289,12 @@ public sealed class DesktopHost
             if (frame == TrimAfterFrame)
             {
                 // The uploaded pictures and the renderer's first shader builds leave freed C heap behind.
-                ReturnFreedMemory();
+                SettleHeap();
             }
 
             if (frame == 1)
             {
-                FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+                FirstFrameMs = ProcessClock.MillisecondsSinceStart();
                 _runtime.Log.Write("TileLink: first frame " + FirstFrameMs.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms after start");
             }
 

@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using Raylib_cs;
 using TileLink.Engine;
 
 namespace TileLink.Desktop.Rendering;
 
 /// <summary>
-/// Text fonts found on the system through fontconfig: a Latin TrueType font (DejaVu Sans is typical) and, when a
+/// Text fonts found on the system (see <see cref="FontFiles"/>): a Latin TrueType font (DejaVu Sans is typical) and, when a
 /// screen needs it, a CJK font loaded with only the characters shown. Without one, the built-in font or English.
 /// </summary>
 public sealed class Fonts : IDisposable
@@ -72,15 +71,12 @@ public sealed class Fonts : IDisposable
     /// is ready when the first text is drawn. Call before the window opens.</summary>
     public static void BeginLookup() => _latinLookup ??= Task.Run(FindLatinPath);
 
-    private static string? FindLatinPath() => FontConfig.Match("DejaVu Sans") ?? FirstExisting(
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf");
+    private static string? FindLatinPath() => FontFiles.Latin();
 
     private Font LoadLatin()
     {
         var path = _latinLookup is { } lookup ? lookup.GetAwaiter().GetResult() : FindLatinPath();
-        if (path == null || !path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase))
+        if (path == null)
         {
             _log.Write("Fonts: no TrueType font found; using the built-in font");
             return Raylib.GetFontDefault();
@@ -96,19 +92,11 @@ public sealed class Fonts : IDisposable
         if (!_cjkSearched)
         {
             _cjkSearched = true;
-
-            // Only plain .ttf/.otf files load; collections (.ttc) come back as the built-in font.
-            _cjkPath = FontConfig.List(":lang=zh-cn").FirstOrDefault(IsLoadable)
-                ?? FirstExisting("/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf", "/usr/share/fonts/truetype/arphic/uming.ttf");
+            _cjkPath = FontFiles.Cjk();
         }
 
         return _cjkPath;
     }
-
-    private static bool IsLoadable(string path) =>
-        path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
-
-    private static string? FirstExisting(params string[] paths) => paths.FirstOrDefault(File.Exists);
 
     public void Dispose()
     {
@@ -120,45 +108,6 @@ public sealed class Fonts : IDisposable
         if (_cjk is { } c)
         {
             Raylib.UnloadFont(c);
-        }
-    }
-}
-
-/// <summary>Asks fontconfig's command-line tools; an empty answer when they are not installed.</summary>
-public static class FontConfig
-{
-    public static string? Match(string family)
-    {
-        var found = Run("fc-match", "-f", "%{file}", family).FirstOrDefault();
-        return found != null && File.Exists(found) ? found : null;
-    }
-
-    public static IEnumerable<string> List(string pattern) =>
-        Run("fc-list", pattern, "-f", "%{file}\n").Where(File.Exists).Order(StringComparer.Ordinal);
-
-    private static List<string> Run(string tool, params string[] args)
-    {
-        try
-        {
-            var psi = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in args)
-            {
-                psi.ArgumentList.Add(a);
-            }
-
-            using var p = Process.Start(psi);
-            if (p == null)
-            {
-                return new List<string>();
-            }
-
-            string output = p.StandardOutput.ReadToEnd();
-            p.WaitForExit(5000);
-            return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToList();
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return new List<string>();
         }
     }
 }

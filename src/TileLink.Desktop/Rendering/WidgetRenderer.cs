@@ -109,7 +109,10 @@ public sealed class WidgetRenderer
         }
         else
         {
-            Raylib.DrawRectangleRounded(rect, roundness, 8, color);
+            // Each corner is a fan of triangles that the software renderer sets up one by one on this thread: as
+            // many as keep the arc within a quarter pixel of round (an 18-pixel corner takes 5, not 8).
+            int segments = Math.Clamp((int)MathF.Ceiling(radius / 4f), 2, 8);
+            Raylib.DrawRectangleRounded(rect, roundness, segments, color);
         }
     }
 

@@ -44,7 +44,7 @@ public class FaceAtlasTests
         int k = halfSize ? 2 : 1, w = FaceAtlas.FaceWidth / k, h = FaceAtlas.FaceHeight / k, pad = FaceAtlas.Pad / k;
         using var atlas = FaceAtlas.Build(new[] { FaceArt.BackPath, path }, halfSize);
         Assert.Equal(halfSize, atlas.IsHalfSize);
-        Assert.Equal((16 * FaceAtlas.CellWidth / k, FaceAtlas.CellHeight / k), (atlas.Width, atlas.Height));
+        Assert.Equal((2 * FaceAtlas.CellWidth / k, FaceAtlas.CellHeight / k), (atlas.Width, atlas.Height));
         var face = FaceArt.Paint(path, w, h);
         try
         {
