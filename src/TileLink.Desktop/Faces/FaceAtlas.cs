@@ -24,6 +24,7 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
     private const int MaxColumns = 19;
 
     private readonly Dictionary<string, int> _cells;
+    private readonly string[] _paths;
     private readonly int _columns;
     private readonly int _faceWidth;
     private readonly int _faceHeight;
@@ -33,8 +34,9 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
     private Texture2D _texture;
     private bool _hasTexture;
 
-    private FaceAtlas(Image image, Dictionary<string, int> cells, TimeSpan paintTime, int divisor)
+    private FaceAtlas(Image image, IReadOnlyList<string> paths, Dictionary<string, int> cells, TimeSpan paintTime, int divisor)
     {
+        _paths = paths.ToArray();
         _faceWidth = FaceWidth / divisor;
         _faceHeight = FaceHeight / divisor;
         _pad = Pad / divisor;
@@ -56,7 +58,7 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
     public TimeSpan PaintTime { get; }
 
     /// <summary>The texture paths held, in cell order.</summary>
-    public IEnumerable<string> Paths => _cells.OrderBy(c => c.Value).Select(c => c.Key);
+    public IReadOnlyList<string> Paths => _paths;
 
     /// <summary>The CPU image, until <see cref="Upload"/> hands it to the GPU.</summary>
     public Image Image => _hasImage ? _image : throw new InvalidOperationException("The atlas image has been uploaded and freed");
@@ -115,7 +117,7 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
 
         // The mip levels are made here too, off the window's thread; the upload then only copies.
         MipChain.Build(ref atlas);
-        return new FaceAtlas(atlas, cells, clock.Elapsed, divisor);
+        return new FaceAtlas(atlas, paths, cells, clock.Elapsed, divisor);
     }
 
     /// <summary>How many cells wide the atlas of this many cells is.</summary>

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace TileLink.Desktop.Faces;
@@ -41,7 +40,8 @@ public static class Rgb565
     public static ushort Pack(byte r, byte g, byte b) =>
         (ushort)((((r * 31) + 127) / 255 << 11) | (((g * 63) + 127) / 255 << 5) | (((b * 31) + 127) / 255));
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Not marked for aggressive optimisation: that would keep the precompiled code from being used, and this runs
+    // on the window's thread just before the first frame.
     private static unsafe void Pack(byte* rgba, ushort* packed, long pixels)
     {
         for (long i = 0; i < pixels; i++)

@@ -5,18 +5,20 @@ namespace TileLink.Desktop.Rendering;
 /// <summary>GPU textures by key, with an optional source rectangle inside a shared atlas.</summary>
 public sealed class TextureLibrary : IDisposable
 {
-    private readonly Dictionary<string, (Texture2D Texture, Rectangle Source)> _entries = new(StringComparer.Ordinal);
-    private readonly List<Texture2D> _owned = new();
+    // Entries are a class, not a tuple of raylib structs: the runtime's precompiled dictionary code serves any
+    // class, while a dictionary of those structs would be compiled at start-up, as the window opens.
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly List<Entry> _owned = new();
 
     /// <summary>Adds a texture the library owns and unloads with itself.</summary>
     public Texture2D Own(Texture2D texture)
     {
-        _owned.Add(texture);
+        _owned.Add(new Entry(texture, default));
         return texture;
     }
 
     public void Register(string key, Texture2D texture, Rectangle? source = null) =>
-        _entries[key] = (texture, source ?? new Rectangle(0, 0, texture.Width, texture.Height));
+        _entries[key] = new Entry(texture, source ?? new Rectangle(0, 0, texture.Width, texture.Height));
 
     public bool TryGet(string key, out Texture2D texture, out Rectangle source)
     {
@@ -34,12 +36,14 @@ public sealed class TextureLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var t in _owned)
+        foreach (var owned in _owned)
         {
-            Raylib.UnloadTexture(t);
+            Raylib.UnloadTexture(owned.Texture);
         }
 
         _owned.Clear();
         _entries.Clear();
     }
+
+    private sealed record Entry(Texture2D Texture, Rectangle Source);
 }
