@@ -84,20 +84,77 @@ public sealed class WidgetRenderer
     }
 
     /// <summary>
-    /// The light on the upper half of a button, fading out downward: nested bands from the top edge, each a
-    /// little fainter, so no edge runs through the label.
+    /// The light on the upper half of a button, fading out downward to nothing, so no edge runs through the label:
+    /// one shape with the button's rounded top corners, its vertices' alpha falling with their height. (Drawn as
+    /// eight nested translucent bands, it cost the software renderer, which blends each band's many triangles one
+    /// after another in every screen tile they touch, about half a millisecond a frame.)
     /// </summary>
     private static void DrawGloss(Rectangle face, float radius, float scale)
     {
-        const int Bands = 8;
+        // At the top as bright as the eight bands of alpha 6 it replaces were together.
+        const float TopAlpha = 44f;
         float inset = 3f * scale;
+        float left = face.X + inset, right = face.X + face.Width - inset, top = face.Y + inset;
         float depth = (face.Height / 2f) - inset;
-        for (int i = Bands; i >= 1; i--)
+        if (depth <= 0f || right <= left)
         {
-            var band = new Rectangle(face.X + inset, face.Y + inset, face.Width - (2f * inset), depth * i / Bands);
-            DrawRounded(band, radius * 0.8f, new Color(255, 255, 255, 6));
+            return;
+        }
+
+        float bottom = top + depth;
+        float r = Math.Clamp(radius * 0.8f, 0f, Math.Min((right - left) / 2f, depth));
+        int segments = CornerSegments(r);
+        var centre = new Vector2((left + right) / 2f, (top + bottom) / 2f);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+
+        // A fan around the centre through the outline, which runs from the bottom right up around the top right and
+        // top left corners to the bottom left; each triangle is centre, previous point, next point, the winding
+        // raylib's 2D view keeps (the other is culled as a back face).
+        var previous = new Vector2(right, bottom);
+        for (int i = 0; i <= segments; i++)
+        {
+            Next(Arc(right - r, top + r, 0f + (90f * i / segments)));
+        }
+
+        for (int i = 0; i <= segments; i++)
+        {
+            Next(Arc(left + r, top + r, 90f + (90f * i / segments)));
+        }
+
+        Next(new Vector2(left, bottom));
+        Next(new Vector2(right, bottom));
+        Rlgl.End();
+
+        Vector2 Arc(float cx, float cy, float degrees)
+        {
+            float a = degrees * MathF.PI / 180f;
+            return new Vector2(cx + (r * MathF.Cos(a)), cy - (r * MathF.Sin(a)));
+        }
+
+        void Next(Vector2 point)
+        {
+            if (point == previous)
+            {
+                return;
+            }
+
+            Vertex(centre);
+            Vertex(previous);
+            Vertex(point);
+            previous = point;
+        }
+
+        void Vertex(Vector2 p)
+        {
+            float alpha = TopAlpha * Math.Clamp((bottom - p.Y) / depth, 0f, 1f);
+            Rlgl.Color4ub(255, 255, 255, (byte)MathF.Round(alpha));
+            Rlgl.Vertex2f(p.X, p.Y);
         }
     }
+
+    /// <summary>Triangles per rounded corner: as many as keep the arc within a quarter pixel of round.</summary>
+    private static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 4f), 2, 8);
 
     private static void DrawRounded(Rectangle rect, float radius, Color color)
     {
@@ -109,10 +166,9 @@ public sealed class WidgetRenderer
         }
         else
         {
-            // Each corner is a fan of triangles that the software renderer sets up one by one on this thread: as
-            // many as keep the arc within a quarter pixel of round (an 18-pixel corner takes 5, not 8).
-            int segments = Math.Clamp((int)MathF.Ceiling(radius / 4f), 2, 8);
-            Raylib.DrawRectangleRounded(rect, roundness, segments, color);
+            // Each corner is a fan of triangles that the software renderer sets up one by one (an 18-pixel corner
+            // takes 5, not 8).
+            Raylib.DrawRectangleRounded(rect, roundness, CornerSegments(radius), color);
         }
     }
 
