@@ -27,6 +27,9 @@ public abstract class Component
 
     internal long Serial { get; set; }
 
+    /// <summary>True until it or its object is destroyed (whether or not it is enabled or active).</summary>
+    public bool IsAlive => !IsDestroyed && _object is { IsAlive: true };
+
     /// <summary>True when the hooks run: enabled, alive and its object active in the hierarchy.</summary>
     public bool IsRunning => Enabled && !IsDestroyed && _object is { IsAlive: true, ActiveInHierarchy: true };
 

@@ -39,7 +39,7 @@ public readonly struct LiveComponents<T> : IEnumerable<T>
         {
             while (_inner.MoveNext())
             {
-                if (_inner.Current is T t && !t.IsDestroyed && t.SceneObject.IsAlive)
+                if (_inner.Current is T { IsAlive: true } t)
                 {
                     _current = t;
                     return true;

@@ -85,7 +85,7 @@ public sealed class BoardCamera : Component
     {
         bool lookAgain = _bandEdges.Length == 0
             ? Runtime.Objects.Count != _bandEdgesObjectCount
-            : Array.Exists(_bandEdges, static w => w.IsDestroyed || !w.SceneObject.IsAlive);
+            : Array.Exists(_bandEdges, static w => !w.IsAlive);
         if (lookAgain)
         {
             _bandEdgesObjectCount = Runtime.Objects.Count;

@@ -152,7 +152,7 @@ public partial class PlayScript
             StartRunTime = Time.Time;
         }
 
-        if (_messageText is not { IsDestroyed: false, SceneObject.IsAlive: true })
+        if (_messageText is not { IsAlive: true })
         {
             _messageText = Runtime.Find(MessageTextPath)?.GetComponent<TextWidget>();
         }
