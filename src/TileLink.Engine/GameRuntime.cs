@@ -237,17 +237,22 @@ public sealed class GameRuntime : IDisposable
         RunPhase(static c => c.Started, static c => c.RunLateUpdate());
         foreach (var key in Input.KeysPressed)
         {
-            RunGuiPhase(new GuiEvent(GuiEventType.KeyDown, key));
+            RunPhase(static c => c.Started, static (c, e) => c.RunGui(e), new GuiEvent(GuiEventType.KeyDown, key));
         }
 
-        RunGuiPhase(new GuiEvent(GuiEventType.Repaint, Key.None));
+        RunPhase(static c => c.Started, static (c, e) => c.RunGui(e), new GuiEvent(GuiEventType.Repaint, Key.None));
 
         FinishFrame();
         Scenes.RunPendingLoad();
         Time.FrameCount++;
     }
 
-    private void RunPhase(Func<Component, bool> filter, Action<Component> run)
+    private void RunPhase(Func<Component, bool> filter, Action<Component> run) =>
+        RunPhase(filter, static (c, action) => action(c), run);
+
+    /// <summary>Runs a hook on every running component that passes the filter, with an argument handed through, so
+    /// a hook that needs one (a GUI event) takes no lambda made anew every frame.</summary>
+    private void RunPhase<TArgument>(Func<Component, bool> filter, Action<Component, TArgument> run, TArgument argument)
     {
         // Components added during the phase wait for the next frame; removed ones are skipped.
         _pass.Clear();
@@ -256,24 +261,7 @@ public sealed class GameRuntime : IDisposable
         {
             if (c.IsRunning && filter(c))
             {
-                run(c);
-            }
-        }
-
-        _pass.Clear();
-    }
-
-    /// <summary>As <see cref="RunPhase"/> for one GUI event (a loop of its own: a lambda holding the event would be
-    /// made anew every frame).</summary>
-    private void RunGuiPhase(GuiEvent e)
-    {
-        _pass.Clear();
-        _pass.AddRange(_components);
-        foreach (var c in _pass)
-        {
-            if (c.IsRunning && c.Started)
-            {
-                c.RunGui(e);
+                run(c, argument);
             }
         }
 
