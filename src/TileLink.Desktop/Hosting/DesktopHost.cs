@@ -66,11 +66,11 @@ public sealed class DesktopHost
                 return started;
             }
 
-            TuneHeap();
+            CHeap.TuneForStartUp();
             var faces = Task.Run(() =>
             {
                 var painted = FaceAtlas.Build(halfSizeFaces);
-                ReturnFreedMemory();
+                CHeap.ReturnFreedMemory();
                 return painted;
             });
             var small = Task.Run(() => (Felt: TableSurface.PaintGrainImage(), Lock: UiPictures.PaintLock()));
@@ -151,90 +151,6 @@ public sealed class DesktopHost
         return atlas;
     }
 
-    /// <summary>The painting threads leave freed memory cached in the C heap; hand it back to the system, so the
-    /// memory of the painting does not stay with the game all its life.</summary>
-    private static void ReturnFreedMemory()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
-        try
-        {
-            MallocTrim(0);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Not glibc: nothing to hand back this way.
-        }
-    }
-
-    /// <summary>
-    /// Rules for the C heap during start-up. It gives every thread that allocates at the same time an arena of its
-    /// own, and the painting threads and the software renderer's threads would each keep one for the life of the
-    /// game: two are plenty here. It also raises the size from which a block gets a mapping of its own each time
-    /// such a block is freed, so after the first picture is freed the later big ones (pictures, mip levels, upload
-    /// copies) land in the heap, whose freed middle stays with the game: a fixed 128 KB keeps them in mappings of
-    /// their own, which go back to the system when freed (about 2 MB less resident in play). A fixed size would
-    /// also make the heap hand its freed top back after every frame's big blocks, so that waits for
-    /// <see cref="ReturnFreedMemory"/>; <see cref="SettleHeap"/> sets the rules for play.
-    /// </summary>
-    private static void TuneHeap()
-    {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
-        try
-        {
-            MallOpt(MallocArenaMax, 2);
-            MallOpt(MallocMmapThreshold, StartUpMmapThreshold);
-            MallOpt(MallocTrimThreshold, NeverTrim);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Not glibc: its own heap rules apply.
-        }
-    }
-
-    /// <summary>
-    /// Once the window has drawn its first scenes: what start-up freed goes back to the system, and from then on
-    /// big blocks come from the heap again. The software renderer takes and frees blocks of a few hundred kilobytes
-    /// every frame; each in a mapping of its own would be mapped and zeroed anew every frame (about 1.5 ms).
-    /// </summary>
-    private static void SettleHeap()
-    {
-        ReturnFreedMemory();
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
-
-        try
-        {
-            MallOpt(MallocMmapThreshold, PlayMmapThreshold);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // Not glibc.
-        }
-    }
-
-    private const int MallocTrimThreshold = -1;
-    private const int MallocMmapThreshold = -3;
-    private const int MallocArenaMax = -8;
-    private const int StartUpMmapThreshold = 128 * 1024;
-    private const int PlayMmapThreshold = 32 * 1024 * 1024;
-    private const int NeverTrim = int.MaxValue;
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mallopt")]
-    private static extern int MallOpt(int param, int value);
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "malloc_trim")]
-    private static extern int MallocTrim(nuint pad);
-
     private void Loop(string firstScene, Fonts fonts, TextureLibrary textures, WorldRenderer world)
     {
         var widgets = new WidgetRenderer(fonts, textures);
@@ -289,7 +205,7 @@ public sealed class DesktopHost
             if (frame == TrimAfterFrame)
             {
                 // The uploaded pictures and the renderer's first shader builds leave freed C heap behind.
-                SettleHeap();
+                CHeap.SettleForPlay();
             }
 
             if (frame == 1)
