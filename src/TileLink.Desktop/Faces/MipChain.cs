@@ -12,6 +12,19 @@ public static class MipChain
 {
     private const int ParallelRows = 64;
 
+    /// <summary>The pixels of the first <paramref name="levels"/> levels of a chain, each half the one above
+    /// (rounded down, at least 1), as raylib lays them one after another.</summary>
+    public static long PixelCount(int width, int height, int levels)
+    {
+        long pixels = 0;
+        for (int level = 0; level < levels; level++, width = Math.Max(1, width / 2), height = Math.Max(1, height / 2))
+        {
+            pixels += (long)width * height;
+        }
+
+        return pixels;
+    }
+
     public static unsafe void Build(ref Image image)
     {
         if (image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Mipmaps != 1)
@@ -26,7 +39,7 @@ public static class MipChain
             sizes.Add((Math.Max(1, w / 2), Math.Max(1, h / 2)));
         }
 
-        long total = sizes.Sum(s => (long)s.W * s.H * 4);
+        long total = PixelCount(image.Width, image.Height, sizes.Count) * 4;
         long first = (long)image.Width * image.Height * 4;
         var data = (byte*)Raylib.MemAlloc((uint)total);
         Buffer.MemoryCopy(image.Data, data, total, first);

@@ -17,11 +17,7 @@ public static class Rgb565
             throw new ArgumentException("Only RGBA images are packed", nameof(rgba));
         }
 
-        long pixels = 0;
-        for (int level = 0, w = rgba.Width, h = rgba.Height; level < rgba.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-        {
-            pixels += (long)w * h;
-        }
+        long pixels = MipChain.PixelCount(rgba.Width, rgba.Height, rgba.Mipmaps);
 
         var packed = (ushort*)Raylib.MemAlloc((uint)(pixels * sizeof(ushort)));
         try
