@@ -38,7 +38,7 @@ public static class Launcher
         if (!options.Headless && DesktopHost.DisplayAvailable())
         {
             // The window's pictures take longer to paint than the game takes to boot: start them first.
-            DesktopHost.BeginPainting(DesktopHost.HalfSizeFacesFit(options.Width));
+            DesktopHost.BeginPainting(DesktopHost.FaceEighthsFor(options.Width));
         }
 
         var runtime = GameBoot.CreateRuntime(options);

@@ -12,7 +12,7 @@ public static class Program
             // Reading the command line takes a while on a cold start: the window's pictures are painted meanwhile.
             // Quiet until the options say otherwise; the launcher sets the level the run asked for.
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            DesktopHost.BeginPainting(DesktopHost.HalfSizeFacesFit(Launcher.PeekWindowWidth(args)));
+            DesktopHost.BeginPainting(DesktopHost.FaceEighthsFor(Launcher.PeekWindowWidth(args)));
         }
 
         return CommandLine.Build().Parse(args).Invoke();

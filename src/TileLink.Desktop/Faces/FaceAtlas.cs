@@ -9,8 +9,10 @@ namespace TileLink.Desktop.Faces;
 /// Every face and the tile back in one texture. <see cref="Build"/> paints them on the CPU (in parallel; safe on a
 /// worker thread before the window opens); <see cref="Upload"/> then makes the mipmapped GPU texture on the window's
 /// thread. Each face sits in a cell whose border repeats the face's edge pixels for <see cref="Pad"/> pixels, and
-/// cells are multiples of 16 pixels, so the smaller mip levels never mix neighbouring faces. A half-size atlas
-/// (faces painted at half the designed size, for small windows) has the layout of the full one's second mip level.
+/// cells are multiples of 16 pixels, so the smaller mip levels never mix neighbouring faces. Small windows get the
+/// faces painted smaller, at some eighths of the designed size (<see cref="Eighths"/>): at half size the atlas has
+/// the layout of the full one's second mip level, at three eighths (48 x 66 pixel faces, for windows that show
+/// them about 45 pixels wide) its cells keep their first two levels apart, all such a window samples.
 /// </summary>
 public sealed class FaceAtlas : ITileAtlas, IDisposable
 {
@@ -19,6 +21,9 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
     public const int Pad = 8;
     public const int CellWidth = FaceWidth + (2 * Pad);
     public const int CellHeight = FaceHeight + (2 * Pad);
+
+    /// <summary>The designed size, in the eighths that <see cref="Build(int)"/> takes.</summary>
+    public const int FullSize = 8;
     // Cells are laid out in as few rows as a width of at most this many cells allows, the rows as full as they go,
     // so the texture holds next to no empty cells (the 113 cells of the game: 19 x 6, one spare).
     private const int MaxColumns = 19;
@@ -34,13 +39,13 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
     private Texture2D _texture;
     private bool _hasTexture;
 
-    private FaceAtlas(Image image, IReadOnlyList<string> paths, Dictionary<string, int> cells, TimeSpan paintTime, int divisor)
+    private FaceAtlas(Image image, IReadOnlyList<string> paths, Dictionary<string, int> cells, TimeSpan paintTime, int eighths)
     {
         _paths = paths.ToArray();
-        _faceWidth = FaceWidth / divisor;
-        _faceHeight = FaceHeight / divisor;
-        _pad = Pad / divisor;
-        IsHalfSize = divisor == 2;
+        _faceWidth = FaceWidth * eighths / FullSize;
+        _faceHeight = FaceHeight * eighths / FullSize;
+        _pad = Pad * eighths / FullSize;
+        Eighths = eighths;
         _image = image;
         _hasImage = true;
         _cells = cells;
@@ -67,8 +72,8 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
 
     public bool IsUploaded => _hasTexture;
 
-    /// <summary>True when the faces were painted at half the designed size.</summary>
-    public bool IsHalfSize { get; }
+    /// <summary>The size the faces were painted at, in eighths of the designed size.</summary>
+    public int Eighths { get; }
 
     private int CellW => _faceWidth + (2 * _pad);
 
@@ -77,17 +82,18 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
     /// <summary>Paints every face of the three styles and the tile back.</summary>
     public static FaceAtlas Build() => Build(FaceArt.TexturePaths);
 
-    /// <summary>As <see cref="Build()"/>; <paramref name="halfSize"/> paints every face at half the designed size,
-    /// a quarter of the pixels, for windows whose faces never show larger than that.</summary>
-    public static FaceAtlas Build(bool halfSize) => Build(FaceArt.TexturePaths, halfSize);
+    /// <summary>As <see cref="Build()"/>, every face painted at <paramref name="eighths"/> eighths of the designed
+    /// size (1 to <see cref="FullSize"/>), for windows whose faces never show larger than that.</summary>
+    public static FaceAtlas Build(int eighths) => Build(FaceArt.TexturePaths, eighths);
 
-    public static FaceAtlas Build(IReadOnlyList<string> paths, bool halfSize = false)
+    public static FaceAtlas Build(IReadOnlyList<string> paths, int eighths = FullSize)
     {
         ArgumentNullException.ThrowIfNull(paths);
+        ArgumentOutOfRangeException.ThrowIfLessThan(eighths, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(eighths, FullSize);
         var clock = Stopwatch.StartNew();
-        int divisor = halfSize ? 2 : 1;
-        int faceW = FaceWidth / divisor, faceH = FaceHeight / divisor, pad = Pad / divisor;
-        int cellW = CellWidth / divisor, cellH = CellHeight / divisor;
+        int faceW = FaceWidth * eighths / FullSize, faceH = FaceHeight * eighths / FullSize, pad = Pad * eighths / FullSize;
+        int cellW = faceW + (2 * pad), cellH = faceH + (2 * pad);
         int columns = ColumnsFor(paths.Count);
         int rows = (paths.Count + columns - 1) / columns;
         var atlas = Raylib.GenImageColor(columns * cellW, Math.Max(1, rows) * cellH, TileBack.JadeDeep);
@@ -117,7 +123,7 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
 
         // The mip levels are made here too, off the window's thread; the upload then only copies.
         MipChain.Build(ref atlas);
-        return new FaceAtlas(atlas, paths, cells, clock.Elapsed, divisor);
+        return new FaceAtlas(atlas, paths, cells, clock.Elapsed, eighths);
     }
 
     /// <summary>How many cells wide the atlas of this many cells is.</summary>
@@ -138,7 +144,7 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
 
     /// <summary>
     /// The face's area in pixels of the uploaded texture, which holds half the painted pixels when it was uploaded
-    /// from half size: the source rectangle for drawing the face as a picture.
+    /// from the second mip level: the source rectangle for drawing the face as a picture.
     /// </summary>
     public Rectangle TextureSourceRect(string texturePath)
     {
@@ -168,12 +174,13 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
 
     /// <summary>Builds the mipmaps on the CPU (if Build did not) and uploads them in 16-bit colour (see
     /// <see cref="Rgb565"/>) with trilinear filtering, then frees the CPU image. Needs the open window.</summary>
-    public void Upload() => Upload(fromHalfSize: false);
+    public void Upload() => Upload(shownEighths: FullSize);
 
-    /// <summary>As <see cref="Upload()"/>; <paramref name="fromHalfSize"/> uploads from the second mip level on, a
-    /// quarter of the memory, for windows whose faces never show larger than half the painted size. An atlas
-    /// painted at half size is already that small and uploads whole.</summary>
-    public void Upload(bool fromHalfSize)
+    /// <summary>As <see cref="Upload()"/>, for a window whose faces never show larger than
+    /// <paramref name="shownEighths"/> eighths of the designed size: when that is at most half the painted size,
+    /// the upload starts from the second mip level, a quarter of the memory. An atlas painted that small already
+    /// uploads whole.</summary>
+    public void Upload(int shownEighths)
     {
         if (_hasTexture)
         {
@@ -191,7 +198,8 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
             Raylib.ImageMipmaps(ref image);
         }
 
-        _texture = Rgb565.Upload(fromHalfSize && !IsHalfSize && image.Mipmaps > 1 ? FromSecondLevel(image) : image);
+        bool secondLevelShows = 2 * shownEighths <= Eighths && image.Mipmaps > 1;
+        _texture = Rgb565.Upload(secondLevelShows ? FromSecondLevel(image) : image);
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(_texture, TextureWrap.Clamp);
         _hasTexture = true;

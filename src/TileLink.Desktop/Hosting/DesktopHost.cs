@@ -15,7 +15,9 @@ public sealed class DesktopHost
     // A frame that took longer than this (a stall, a debugger) counts as this long, so timers do not leap.
     private const float MaxFrameTime = 1f / 3f;
 
-    // Render widths up to this draw the faces at half their designed size (see BeginPainting and TakeFaces).
+    // Tiles show about a twelfth of the window wide: up to these render widths the faces are painted at three
+    // eighths (48 pixels wide) and at half (64 pixels) of their designed size (see BeginPainting and TakeFaces).
+    private const int ThreeEighthsFacesUpTo = 600;
     private const int HalfSizeFacesUpTo = 900;
 
     // By this frame the window has drawn its first scene; what start-up freed is handed back then (see Loop).
@@ -45,19 +47,20 @@ public sealed class DesktopHost
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>
-    /// True when a window this many pixels wide shows the faces small enough to paint them at half size. Before
-    /// the window opens only its size in screen units is known, so a high-density screen can still make the render
-    /// width larger; <see cref="Run"/> then paints them again at full size.
+    /// The size, in eighths of the designed size, that a window this many pixels wide needs the faces painted at.
+    /// Before the window opens only its size in screen units is known, so a high-density screen can still make
+    /// the render width larger; <see cref="Run"/> then paints them again at the size it needs.
     /// </summary>
-    public static bool HalfSizeFacesFit(int renderWidth) => renderWidth <= HalfSizeFacesUpTo;
+    public static int FaceEighthsFor(int renderWidth) =>
+        renderWidth <= ThreeEighthsFacesUpTo ? 3 : renderWidth <= HalfSizeFacesUpTo ? 4 : FaceAtlas.FullSize;
 
     /// <summary>
     /// Starts painting the window's pictures (faces, felt, padlock) on worker threads and looking up the font, so
     /// they are ready when the window is; <see cref="Run"/> takes them. The launcher calls it as soon as it knows
     /// a window will open, before the game boots; calling it again returns the same work, whatever it asks.
-    /// <paramref name="halfSizeFaces"/> paints the faces at half size (see <see cref="HalfSizeFacesFit"/>).
+    /// <paramref name="faceEighths"/> is the size to paint the faces at (see <see cref="FaceEighthsFor"/>).
     /// </summary>
-    public static (Task<FaceAtlas> Faces, Task<(Image Felt, Image Lock)> Small) BeginPainting(bool halfSizeFaces)
+    public static (Task<FaceAtlas> Faces, Task<(Image Felt, Image Lock)> Small) BeginPainting(int faceEighths)
     {
         lock (PaintingLock)
         {
@@ -69,7 +72,7 @@ public sealed class DesktopHost
             CHeap.TuneForStartUp();
             var faces = Task.Run(() =>
             {
-                var painted = FaceAtlas.Build(halfSizeFaces);
+                var painted = FaceAtlas.Build(faceEighths);
                 CHeap.ReturnFreedMemory();
                 return painted;
             });
@@ -89,7 +92,7 @@ public sealed class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var (painting, smallPictures) = BeginPainting(HalfSizeFacesFit(_options.Width));
+        var (painting, smallPictures) = BeginPainting(FaceEighthsFor(_options.Width));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "TileLink");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -119,18 +122,19 @@ public sealed class DesktopHost
         return ScreenshotFailed ? 1 : 0;
     }
 
-    /// <summary>The painted faces, painted again at full size when the window came out wider than they fit.</summary>
+    /// <summary>The painted faces, painted again larger when the window came out wider than they fit.</summary>
     private FaceAtlas TakeFaces(Task<FaceAtlas> painting)
     {
         var atlas = painting.GetAwaiter().GetResult();
-        if (!atlas.IsHalfSize || HalfSizeFacesFit(Raylib.GetRenderWidth()))
+        int needed = FaceEighthsFor(Raylib.GetRenderWidth());
+        if (atlas.Eighths >= needed)
         {
             return atlas;
         }
 
-        _runtime.Log.Write("Faces: the window renders " + Raylib.GetRenderWidth() + " pixels wide; painting them again at full size");
+        _runtime.Log.Write("Faces: the window renders " + Raylib.GetRenderWidth() + " pixels wide; painting them again at " + needed + "/8 of their size");
         atlas.Dispose();
-        return FaceAtlas.Build();
+        return FaceAtlas.Build(needed);
     }
 
     /// <summary>Uploads the painted faces and lends them to the widgets too (menu previews), by the same keys.</summary>
@@ -139,7 +143,7 @@ public sealed class DesktopHost
         var clock = Stopwatch.StartNew();
 
         // Tiles are about a twelfth of the window wide, so the full painted size only shows on wide windows.
-        atlas.Upload(fromHalfSize: HalfSizeFacesFit(Raylib.GetRenderWidth()));
+        atlas.Upload(shownEighths: FaceEighthsFor(Raylib.GetRenderWidth()));
         foreach (var path in atlas.Paths)
         {
             textures.Register(path, atlas.Texture, atlas.TextureSourceRect(path));

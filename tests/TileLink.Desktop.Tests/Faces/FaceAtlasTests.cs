@@ -36,15 +36,16 @@ public class FaceAtlasTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public unsafe void ACellShowsItsFaceAndItsPaddingRepeatsTheFaceEdge(bool halfSize)
+    [InlineData(8)]
+    [InlineData(4)]
+    [InlineData(3)]
+    public unsafe void ACellShowsItsFaceAndItsPaddingRepeatsTheFaceEdge(int eighths)
     {
         const string path = "Cells/Mahjong/mjpng_c5";
-        int k = halfSize ? 2 : 1, w = FaceAtlas.FaceWidth / k, h = FaceAtlas.FaceHeight / k, pad = FaceAtlas.Pad / k;
-        using var atlas = FaceAtlas.Build(new[] { FaceArt.BackPath, path }, halfSize);
-        Assert.Equal(halfSize, atlas.IsHalfSize);
-        Assert.Equal((2 * FaceAtlas.CellWidth / k, FaceAtlas.CellHeight / k), (atlas.Width, atlas.Height));
+        int w = FaceAtlas.FaceWidth * eighths / 8, h = FaceAtlas.FaceHeight * eighths / 8, pad = FaceAtlas.Pad * eighths / 8;
+        using var atlas = FaceAtlas.Build(new[] { FaceArt.BackPath, path }, eighths);
+        Assert.Equal(eighths, atlas.Eighths);
+        Assert.Equal((2 * FaceAtlas.CellWidth * eighths / 8, FaceAtlas.CellHeight * eighths / 8), (atlas.Width, atlas.Height));
         var face = FaceArt.Paint(path, w, h);
         try
         {
@@ -64,8 +65,8 @@ public class FaceAtlasTests
             }
 
             Assert.Equal(At(x0, y0), At(x0 - pad, y0 - pad));
-            Assert.Equal(At(x0 + w - 1, y0 + 40 / k), At(x0 + w + pad - 1, y0 + 40 / k));
-            Assert.Equal(At(x0 + 60 / k, y0 + h - 1), At(x0 + 60 / k, y0 + h + pad - 1));
+            Assert.Equal(At(x0 + w - 1, y0 + (h / 4)), At(x0 + w + pad - 1, y0 + (h / 4)));
+            Assert.Equal(At(x0 + (w / 2), y0 + h - 1), At(x0 + (w / 2), y0 + h + pad - 1));
         }
         finally
         {
@@ -77,7 +78,7 @@ public class FaceAtlasTests
     public unsafe void EveryFacePaintedAtHalfSizeLooksLikeTheFullPaintingHalved()
     {
         using var full = FaceAtlas.Build();
-        using var half = FaceAtlas.Build(halfSize: true);
+        using var half = FaceAtlas.Build(eighths: 4);
         Assert.Equal((full.Width / 2, full.Height / 2), (half.Width, half.Height));
         var big = (Color*)full.Image.Data;
         var small = (Color*)half.Image.Data;

@@ -6,17 +6,19 @@ public sealed class LauncherTests
 {
     /// <summary>The faces are painted before the command line is parsed, at the size the raw --size asks for.</summary>
     [Theory]
-    [InlineData(new string[0], 540, true)]
-    [InlineData(new[] { "--mode", "classic", "--size", "900x1600" }, 900, true)]
-    [InlineData(new[] { "--size=901x1600" }, 901, false)]
-    [InlineData(new[] { "--size:1280x2000", "--verbose" }, 1280, false)]
-    [InlineData(new[] { "--size", "1200x900", "--size", "400x800" }, 400, true)]
-    [InlineData(new[] { "--size", "wide" }, 540, true)]
-    [InlineData(new[] { "--size", "100x100" }, 540, true)]
-    [InlineData(new[] { "--size" }, 540, true)]
-    public void PeeksTheWindowWidthForTheFacePainting(string[] args, int width, bool halfSizeFaces)
+    [InlineData(new string[0], 540, 3)]
+    [InlineData(new[] { "--mode", "classic", "--size", "600x1300" }, 600, 3)]
+    [InlineData(new[] { "--size", "601x1300" }, 601, 4)]
+    [InlineData(new[] { "--mode", "classic", "--size", "900x1600" }, 900, 4)]
+    [InlineData(new[] { "--size=901x1600" }, 901, 8)]
+    [InlineData(new[] { "--size:1280x2000", "--verbose" }, 1280, 8)]
+    [InlineData(new[] { "--size", "1200x900", "--size", "400x800" }, 400, 3)]
+    [InlineData(new[] { "--size", "wide" }, 540, 3)]
+    [InlineData(new[] { "--size", "100x100" }, 540, 3)]
+    [InlineData(new[] { "--size" }, 540, 3)]
+    public void PeeksTheWindowWidthForTheFacePainting(string[] args, int width, int faceEighths)
     {
         Assert.Equal(width, Launcher.PeekWindowWidth(args));
-        Assert.Equal(halfSizeFaces, DesktopHost.HalfSizeFacesFit(width));
+        Assert.Equal(faceEighths, DesktopHost.FaceEighthsFor(width));
     }
 }

@@ -39,7 +39,7 @@ public sealed class HalfSizeFacesTests
             }
         }
 
-        atlas.Upload(fromHalfSize: true);
+        atlas.Upload(shownEighths: 4);
         Assert.Equal((atlas.Width / 2, atlas.Height / 2), (atlas.Texture.Width, atlas.Texture.Height));
         foreach (var path in paths)
         {
@@ -70,12 +70,15 @@ public sealed class HalfSizeFacesTests
         }
     }
 
-    [Fact]
-    public void AnAtlasPaintedAtHalfSizeUploadsWholeAndDrawsByItsOwnRectangles()
+    [Theory]
+    [InlineData(4, 4)]
+    [InlineData(3, 3)]
+    [InlineData(4, 3)]
+    public void AnAtlasPaintedSmallUploadsWholeAndDrawsByItsOwnRectangles(int paintedEighths, int shownEighths)
     {
         var paths = new[] { "Tiles/Back", "Cells/Plant/stm_03" };
-        using var atlas = FaceAtlas.Build(paths, halfSize: true);
-        atlas.Upload(fromHalfSize: true);
+        using var atlas = FaceAtlas.Build(paths, paintedEighths);
+        atlas.Upload(shownEighths);
         Assert.Equal((atlas.Width, atlas.Height), (atlas.Texture.Width, atlas.Texture.Height));
         Assert.All(paths, p => Assert.Equal(atlas.SourceRect(p), atlas.TextureSourceRect(p)));
         atlas.Unload();
