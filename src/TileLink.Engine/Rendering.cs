@@ -116,6 +116,30 @@ public sealed class Camera : Component
         return new Ray(pos, Vector3.Normalize(dir));
     }
 
+    /// <summary>
+    /// False when a sphere lies wholly outside what the camera shows (beside, above, below or behind the view), so
+    /// there is no need to draw it. The test is against the view's planes, so a sphere near a corner of the view
+    /// may count as seen although it is not: it errs only toward drawing.
+    /// </summary>
+    public bool CanSee(Vector3 centre, float radius)
+    {
+        float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
+        float aspect = w / h;
+        var rel = centre - SceneObject.Position;
+        float depth = Vector3.Dot(rel, Forward);
+        float x = MathF.Abs(Vector3.Dot(rel, Right)), y = MathF.Abs(Vector3.Dot(rel, Up));
+        if (Orthographic)
+        {
+            return depth > -radius && x <= (OrthographicSize * aspect) + radius && y <= OrthographicSize + radius;
+        }
+
+        // Distance outside a side plane through the eye: (offset - depth * slope) / sqrt(1 + slope^2).
+        float t = MathF.Tan(FieldOfView * MathF.PI / 360f), ta = t * aspect;
+        return depth > -radius
+            && x - (depth * ta) <= radius * MathF.Sqrt(1f + (ta * ta))
+            && y - (depth * t) <= radius * MathF.Sqrt(1f + (t * t));
+    }
+
     /// <summary>The screen point (pixels, origin top-left) of a world position, and its depth along the view.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {

@@ -44,7 +44,7 @@ public sealed class WorldRenderer : IDisposable
         _atlas = atlas;
     }
 
-    /// <summary>Tiles drawn in the last frame (those wholly under the table are skipped).</summary>
+    /// <summary>Tiles drawn in the last frame (those wholly under the table or out of view are skipped).</summary>
     public int TilesDrawn => _tiles.Count;
 
     /// <summary>Makes the GPU resources of the renderer itself (the felt); needs the window.</summary>
@@ -103,7 +103,7 @@ public sealed class WorldRenderer : IDisposable
                 switch (components[c])
                 {
                     case MeshRenderer mesh when mesh.IsRunning:
-                        Sort(mesh, eye, forward, camera.Orthographic);
+                        Sort(mesh, camera, eye, forward);
                         break;
                     case LineRenderer line when line.IsRunning:
                         _lines.Add(line);
@@ -116,12 +116,12 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void Sort(MeshRenderer mesh, Vector3 eye, Vector3 forward, bool orthographic)
+    private void Sort(MeshRenderer mesh, Camera camera, Vector3 eye, Vector3 forward)
     {
         switch (mesh.Mesh)
         {
             case TileMesh:
-                AddTile(mesh, eye, forward, orthographic);
+                AddTile(mesh, camera, eye, forward);
                 break;
             case MaskMesh or HintMesh:
                 _markers.Add(mesh);
@@ -135,13 +135,13 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void AddTile(MeshRenderer mesh, Vector3 eye, Vector3 forward, bool orthographic)
+    private void AddTile(MeshRenderer mesh, Camera camera, Vector3 eye, Vector3 forward)
     {
         var obj = mesh.SceneObject;
         float reach = TileShape.Radius * MathF.Max(obj.LocalScale.X, MathF.Max(obj.LocalScale.Y, obj.LocalScale.Z));
-        if (obj.Position.Y + reach < TableSurface.Height)
+        if (obj.Position.Y + reach < TableSurface.Height || !camera.CanSee(obj.Position, reach))
         {
-            // Wholly under the table: nothing of it can show.
+            // Wholly under the table or out of view (the deal flies tiles in from above): nothing of it can show.
             return;
         }
 
@@ -160,7 +160,7 @@ public sealed class WorldRenderer : IDisposable
             }
         }
 
-        _tiles.Add(obj.WorldMatrix, obj.Rotation, obj.LocalScale.X, eye, forward, orthographic, face, back, WorldSpace.ToColor(mesh.Tint));
+        _tiles.Add(obj.WorldMatrix, obj.Rotation, obj.LocalScale.X, eye, forward, camera.Orthographic, face, back, WorldSpace.ToColor(mesh.Tint));
     }
 
     /// <summary>The felt is centred where the camera looks at the table.</summary>

@@ -46,6 +46,30 @@ public sealed class CameraPickingTests
         Assert.True(Vector3.Distance(closest, world) < 1e-3f, $"missed by {Vector3.Distance(closest, world)}");
     }
 
+    /// <summary>The top-down camera shows 3.75 units above and below its centre and 1.73 to either side at the
+    /// board (14 units below it); the orthographic one 4 and 1.85. A tile's sphere of 0.2 counts as seen while any
+    /// of it may be.</summary>
+    [Theory]
+    [InlineData(false, 0f, 0f, 0.15f, true)]
+    [InlineData(false, 0f, 0f, 4.0f, true)]
+    [InlineData(false, 0f, 0f, 4.4f, false)]
+    [InlineData(false, 0f, 0f, -3.7f, true)]
+    [InlineData(false, 0f, 0f, -4.2f, false)]
+    [InlineData(false, 1.85f, 0f, 0.15f, true)]
+    [InlineData(false, -2.2f, 0f, 0.15f, false)]
+    [InlineData(false, 0f, 13f, 1.5f, false)]
+    [InlineData(false, 0f, 15f, 0.15f, false)]
+    [InlineData(true, 0f, 0f, 4.3f, true)]
+    [InlineData(true, 0f, 0f, 4.5f, false)]
+    [InlineData(true, 2.0f, 0f, 0.15f, true)]
+    [InlineData(true, 2.2f, 0f, 0.15f, false)]
+    [InlineData(true, 0f, 14.5f, 0.15f, false)]
+    public void CanSeeASphereWhileAnyOfItMayBeInView(bool orthographic, float x, float y, float z, bool seen)
+    {
+        var camera = RuntimeWithCamera(orthographic).MainCamera!;
+        Assert.Equal(seen, camera.CanSee(new Vector3(x, y, z), 0.2f));
+    }
+
     [Fact]
     public void WorldAxesLandOnScreenAsTheBoardExpects()
     {
