@@ -78,7 +78,6 @@ public sealed class DesktopHost
             });
             var small = Task.Run(() => (Felt: TableSurface.PaintGrainImage(), Lock: UiPictures.PaintLock()));
             Fonts.BeginLookup();
-            HotPaths.CompileInBackground();
             _painting = (faces, small);
             return _painting.Value;
         }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using TileLink.Engine;
@@ -40,7 +39,6 @@ internal static class EffectPainter
     };
 
     /// <summary>The selection marker: a gold frame around the tile face, breathing slowly.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void SelectionFrame(in Matrix4x4 world, double time)
     {
         float pulse = 0.85f + (0.15f * MathF.Sin((float)(time * 6.0)));
@@ -49,7 +47,6 @@ internal static class EffectPainter
     }
 
     /// <summary>The hint marker: a cyan frame that pulses quickly, so it reads differently from a selection.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void HintFrame(in Matrix4x4 world, double time)
     {
         float pulse = 0.65f + (0.35f * MathF.Sin((float)(time * 11.0)));
@@ -58,7 +55,6 @@ internal static class EffectPainter
     }
 
     /// <summary>The pick shockwave: a ring from the tile's centre out past its edges, thinning and fading.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Shockwave(EffectRenderer effect)
     {
         float t = Math.Clamp(effect.Age / MathF.Max(0.01f, effect.Duration), 0f, 1f);
@@ -77,7 +73,6 @@ internal static class EffectPainter
     }
 
     /// <summary>One connection line: each segment a ribbon of the line's width, with round joints.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Line(LineRenderer line)
     {
         var points = line.Positions;
@@ -111,7 +106,6 @@ internal static class EffectPainter
     /// sparkle's path comes from a hash of its number, so the burst looks the same every time and costs no
     /// random numbers of the game.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FinalBurst(EffectRenderer effect)
     {
         float age = effect.Age, duration = MathF.Max(0.1f, effect.Duration);

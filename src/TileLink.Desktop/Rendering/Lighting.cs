@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 
@@ -16,21 +15,18 @@ internal static class Lighting
     private static readonly float UpDotLight = Vector3.Dot(Vector3.UnitY, Light);
 
     /// <summary>Brightness of a surface with this world normal, about 0.55 to 1.1.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Shade(Vector3 worldNormal)
     {
         float d = MathF.Max(0f, Vector3.Dot(worldNormal, Light)) / UpDotLight;
         return Ambient + ((1f - Ambient) * d);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Color Apply(Color c, float shade) => new(
         (byte)Math.Min(255, (int)(c.R * shade)),
         (byte)Math.Min(255, (int)(c.G * shade)),
         (byte)Math.Min(255, (int)(c.B * shade)),
         c.A);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Color Multiply(Color a, Color b) => new(
         (byte)(a.R * b.R / 255),
         (byte)(a.G * b.G / 255),

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 
@@ -18,7 +17,6 @@ internal static class Overlays
 
     /// <summary>A frame around a tile-sized rectangle in an object's own face plane (+z), with a soft outer glow and
     /// a wash over the inside. Sizes are in the object's own units.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Frame(Matrix4x4 world, float halfW, float halfH, float z, float border, float glow, Color line, Color wash)
     {
         Vector3 P(float x, float y) => Vector3.Transform(new Vector3(x, y, z), world);
@@ -45,7 +43,6 @@ internal static class Overlays
     }
 
     /// <summary>A horizontal ring at height y: a bright band of the given width with soft glow on both sides.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Ring(Vector3 centre, float radius, float width, Color color)
     {
         float r0 = MathF.Max(0f, radius - width), r1 = radius - (width * 0.25f), r2 = radius + (width * 0.25f), r3 = radius + width;
@@ -62,7 +59,6 @@ internal static class Overlays
 
     /// <summary>A horizontal disc with a bright core of <paramref name="coreRadius"/> that fades out to
     /// <paramref name="radius"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Disc(Vector3 centre, float coreRadius, float radius, Color color, int segments = 16)
     {
         var clear = new Color(color.R, color.G, color.B, (byte)0);
@@ -80,7 +76,6 @@ internal static class Overlays
     /// A horizontal ribbon from a to b at height y with a soft profile across it: a bright centre a quarter of
     /// the width, the line's colour out to three fifths, and a fade to nothing at the edges.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Ribbon(Vector2 a, Vector2 b, float y, float width, Color centre, Color color)
     {
         var d = b - a;
@@ -106,7 +101,6 @@ internal static class Overlays
     }
 
     /// <summary>The round end of a ribbon (and its joints): the same profile turned about the point.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RibbonCap(Vector3 centre, float width, Color middle, Color color)
     {
         var clear = new Color(color.R, color.G, color.B, (byte)0);
@@ -122,7 +116,6 @@ internal static class Overlays
     }
 
     /// <summary>A four-pointed sparkle lying flat: two thin rhombi crossed.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Sparkle(Vector3 centre, float size, float angle, Color color)
     {
         Quads.Color(color);
@@ -138,7 +131,6 @@ internal static class Overlays
     private static void Rhombus(Vector3 c, Vector3 along, Vector3 across) =>
         Quads.Emit(c - along, c + across, c + along, c - across);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Band(Vector3 c, Vector2 a, Vector2 b, float rIn, Color cIn, float rOut, Color cOut)
     {
         var ia = c + new Vector3(a.X * rIn, 0f, a.Y * rIn);

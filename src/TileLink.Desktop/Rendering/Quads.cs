@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 
@@ -12,11 +11,9 @@ namespace TileLink.Desktop.Rendering;
 /// </summary>
 internal static class Quads
 {
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Color(Color c) => Rlgl.Color4ub(c.R, c.G, c.B, c.A);
 
     /// <summary>An untextured quad (the default white texture, or any point of a plain texture).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Emit(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
     {
         Vertex(d);
@@ -26,7 +23,6 @@ internal static class Quads
     }
 
     /// <summary>A textured quad: a gets (u0, v1), b (u1, v1), c (u1, v0), d (u0, v0) of the rectangle.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void EmitUv(Vector3 a, Vector3 b, Vector3 c, Vector3 d, in UvRect uv)
     {
         Rlgl.TexCoord2f(uv.U0, uv.V0);
@@ -40,7 +36,6 @@ internal static class Quads
     }
 
     /// <summary>A quad with a colour per corner (gradients: vignettes, soft shadows, glows).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void EmitColored(Vector3 a, Color ca, Vector3 b, Color cb, Vector3 c, Color cc, Vector3 d, Color cd)
     {
         Color(cd);
@@ -57,7 +52,6 @@ internal static class Quads
     public static void Flat(float x0, float z0, float x1, float z1, float y) =>
         Emit(new Vector3(x0, y, z0), new Vector3(x0, y, z1), new Vector3(x1, y, z1), new Vector3(x1, y, z0));
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, -v.Z);
 }
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 
@@ -55,7 +54,6 @@ internal sealed class TableSurface : IDisposable
     }
 
     /// <summary>Draws the felt centred on the board, and the mat over the field given by its world bounds.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(Vector2 boardCentre, Vector4 field)
     {
         uint tex = _grain.Id != 0 ? _grain.Id : Rlgl.GetTextureIdDefault();

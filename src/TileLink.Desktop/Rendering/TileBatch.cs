@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 
@@ -33,7 +32,6 @@ internal sealed class TileBatch
 
     /// <summary>Adds a tile. <paramref name="eye"/> is the camera position (perspective) and
     /// <paramref name="viewDir"/> its forward direction, used for orthographic cameras.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(in Matrix4x4 world, Quaternion rotation, float scale, Vector3 eye, Vector3 viewDir, bool orthographic,
         UvRect? face, UvRect? back, Color tint)
     {
@@ -80,7 +78,6 @@ internal sealed class TileBatch
     }
 
     /// <summary>Bevels and sides (and any face or back without a picture) with the white texture.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawSolid()
     {
         if (_count == 0)
@@ -135,7 +132,6 @@ internal sealed class TileBatch
     }
 
     /// <summary>Faces and backs from the atlas.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawPictures(Texture2D atlas)
     {
         if (_count == 0)
@@ -168,7 +164,6 @@ internal sealed class TileBatch
     }
 
     /// <summary>True when the surface faces the eye; then sets the colour for it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Facing(ReadOnlySpan<float> shade, int normal, Color color)
     {
         float s = shade[normal];

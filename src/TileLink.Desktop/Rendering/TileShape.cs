@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace TileLink.Desktop.Rendering;
@@ -40,7 +39,6 @@ internal static class TileShape
     public const int BackBevelNormals = 10;
     public const int NormalCount = 14;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Transform(in Matrix4x4 world, Span<Vector3> points)
     {
         for (int i = 0; i < PointCount; i++)

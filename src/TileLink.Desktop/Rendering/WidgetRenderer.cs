@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using TileLink.Engine;
@@ -18,7 +17,6 @@ public sealed class WidgetRenderer
         _textures = textures;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Draw(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -50,7 +48,6 @@ public sealed class WidgetRenderer
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawImage(ImageWidget img, Rectangle rect, float scale)
     {
         if (img.TextureKey != null && _textures.TryGet(img.TextureKey, out var tex, out var src))
@@ -62,7 +59,6 @@ public sealed class WidgetRenderer
         DrawRounded(rect, img.CornerRadius * scale, WorldSpace.ToColor(img.Color));
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawButton(ButtonWidget b, Rectangle rect, float scale)
     {
         var baseColor = WorldSpace.ToColor(b.Color);
@@ -93,7 +89,6 @@ public sealed class WidgetRenderer
     /// eight nested translucent bands, it cost the software renderer, which blends each band's many triangles one
     /// after another in every screen tile they touch, about half a millisecond a frame.)
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void DrawGloss(Rectangle face, float radius, float scale)
     {
         // At the top as bright as the eight bands of alpha 6 it replaces were together.
@@ -161,7 +156,6 @@ public sealed class WidgetRenderer
     /// <summary>Triangles per rounded corner: as many as keep the arc within a quarter pixel of round.</summary>
     private static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 4f), 2, 8);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void DrawRounded(Rectangle rect, float radius, Color color)
     {
         float shorter = Math.Max(1f, Math.Min(rect.Width, rect.Height));
@@ -179,7 +173,6 @@ public sealed class WidgetRenderer
     }
 
     /// <summary>Lines of text inside a rectangle, centred vertically, aligned horizontally.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void DrawText(string text, Rectangle rect, float size, TextAlign align, Color color, bool cjk)
     {
         if (string.IsNullOrEmpty(text))
@@ -209,7 +202,6 @@ public sealed class WidgetRenderer
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float DrawLine(ReadOnlySpan<char> line, Font? cjkFont, float x, float y, float size, float spacing, Color color, bool draw)
     {
         if (cjkFont is not { } cjk)
@@ -237,7 +229,6 @@ public sealed class WidgetRenderer
 
     /// <summary>Draws (or only measures) one run of text in one font and returns its width. The text goes to raylib
     /// through one reused UTF-8 buffer, so drawing the same texts every frame allocates nothing.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private unsafe float DrawRun(Font font, ReadOnlySpan<char> run, float x, float y, float size, float spacing, Color color, bool draw)
     {
         int needed = System.Text.Encoding.UTF8.GetMaxByteCount(run.Length) + 1;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Raylib_cs;
 using TileLink.Engine;
@@ -85,7 +84,6 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Leaves the 3D view, which flushes the batch to the GPU (on a software renderer, the driver's work).</summary>
     public static void Finish() => Raylib.EndMode3D();
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Collect(GameRuntime runtime, Camera camera)
     {
         _tiles.Clear();
@@ -118,7 +116,6 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Sort(MeshRenderer mesh, Camera camera, Vector3 eye, Vector3 forward)
     {
         switch (mesh.Mesh)
@@ -138,7 +135,6 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddTile(MeshRenderer mesh, Camera camera, Vector3 eye, Vector3 forward)
     {
         var obj = mesh.SceneObject;
@@ -190,7 +186,6 @@ public sealed class WorldRenderer : IDisposable
         return new Vector4(o.Position.X - half.X, o.Position.Z - half.Y, o.Position.X + half.X, o.Position.Z + half.Y);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawBoxes()
     {
         if (_boxes.Count == 0)
@@ -221,7 +216,6 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.End();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DrawOverlays(double time)
     {
         if (_markers.Count == 0 && _lines.Count == 0 && _effects.Count == 0)
