@@ -116,29 +116,13 @@ public sealed class Camera : Component
         return new Ray(pos, Vector3.Normalize(dir));
     }
 
-    /// <summary>
-    /// False when a sphere lies wholly outside what the camera shows (beside, above, below or behind the view), so
-    /// there is no need to draw it. The test is against the view's planes, so a sphere near a corner of the view
-    /// may count as seen although it is not: it errs only toward drawing.
-    /// </summary>
-    public bool CanSee(Vector3 centre, float radius)
-    {
-        float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
-        float aspect = w / h;
-        var rel = centre - SceneObject.Position;
-        float depth = Vector3.Dot(rel, Forward);
-        float x = MathF.Abs(Vector3.Dot(rel, Right)), y = MathF.Abs(Vector3.Dot(rel, Up));
-        if (Orthographic)
-        {
-            return depth > -radius && x <= (OrthographicSize * aspect) + radius && y <= OrthographicSize + radius;
-        }
+    /// <summary>What the camera shows now, worked out once for many <see cref="ViewVolume.CanSee"/> tests.</summary>
+    public ViewVolume View() =>
+        new(SceneObject.Position, Forward, Right, Up, Orthographic, Math.Max(1, Screen.Width) / (float)Math.Max(1, Screen.Height),
+            Orthographic ? OrthographicSize : MathF.Tan(FieldOfView * MathF.PI / 360f));
 
-        // Distance outside a side plane through the eye: (offset - depth * slope) / sqrt(1 + slope^2).
-        float t = MathF.Tan(FieldOfView * MathF.PI / 360f), ta = t * aspect;
-        return depth > -radius
-            && x - (depth * ta) <= radius * MathF.Sqrt(1f + (ta * ta))
-            && y - (depth * t) <= radius * MathF.Sqrt(1f + (t * t));
-    }
+    /// <summary>One sphere against <see cref="View"/>.</summary>
+    public bool CanSee(Vector3 centre, float radius) => View().CanSee(centre, radius);
 
     /// <summary>The screen point (pixels, origin top-left) of a world position, and its depth along the view.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
@@ -162,6 +146,52 @@ public sealed class Camera : Component
         }
 
         return new Vector3((nx + 1f) * 0.5f * w, (1f - ny) * 0.5f * h, depth);
+    }
+}
+
+/// <summary>
+/// The space a camera shows, bounded by the planes of the view's edges (and the eye, in front of which it starts).
+/// <see cref="CanSee"/> says false when a sphere lies wholly outside (beside, above, below or behind the view), so
+/// there is no need to draw it. A sphere near a corner of the view may count as seen although it is not: the test
+/// errs only toward drawing.
+/// </summary>
+public readonly struct ViewVolume
+{
+    private readonly Vector3 _eye, _forward, _right, _up;
+    private readonly bool _orthographic;
+
+    // Orthographic: half the view's width and height. Perspective: the edges' slopes (offset per unit of depth),
+    // and how much farther than the sphere's radius its centre can be off an edge's line, sqrt(1 + slope^2).
+    private readonly float _halfWidth, _halfHeight, _sideReach, _topReach;
+
+    /// <param name="halfHeight">Half the visible height: in world units (orthographic) or per unit of depth.</param>
+    public ViewVolume(Vector3 eye, Vector3 forward, Vector3 right, Vector3 up, bool orthographic, float aspect, float halfHeight)
+    {
+        _eye = eye;
+        _forward = forward;
+        _right = right;
+        _up = up;
+        _orthographic = orthographic;
+        _halfHeight = halfHeight;
+        _halfWidth = halfHeight * aspect;
+        _sideReach = MathF.Sqrt(1f + (_halfWidth * _halfWidth));
+        _topReach = MathF.Sqrt(1f + (_halfHeight * _halfHeight));
+    }
+
+    public bool CanSee(Vector3 centre, float radius)
+    {
+        var rel = centre - _eye;
+        float depth = Vector3.Dot(rel, _forward);
+        float x = MathF.Abs(Vector3.Dot(rel, _right)), y = MathF.Abs(Vector3.Dot(rel, _up));
+        if (_orthographic)
+        {
+            return depth > -radius && x <= _halfWidth + radius && y <= _halfHeight + radius;
+        }
+
+        // Distance outside an edge's plane through the eye: (offset - depth * slope) / sqrt(1 + slope^2).
+        return depth > -radius
+            && x - (depth * _halfWidth) <= radius * _sideReach
+            && y - (depth * _halfHeight) <= radius * _topReach;
     }
 }
 

@@ -94,6 +94,7 @@ public sealed class WorldRenderer : IDisposable
         _tableObject = null;
         var eye = camera.SceneObject.Position;
         var forward = camera.Forward;
+        var view = camera.View();
         var objects = runtime.Objects;
         for (int o = 0; o < objects.Count; o++)
         {
@@ -103,7 +104,7 @@ public sealed class WorldRenderer : IDisposable
                 switch (components[c])
                 {
                     case MeshRenderer mesh when mesh.IsRunning:
-                        Sort(mesh, camera, eye, forward);
+                        Sort(mesh, view, eye, forward, camera.Orthographic);
                         break;
                     case LineRenderer line when line.IsRunning:
                         _lines.Add(line);
@@ -116,12 +117,12 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void Sort(MeshRenderer mesh, Camera camera, Vector3 eye, Vector3 forward)
+    private void Sort(MeshRenderer mesh, in ViewVolume view, Vector3 eye, Vector3 forward, bool orthographic)
     {
         switch (mesh.Mesh)
         {
             case TileMesh:
-                AddTile(mesh, camera, eye, forward);
+                AddTile(mesh, view, eye, forward, orthographic);
                 break;
             case MaskMesh or HintMesh:
                 _markers.Add(mesh);
@@ -135,11 +136,11 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void AddTile(MeshRenderer mesh, Camera camera, Vector3 eye, Vector3 forward)
+    private void AddTile(MeshRenderer mesh, in ViewVolume view, Vector3 eye, Vector3 forward, bool orthographic)
     {
         var obj = mesh.SceneObject;
         float reach = TileShape.Radius * MathF.Max(obj.LocalScale.X, MathF.Max(obj.LocalScale.Y, obj.LocalScale.Z));
-        if (obj.Position.Y + reach < TableSurface.Height || !camera.CanSee(obj.Position, reach))
+        if (obj.Position.Y + reach < TableSurface.Height || !view.CanSee(obj.Position, reach))
         {
             // Wholly under the table or out of view (the deal flies tiles in from above): nothing of it can show.
             return;
@@ -160,7 +161,7 @@ public sealed class WorldRenderer : IDisposable
             }
         }
 
-        _tiles.Add(obj.WorldMatrix, obj.Rotation, obj.LocalScale.X, eye, forward, camera.Orthographic, face, back, WorldSpace.ToColor(mesh.Tint));
+        _tiles.Add(obj.WorldMatrix, obj.Rotation, obj.LocalScale.X, eye, forward, orthographic, face, back, WorldSpace.ToColor(mesh.Tint));
     }
 
     /// <summary>The felt is centred where the camera looks at the table.</summary>
