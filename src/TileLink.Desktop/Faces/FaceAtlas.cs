@@ -42,9 +42,7 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
     private FaceAtlas(Image image, IReadOnlyList<string> paths, Dictionary<string, int> cells, TimeSpan paintTime, int eighths)
     {
         _paths = paths.ToArray();
-        _faceWidth = FaceWidth * eighths / FullSize;
-        _faceHeight = FaceHeight * eighths / FullSize;
-        _pad = Pad * eighths / FullSize;
+        (_faceWidth, _faceHeight, _pad) = SizesAt(eighths);
         Eighths = eighths;
         _image = image;
         _hasImage = true;
@@ -92,7 +90,7 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(eighths, 1);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(eighths, FullSize);
         var clock = Stopwatch.StartNew();
-        int faceW = FaceWidth * eighths / FullSize, faceH = FaceHeight * eighths / FullSize, pad = Pad * eighths / FullSize;
+        var (faceW, faceH, pad) = SizesAt(eighths);
         int cellW = faceW + (2 * pad), cellH = faceH + (2 * pad);
         int columns = ColumnsFor(paths.Count);
         int rows = (paths.Count + columns - 1) / columns;
@@ -125,6 +123,10 @@ public sealed class FaceAtlas : ITileAtlas, IDisposable
         MipChain.Build(ref atlas);
         return new FaceAtlas(atlas, paths, cells, clock.Elapsed, eighths);
     }
+
+    /// <summary>A face's width, height and padding painted at this many eighths of the designed size.</summary>
+    private static (int Width, int Height, int Pad) SizesAt(int eighths) =>
+        (FaceWidth * eighths / FullSize, FaceHeight * eighths / FullSize, Pad * eighths / FullSize);
 
     /// <summary>How many cells wide the atlas of this many cells is.</summary>
     public static int ColumnsFor(int cells)
