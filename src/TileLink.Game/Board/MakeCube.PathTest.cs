@@ -20,10 +20,15 @@ public partial class MakeCube
 
     private static bool Occupied(int x, int y) => childCubeObjIdx[x, y] > 0;
 
-    /// <summary>2: orthogonal neighbours; 1: joined by at most three segments; 0: not joined.</summary>
+    /// <summary>2: orthogonal neighbours; 1: joined by at most three segments; 0: not joined, or the same cell twice.</summary>
     public int CaleMatch(int sel2Y, int sel2X, int sel1Y, int sel1X)
     {
         TrackPosCount = 0;
+        if (sel2Y == sel1Y && sel2X == sel1X)
+        {
+            return 0; // one tile is not a pair
+        }
+
         if (Math.Abs(sel2Y - sel1Y) + Math.Abs(sel2X - sel1X) == 1)
         {
             return 2;

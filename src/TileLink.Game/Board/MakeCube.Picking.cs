@@ -53,7 +53,9 @@ public partial class MakeCube
 
         if (SeledCount == 1)
         {
-            if (str == SeledName0)
+            // The pending pick's cell is the pending tile, whatever name stands there: a reshuffle can have moved
+            // another tile into it, and a cell is never paired with itself.
+            if (str == SeledName0 || (TouchLocXR == TouchLocX0 && TouchLocYR == TouchLocY0))
             {
                 return;
             }

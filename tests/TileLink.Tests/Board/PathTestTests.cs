@@ -40,6 +40,22 @@ public sealed class PathTestTests : IDisposable
         Assert.Equal(0, _cube.TrackPosCount);
     }
 
+    [Theory]
+    [InlineData(5, 5)] // in the open
+    [InlineData(1, 1)] // beside both border lanes
+    public void A_cell_never_joins_itself(int x, int y)
+    {
+        BoardText.Fill(
+            ".............",
+            ".....A.......",
+            ".............",
+            ".............",
+            ".............",
+            ".A...........",
+            ".............");
+        Assert.Equal(0, Match(x, y, x, y));
+    }
+
     [Fact]
     public void An_L_turn_records_its_one_corner_twice()
     {

@@ -38,6 +38,30 @@ public sealed class PickingTests
         Assert.True(cube.childCubeMask0.ActiveSelf);
     }
 
+    [Fact]
+    public void The_pending_picks_cell_stays_the_same_tile_when_a_reshuffle_moves_another_tile_into_it()
+    {
+        using var game = BoardGame.Drawn(".............", ".A.A.B.B.C.C.", ".............");
+        var cube = game.Cube;
+        var first = cube.TileAt(1, 1);
+        PlayScript.ReshuffleCount = 1;
+        game.Pick(1, 1);
+        game.Reshuffle();
+        Assert.True(game.Settle());
+        var standing = cube.TileAt(1, 1)!;
+        Assert.NotSame(first, standing); // the pick's cell now holds another tile, under another name
+        Assert.Equal(1, MakeCube.SeledCount);
+        var effect = cube.SeledExp0;
+
+        game.Pick(1, 1);
+        game.Step();
+        Assert.Same(effect, cube.SeledExp0); // nothing happened: no pair, no new first pick
+        Assert.True(standing.IsAlive);
+        Assert.Equal(6, PlayScript.CardAmount);
+        Assert.Equal(1, MakeCube.SeledCount);
+        Assert.Equal((1, 1), (cube.TouchLocX0, cube.TouchLocY0));
+    }
+
     [Theory]
     [InlineData(3, 1)] // another face
     [InlineData(5, 3)] // the same face, walled off from the first
