@@ -5,7 +5,10 @@ namespace TileLink.Engine;
 /// <summary>A mesh to draw with a list of materials. <see cref="Mesh"/> tells the renderer which shape it is.</summary>
 public sealed class MeshRenderer : Component
 {
-    public string Mesh { get; set; } = "Box";
+    /// <summary>A plain box: what a renderer draws when nobody names another shape.</summary>
+    public const string DefaultMesh = "Box";
+
+    public string Mesh { get; set; } = DefaultMesh;
 
     public List<Material> Materials { get; } = new();
 

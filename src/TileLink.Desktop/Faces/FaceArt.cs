@@ -1,25 +1,23 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using TileLink.Game.Board;
+using TileLink.Game.Scenes;
 
 namespace TileLink.Desktop.Faces;
 
 /// <summary>
 /// Paints a tile face by its texture path ("Cells/Mahjong/mjpng_w1", "Cells/Oracle/Orpng_01", "Cells/Plant/stm_01",
-/// or <see cref="BackPath"/>). Pure CPU work on raylib images: safe before the window exists and on any thread.
+/// or <see cref="TextureKeys.TileBack"/>). Pure CPU work on raylib images: safe before the window exists and on any thread.
 /// Each face is drawn at <see cref="Supersample"/> times the asked size and reduced, which smooths every edge.
 /// </summary>
 public static class FaceArt
 {
-    /// <summary>The texture path of the tile back.</summary>
-    public const string BackPath = "Tiles/Back";
-
     public const int Supersample = 4;
 
     private static readonly Dictionary<string, Action<Canvas>> Painters = BuildPainters();
 
     /// <summary>Every paintable path: all faces of the three styles, then the back.</summary>
-    public static IReadOnlyList<string> TexturePaths { get; } = MakeCube.AllFaceMaterialPaths().Append(BackPath).ToArray();
+    public static IReadOnlyList<string> TexturePaths { get; } = MakeCube.AllFaceMaterialPaths().Append(TextureKeys.TileBack).ToArray();
 
     public static bool CanPaint(string texturePath) => Painters.ContainsKey(texturePath);
 
@@ -77,7 +75,7 @@ public static class FaceArt
         Add(all, MakeCube.StyleFolders[0], MakeCube.MahjongMaterialNames, MahjongFaces.Painters);
         Add(all, MakeCube.StyleFolders[1], MakeCube.OracleMaterialNames, OracleFaces.Painters);
         Add(all, MakeCube.StyleFolders[2], MakeCube.PlantMaterialNames, PlantFaces.Painters);
-        all.Add(BackPath, TileBack.Paint);
+        all.Add(TextureKeys.TileBack, TileBack.Paint);
         return all;
     }
 

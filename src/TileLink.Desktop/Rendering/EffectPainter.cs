@@ -11,9 +11,6 @@ namespace TileLink.Desktop.Rendering;
 /// </summary>
 internal static class EffectPainter
 {
-    public const string ShockwaveKind = "Shockwave";
-    public const string FinalBurstKind = "FinalBurst";
-
     // Everything drawn over the tiles floats a little above their faces (tops at 0.08 when face up).
     private const float LineHeight = 0.12f;
     private const int SparksPerBurst = 36;

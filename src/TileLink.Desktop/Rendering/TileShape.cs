@@ -1,17 +1,18 @@
 using System.Numerics;
+using TileLink.Game.Board;
 
 namespace TileLink.Desktop.Rendering;
 
 /// <summary>
-/// The tile's solid in its own space: a slab 0.255 wide (x), 0.35 tall (y) and 0.16 thick (z) with the face on
-/// +z. The face layer is ivory, the back layer coloured; both ends are bevelled. The points come in five rings
+/// The tile's solid in its own space: a slab of the board's tile size (<see cref="BoardGeometry.TileSize"/>: x wide,
+/// y tall, z thick) with the face on +z. The face layer is ivory, the back layer coloured; both ends are bevelled. The points come in five rings
 /// of four, each ring counter-clockwise seen from +z: face inset, face rim, layer seam, back rim, back inset.
 /// </summary>
 internal static class TileShape
 {
-    public const float Width = 0.255f;
-    public const float Height = 0.35f;
-    public const float Depth = 0.16f;
+    public const float Width = BoardGeometry.TileWidth;
+    public const float Height = BoardGeometry.TileHeight;
+    public const float Depth = BoardGeometry.TileDepth;
     public const float BackLayer = 0.066f;
     public const float Bevel = 0.016f;
     public const float BevelDepth = 0.014f;

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Raylib_cs;
+using TileLink.Game.Scenes;
 
 namespace TileLink.Desktop.Rendering;
 
 /// <summary>
-/// The interface's own pictures, painted at start-up like the faces: the padlock of locked levels ("Ui/Lock").
+/// The interface's own pictures, painted at start-up like the faces: the padlock of locked levels (<see cref="TextureKeys.Lock"/>).
 /// They are painted white and grey so the widget's colour tints them.
 /// </summary>
 public static class UiPictures
 {
-    public const string LockKey = "Ui/Lock";
     private const int Width = 96;
     private const int Height = 112;
     private const int Scale = 4; // painted large and reduced, for smooth edges
@@ -60,7 +60,7 @@ public static class UiPictures
         {
             var texture = textures.Own(Raylib.LoadTextureFromImage(image));
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            textures.Register(LockKey, texture);
+            textures.Register(TextureKeys.Lock, texture);
         }
         finally
         {

@@ -1,23 +1,20 @@
 using System.Numerics;
 using Raylib_cs;
 using TileLink.Engine;
+using TileLink.Game.Scenes;
 
 namespace TileLink.Desktop.Rendering;
 
 /// <summary>
 /// Draws the 3D part of the scene through the scene's camera. The scene is walked once per frame and sorted into
-/// reused lists: tiles (mesh "Tile") go to the tile batch, markers ("TileMask", "TileHint"), line renderers and
-/// effects to the overlays, the mat ("Table") to the table, anything else is drawn as a plain shaded box. Then,
+/// reused lists: tiles go to the tile batch, markers, line renderers and effects to the overlays, the mat to the
+/// table, cells and boxes are drawn as plain shaded boxes (<see cref="MeshKinds"/>); a kind it has no drawing for is
+/// an error, not a box. Then,
 /// nearest first, all in one batch: the tiles' plain surfaces, their pictures from the atlas, other boxes, the
 /// table, and last the overlays, which float above the tiles. Only leaving the 3D view flushes the batch.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
-    public const string TileMesh = "Tile";
-    public const string MaskMesh = "TileMask";
-    public const string HintMesh = "TileHint";
-    public const string TableMesh = "Table";
-
     private static readonly Vector3[] UnitCorners =
     {
         new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(0.5f, 0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f),
@@ -119,15 +116,15 @@ public sealed class WorldRenderer : IDisposable
 
     private void Sort(MeshRenderer mesh, in ViewVolume view, Vector3 eye, Vector3 forward, bool orthographic)
     {
-        switch (mesh.Mesh)
+        switch (DrawOf(mesh.Mesh))
         {
-            case TileMesh:
+            case MeshDraw.Tile:
                 AddTile(mesh, view, eye, forward, orthographic);
                 break;
-            case MaskMesh or HintMesh:
+            case MeshDraw.Marker:
                 _markers.Add(mesh);
                 break;
-            case TableMesh:
+            case MeshDraw.Table:
                 _tableObject = mesh;
                 break;
             default:
@@ -135,6 +132,24 @@ public sealed class WorldRenderer : IDisposable
                 break;
         }
     }
+
+    /// <summary>How a mesh kind is drawn; throws for a kind the renderer has no drawing for.</summary>
+    internal static MeshDraw DrawOf(string meshKind) => meshKind switch
+    {
+        MeshKinds.Tile => MeshDraw.Tile,
+        MeshKinds.TileMask or MeshKinds.TileHint => MeshDraw.Marker,
+        MeshKinds.Table => MeshDraw.Table,
+        MeshKinds.Cell or MeshKinds.Box => MeshDraw.Box,
+        _ => throw new InvalidOperationException("The renderer has no drawing for the mesh kind '" + meshKind + "'"),
+    };
+
+    /// <summary>How an effect kind is painted; throws for a kind the renderer has no look for.</summary>
+    internal static EffectLook LookOf(string effectKind) => effectKind switch
+    {
+        EffectKinds.Shockwave => EffectLook.Shockwave,
+        EffectKinds.FinalBurst => EffectLook.FinalBurst,
+        _ => throw new InvalidOperationException("The renderer has no look for the effect kind '" + effectKind + "'"),
+    };
 
     private void AddTile(MeshRenderer mesh, in ViewVolume view, Vector3 eye, Vector3 forward, bool orthographic)
     {
@@ -205,7 +220,7 @@ public sealed class WorldRenderer : IDisposable
                 _corners[i] = Vector3.Transform(UnitCorners[i], world);
             }
 
-            var color = mesh.Mesh == "Cell" ? new Color(36, 84, 60, 255) : WorldSpace.ToColor(mesh.Tint);
+            var color = mesh.Mesh == MeshKinds.Cell ? new Color(36, 84, 60, 255) : WorldSpace.ToColor(mesh.Tint);
             for (int f = 0; f < 6; f++)
             {
                 Quads.Color(Lighting.Apply(color, Lighting.Shade(Vector3.Transform(BoxNormals[f], obj.Rotation))));
@@ -233,7 +248,7 @@ public sealed class WorldRenderer : IDisposable
             var o = m.SceneObject;
             var world = Matrix4x4.CreateScale(_tiles.ScaleNear(o.Position, o.LocalScale.X)) *
                 Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(o.Position);
-            if (m.Mesh == MaskMesh)
+            if (m.Mesh == MeshKinds.TileMask)
             {
                 EffectPainter.SelectionFrame(world, time);
             }
@@ -251,11 +266,11 @@ public sealed class WorldRenderer : IDisposable
         bool burst = false;
         foreach (var e in _effects)
         {
-            if (e.Kind == EffectPainter.ShockwaveKind)
+            if (LookOf(e.Kind) == EffectLook.Shockwave)
             {
                 EffectPainter.Shockwave(e);
             }
-            else if (e.Kind == EffectPainter.FinalBurstKind)
+            else
             {
                 burst = true;
             }
@@ -266,7 +281,7 @@ public sealed class WorldRenderer : IDisposable
             // Last, so the sparkles fly over everything else.
             foreach (var e in _effects)
             {
-                if (e.Kind == EffectPainter.FinalBurstKind)
+                if (LookOf(e.Kind) == EffectLook.FinalBurst)
                 {
                     EffectPainter.FinalBurst(e);
                 }
@@ -277,4 +292,20 @@ public sealed class WorldRenderer : IDisposable
     }
 
     public void Dispose() => _table.Dispose();
+}
+
+/// <summary>The ways the world renderer draws a mesh.</summary>
+internal enum MeshDraw
+{
+    Tile,
+    Marker,
+    Table,
+    Box,
+}
+
+/// <summary>The looks the world renderer paints an effect with.</summary>
+internal enum EffectLook
+{
+    Shockwave,
+    FinalBurst,
 }

@@ -113,7 +113,7 @@ public sealed class BoardCamera : Component
     private SceneObject CreateTable()
     {
         var table = Runtime.CreateObject(TableName);
-        table.AddComponent<MeshRenderer>().Mesh = "Table";
+        table.AddComponent<MeshRenderer>().Mesh = MeshKinds.Table;
         return table;
     }
 

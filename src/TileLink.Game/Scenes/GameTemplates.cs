@@ -1,6 +1,7 @@
 using System.Numerics;
 using TileLink.Engine;
 using TileLink.Game.Board;
+using TileLink.Game.Screens;
 
 namespace TileLink.Game.Scenes;
 
@@ -10,13 +11,6 @@ namespace TileLink.Game.Scenes;
 /// </summary>
 public static class GameTemplates
 {
-    public const string TileBackMaterial = "Tiles/Back";
-    public const string ShockwaveTemplate = MakeCube.ShockwaveTemplate;
-    public const string FinalBurstTemplate = "Particles/MyParticle_Final_A_Eff_Heal_2";
-
-    /// <summary>The tile's box: a little narrower and shorter than the cell pitches, and thick enough to flip.</summary>
-    public static readonly Vector3 TileSize = new(0.255f, 0.35f, 0.16f);
-
     /// <summary>Registers everything once; later calls find it there and do nothing.</summary>
     public static void EnsureRegistered(GameRuntime runtime)
     {
@@ -32,23 +26,23 @@ public static class GameTemplates
             resources.RegisterMaterial(path);
         }
 
-        resources.RegisterMaterial(TileBackMaterial);
-        var back = resources.LoadMaterial(TileBackMaterial)!;
+        resources.RegisterMaterial(TextureKeys.TileBack);
+        var back = resources.LoadMaterial(TextureKeys.TileBack)!;
 
         // The face looks along the tile's own +Z: up toward the camera once the tile is turned face up.
         resources.RegisterTemplate(MakeCube.TileTemplate, obj =>
         {
             var renderer = obj.AddComponent<MeshRenderer>();
-            renderer.Mesh = "Tile";
+            renderer.Mesh = MeshKinds.Tile;
             renderer.Materials.Add(MakeCube.NoFaceMaterial);
             renderer.Materials.Add(back);
             var collider = obj.AddComponent<BoxCollider>();
-            collider.Size = TileSize;
+            collider.Size = BoardGeometry.TileSize;
         });
-        resources.RegisterTemplate(MakeCube.MaskTemplate, obj => obj.AddComponent<MeshRenderer>().Mesh = "TileMask");
-        resources.RegisterTemplate(MakeCube.HintTemplate, obj => obj.AddComponent<MeshRenderer>().Mesh = "TileHint");
-        resources.RegisterTemplate(ShockwaveTemplate, obj => AddEffect(obj, "Shockwave", 0.6f));
-        resources.RegisterTemplate(FinalBurstTemplate, obj => AddEffect(obj, "FinalBurst", 3.5f));
+        resources.RegisterTemplate(MakeCube.MaskTemplate, obj => obj.AddComponent<MeshRenderer>().Mesh = MeshKinds.TileMask);
+        resources.RegisterTemplate(MakeCube.HintTemplate, obj => obj.AddComponent<MeshRenderer>().Mesh = MeshKinds.TileHint);
+        resources.RegisterTemplate(MakeCube.ShockwaveTemplate, obj => AddEffect(obj, EffectKinds.Shockwave, 0.6f));
+        resources.RegisterTemplate(PlayScript.FinalParticlePath, obj => AddEffect(obj, EffectKinds.FinalBurst, 3.5f));
     }
 
     private static void AddEffect(SceneObject obj, string kind, float seconds)

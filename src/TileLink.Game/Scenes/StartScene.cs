@@ -23,7 +23,7 @@ public static class StartScene
                 var cell = runtime.CreateObject("Cell:" + column + ":" + row, table);
                 cell.Position = new Vector3(0.267f * (column - 6), -0.09f, -0.15f + (0.367f * (row - 5.15f)));
                 cell.LocalScale = new Vector3(0.25f, 0.01f, 0.35f);
-                cell.AddComponent<MeshRenderer>().Mesh = "Cell";
+                cell.AddComponent<MeshRenderer>().Mesh = MeshKinds.Cell;
             }
         }
 

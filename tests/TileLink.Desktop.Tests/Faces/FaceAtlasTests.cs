@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TileLink.Game.Scenes;
 using TileLink.Desktop.Faces;
 
 namespace TileLink.Desktop.Tests.Faces;
@@ -43,7 +44,7 @@ public class FaceAtlasTests
     {
         const string path = "Cells/Mahjong/mjpng_c5";
         int w = FaceAtlas.FaceWidth * eighths / 8, h = FaceAtlas.FaceHeight * eighths / 8, pad = FaceAtlas.Pad * eighths / 8;
-        using var atlas = FaceAtlas.Build(new[] { FaceArt.BackPath, path }, eighths);
+        using var atlas = FaceAtlas.Build(new[] { TextureKeys.TileBack, path }, eighths);
         Assert.Equal(eighths, atlas.Eighths);
         Assert.Equal((2 * FaceAtlas.CellWidth * eighths / 8, FaceAtlas.CellHeight * eighths / 8), (atlas.Width, atlas.Height));
         var face = FaceArt.Paint(path, w, h);
@@ -117,8 +118,8 @@ public class FaceAtlasTests
     [Fact]
     public void RefusesADuplicatePathAndAnUploadWithoutAWindow()
     {
-        Assert.Throws<ArgumentException>(() => FaceAtlas.Build(new[] { FaceArt.BackPath, FaceArt.BackPath }));
-        using var atlas = FaceAtlas.Build(new[] { FaceArt.BackPath });
+        Assert.Throws<ArgumentException>(() => FaceAtlas.Build(new[] { TextureKeys.TileBack, TextureKeys.TileBack }));
+        using var atlas = FaceAtlas.Build(new[] { TextureKeys.TileBack });
         Assert.Throws<InvalidOperationException>(() => atlas.Texture);
 
         // The window tests share this process and keep one window open while they run; only test the refusal

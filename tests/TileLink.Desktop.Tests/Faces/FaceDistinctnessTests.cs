@@ -1,3 +1,4 @@
+using TileLink.Game.Scenes;
 using TileLink.Desktop.Faces;
 using TileLink.Game.Board;
 
@@ -47,7 +48,7 @@ public class FaceDistinctnessTests
     public void TheBackIsUnlikeEveryFaceAndMostOfAllTheWhiteDragon()
     {
         var faces = MakeCube.AllFaceMaterialPaths().ToArray();
-        var grey = PlaySizeFaces.Grey(faces.Append(FaceArt.BackPath).ToArray());
+        var grey = PlaySizeFaces.Grey(faces.Append(TextureKeys.TileBack).ToArray());
         var back = grey[^1];
 
         var nearest = Enumerable.Range(0, faces.Length).MinBy(i => PlaySizeFaces.MeanDifference(back, grey[i]));

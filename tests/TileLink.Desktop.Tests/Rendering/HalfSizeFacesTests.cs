@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TileLink.Game.Scenes;
 using TileLink.Desktop.Faces;
 
 namespace TileLink.Desktop.Tests.Rendering;
@@ -12,7 +13,7 @@ public sealed class HalfSizeFacesTests
     [Fact]
     public unsafe void TheHalfSizeTextureHoldsEachFaceWhereItsRectangleSays()
     {
-        var paths = new[] { "Tiles/Back", "Cells/Mahjong/mjpng_cc", "Cells/Oracle/Orpng_05", "Cells/Plant/stm_12", "Cells/Mahjong/mjpng_t9" };
+        var paths = new[] { TextureKeys.TileBack, "Cells/Mahjong/mjpng_cc", "Cells/Oracle/Orpng_05", "Cells/Plant/stm_12", "Cells/Mahjong/mjpng_t9" };
         using var atlas = FaceAtlas.Build(paths);
         var full = atlas.Image;
         var expected = new List<(float U, float V, Color C)>();
@@ -76,7 +77,7 @@ public sealed class HalfSizeFacesTests
     [InlineData(4, 3)]
     public void AnAtlasPaintedSmallUploadsWholeAndDrawsByItsOwnRectangles(int paintedEighths, int shownEighths)
     {
-        var paths = new[] { "Tiles/Back", "Cells/Plant/stm_03" };
+        var paths = new[] { TextureKeys.TileBack, "Cells/Plant/stm_03" };
         using var atlas = FaceAtlas.Build(paths, paintedEighths);
         atlas.Upload(shownEighths);
         Assert.Equal((atlas.Width, atlas.Height), (atlas.Texture.Width, atlas.Texture.Height));

@@ -62,15 +62,15 @@ internal static class LookScene
             return;
         }
 
-        var mask = Marker(runtime, "TileMask", new Vector3(X(s, 3), 0f, Z(s, 2)));
+        var mask = Marker(runtime, MeshKinds.TileMask, new Vector3(X(s, 3), 0f, Z(s, 2)));
         mask.Name = "MJMask0";
-        Marker(runtime, "TileHint", new Vector3(X(s, 8), 0f, Z(s, 7)));
-        Marker(runtime, "TileHint", new Vector3(X(s, 10), 0f, Z(s, 7)));
+        Marker(runtime, MeshKinds.TileHint, new Vector3(X(s, 8), 0f, Z(s, 7)));
+        Marker(runtime, MeshKinds.TileHint, new Vector3(X(s, 10), 0f, Z(s, 7)));
 
         var shock = runtime.CreateObject("MyShockwave(Clone)");
         shock.Position = new Vector3(X(s, 6), 0.2f, Z(s, 4));
         var wave = shock.AddComponent<EffectRenderer>();
-        wave.Kind = "Shockwave";
+        wave.Kind = EffectKinds.Shockwave;
         wave.Duration = 100f;
 
         var line = runtime.CreateObject("DrawLine0").AddComponent<LineRenderer>();
@@ -87,7 +87,7 @@ internal static class LookScene
         var burst = runtime.CreateObject("MyParticle_Final_A_Eff_Heal_2(Clone)");
         burst.Position = new Vector3(0f, 0f, 0.5f);
         var fx = burst.AddComponent<EffectRenderer>();
-        fx.Kind = "FinalBurst";
+        fx.Kind = EffectKinds.FinalBurst;
         fx.Duration = 3.5f;
     }
 
@@ -100,9 +100,9 @@ internal static class LookScene
         tile.EulerAngles = FaceUp;
         tile.LocalScale = new Vector3(s, s, s);
         var mesh = tile.AddComponent<MeshRenderer>();
-        mesh.Mesh = "Tile";
+        mesh.Mesh = MeshKinds.Tile;
         mesh.Materials.Add(new Material(face, face));
-        mesh.Materials.Add(new Material("Tiles/Back", "Tiles/Back"));
+        mesh.Materials.Add(new Material(TextureKeys.TileBack, TextureKeys.TileBack));
         tile.AddComponent<BoxCollider>().Size = new Vector3(0.255f, 0.35f, 0.16f);
         return tile;
     }

@@ -57,7 +57,7 @@ public sealed class MainGameWindowTests
         }
 
         // Settled: every tile still above the table is drawn, every parked one skipped.
-        var tiles = runtime.FindAll<MeshRenderer>().Where(m => m.Mesh == "Tile").Select(m => m.SceneObject).ToList();
+        var tiles = runtime.FindAll<MeshRenderer>().Where(m => m.Mesh == MeshKinds.Tile).Select(m => m.SceneObject).ToList();
         int above = tiles.Count(t => t.Position.Y > -0.3f);
         Assert.True(above is > 0 and <= 110, "tiles above the table: " + above);
         Assert.Equal(above, renderer.TilesDrawn);

@@ -70,7 +70,7 @@ public sealed class PlayLookTests
         var r = hintButton!.ScreenRect;
         host.Tap(new Vector2(r.X + (r.W / 2f), r.Y + (r.H / 2f)));
         host.StepSeconds(0.3f);
-        var hints = runtime.FindAll<MeshRenderer>().Where(m => m.Mesh == "TileHint").ToList();
+        var hints = runtime.FindAll<MeshRenderer>().Where(m => m.Mesh == MeshKinds.TileHint).ToList();
         Assert.Equal(2, hints.Count);
         WithFrame(runtime, camera, renderer, widgets, "look-hint.png", pixels =>
         {

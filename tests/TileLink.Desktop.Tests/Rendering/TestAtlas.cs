@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TileLink.Game.Scenes;
 using TileLink.Desktop.Rendering;
 
 namespace TileLink.Desktop.Tests.Rendering;
@@ -41,7 +42,7 @@ internal sealed class TestAtlas : ITileAtlas, IDisposable
         var back = Cell(FaceCount);
         Raylib.ImageDrawRectangleRec(ref image, back, new Color(34, 118, 94, 255));
         Raylib.ImageDrawRectangle(ref image, (int)back.X + 10, (int)back.Y + 12, CellW - 20, CellH - 24, new Color(60, 150, 120, 255));
-        cells.Add(("Tiles/Back", FaceCount));
+        cells.Add((TextureKeys.TileBack, FaceCount));
 
         var atlas = new TestAtlas(Raylib.LoadTextureFromImage(image));
         Raylib.UnloadImage(image);

@@ -35,7 +35,7 @@ public sealed class TileObjectTests
 
         var materials = tile.GetComponent<MeshRenderer>()!.Materials;
         Assert.Equal(path, materials[0].Path);
-        Assert.Equal(GameTemplates.TileBackMaterial, materials[1].Path);
+        Assert.Equal(TextureKeys.TileBack, materials[1].Path);
         Assert.Equal(path.Length == 0 && style == 1, runtime.Log.Lines.Contains("Error no Materials!"));
     }
 
@@ -45,8 +45,8 @@ public sealed class TileObjectTests
         using var runtime = new GameRuntime();
         GameTemplates.EnsureRegistered(runtime);
         var tile = runtime.Resources.Instantiate(MakeCube.TileTemplate, Vector3.Zero, Rotations.FromEuler(MakeCube.FaceUpAngles))!;
-        Assert.Equal("Tile", tile.GetComponent<MeshRenderer>()!.Mesh);
-        Assert.Equal(GameTemplates.TileSize, tile.GetComponent<BoxCollider>()!.Size);
+        Assert.Equal(MeshKinds.Tile, tile.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.Equal(BoardGeometry.TileSize, tile.GetComponent<BoxCollider>()!.Size);
         var up = Vector3.Transform(Vector3.UnitZ, tile.Rotation);
         Assert.True(Vector3.Distance(Vector3.UnitY, up) < 1e-4f);
         var down = Vector3.Transform(Vector3.UnitZ, Rotations.FromEuler(MakeCube.FaceDownAngles));

@@ -123,7 +123,7 @@ public sealed class ScreenLayoutTests
         var band = MainGameHud.FreeBand(rt) ?? throw new InvalidOperationException("no strip");
         var camera = rt.MainCamera!;
         int seen = 0;
-        foreach (var tile in rt.FindAll<MeshRenderer>().Where(m => m.Mesh == "Tile").Select(m => m.SceneObject))
+        foreach (var tile in rt.FindAll<MeshRenderer>().Where(m => m.Mesh == MeshKinds.Tile).Select(m => m.SceneObject))
         {
             if (tile.Position.Y <= -0.3f)
             {
