@@ -16,18 +16,28 @@ namespace TileLink.Engine;
 /// The last line holds the CRC-32 of everything before it. A file that does not parse or whose check fails is
 /// moved aside to "NAME.corrupt-YYYYMMDD-HHMMSS" (never deleted) and the store starts empty. When the folder
 /// cannot be written the store keeps working in memory and says so once in the log.
+/// <para>Two copies of the game may share the folder. Each save takes the lock file "NAME.lock" without waiting
+/// and merges the file as it is now into its own values: a key with a merge rule keeps the better value, another
+/// key the value of the copy that wrote it. When the lock is held the change waits and is written after a later
+/// frame; nothing is ever written without the lock.</para>
 /// </summary>
-public sealed class FileKeyValueStore : MemoryKeyValueStore
+public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
 {
     public const string Header = "tilelink-store 1";
+    private const long LockWaitLoggedAfterMs = 2000;
+    private const int ExitWaitMs = 1000;
     private readonly DebugLog _log;
+    private readonly StoreMergeRule? _merge;
     private readonly HashSet<string> _written = new(StringComparer.Ordinal);
     private bool _writeFailedLogged;
+    private long _lockBusySince = -1;
+    private bool _lockWaitLogged;
 
-    private FileKeyValueStore(string path, DebugLog log)
+    private FileKeyValueStore(string path, DebugLog log, StoreMergeRule? merge)
     {
         FilePath = path;
         _log = log;
+        _merge = merge;
     }
 
     public string FilePath { get; }
@@ -35,11 +45,16 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
     /// <summary>True while changes reach the file; false once the store fell back to memory.</summary>
     public bool Persistent { get; private set; } = true;
 
-    /// <summary>Opens (or starts) the store file "records.dat" in <paramref name="directory"/>.</summary>
-    public static FileKeyValueStore Open(string directory, DebugLog log)
+    public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>
+    /// Opens (or starts) the store file "records.dat" in <paramref name="directory"/>; <paramref name="merge"/>
+    /// decides keys that another copy of the game changed meanwhile (none: the writer's own value).
+    /// </summary>
+    public static FileKeyValueStore Open(string directory, DebugLog log, StoreMergeRule? merge = null)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var store = new FileKeyValueStore(Path.Combine(directory, "records.dat"), log);
+        var store = new FileKeyValueStore(Path.Combine(directory, "records.dat"), log, merge);
         try
         {
             Directory.CreateDirectory(directory);
@@ -194,12 +209,49 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         }
 
         _written.Add(key);
+        HasUnsavedChanges = true;
+        TrySave();
+    }
+
+    public void TryWritePending()
+    {
+        if (HasUnsavedChanges && Persistent)
+        {
+            TrySave();
+        }
+    }
+
+    public void WritePendingBeforeExit()
+    {
+        // The window is closing, so a short wait for the other copy's lock costs nobody a frame.
+        long giveUpAt = Environment.TickCount64 + ExitWaitMs;
+        while (HasUnsavedChanges && Persistent && Environment.TickCount64 < giveUpAt)
+        {
+            TrySave();
+            if (HasUnsavedChanges)
+            {
+                Thread.Sleep(20);
+            }
+        }
+
+        if (HasUnsavedChanges && Persistent)
+        {
+            _log.Write("Store: the last changes could not be saved to " + FilePath + " before the end of the run");
+        }
+    }
+
+    /// <summary>Writes every value, merged with the file as it is now, when the lock can be had at once.</summary>
+    private void TrySave()
+    {
         string temp = FilePath + ".tmp";
         try
         {
-            // A second copy of the game may share the folder: under the lock, take its keys from the file as it
-            // is now and put ours over them, so neither copy wipes what the other wrote.
-            using var fileLock = AcquireLock();
+            using var fileLock = TryLock();
+            if (fileLock == null)
+            {
+                return;
+            }
+
             MergeOthersFromDisk();
             byte[] bytes = Encoding.UTF8.GetBytes(Serialize(Values));
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -209,6 +261,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
             }
 
             File.Move(temp, FilePath, overwrite: true);
+            HasUnsavedChanges = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -216,6 +269,10 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
         }
     }
 
+    /// <summary>
+    /// Takes the other copies' changes from the file under the lock: a key this copy never wrote takes the file's
+    /// value, a key both hold goes through the merge rule, and without a rule this copy's own write stands.
+    /// </summary>
     private void MergeOthersFromDisk()
     {
         if (!File.Exists(FilePath))
@@ -230,32 +287,53 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore
             return;
         }
 
-        foreach (var (key, value) in onDisk)
+        foreach (var (key, theirs) in onDisk)
         {
-            if (!_written.Contains(key))
+            if (!Values.TryGetValue(key, out var ours))
             {
-                Values[key] = value;
+                Values[key] = theirs;
+                continue;
             }
+
+            Values[key] = _merge?.Invoke(key, ours, theirs) ?? (_written.Contains(key) ? ours : theirs);
         }
     }
 
-    // An exclusive lock file beside the records; the wait is short because every holder only rewrites a small file.
-    private FileStream? AcquireLock()
+    /// <summary>
+    /// The lock file beside the records, taken without waiting: null while another copy holds it (it only ever
+    /// holds it for the few milliseconds of a write), so the change waits for a later frame instead of the frame
+    /// waiting for the lock.
+    /// </summary>
+    private FileStream? TryLock()
     {
         string path = FilePath + ".lock";
-        for (int attempt = 0; attempt < 200; attempt++) // about a second, then write unlocked rather than not at all
+        try
         {
-            try
+            var taken = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            if (_lockWaitLogged)
             {
-                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                _log.Write("Store: " + path + " is free again; saving the records");
             }
-            catch (IOException)
-            {
-                Thread.Sleep(5);
-            }
-        }
 
-        return null;
+            _lockBusySince = -1;
+            _lockWaitLogged = false;
+            return taken;
+        }
+        catch (IOException e)
+        {
+            long now = Environment.TickCount64;
+            if (_lockBusySince < 0)
+            {
+                _lockBusySince = now;
+            }
+            else if (!_lockWaitLogged && now - _lockBusySince >= LockWaitLoggedAfterMs)
+            {
+                _lockWaitLogged = true;
+                _log.Write("Store: " + path + " has been held by another process for " + (LockWaitLoggedAfterMs / 1000) + " s (" + e.Message + "); the changes wait");
+            }
+
+            return null;
+        }
     }
 
     private void FallBackToMemory(string why)

@@ -6,7 +6,7 @@ namespace TileLink.Engine;
 /// The engine: scene objects and their components, the services they use, and the frame step. A frame step, in
 /// order: time advances; the host's input for the frame is already set; buttons take the pointer; pending
 /// components start; updates; late updates; GUI events (key presses, then repaint); delayed and requested destroys;
-/// a requested scene load.
+/// a requested scene load; the store writes any change that had to wait.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
@@ -244,6 +244,11 @@ public sealed class GameRuntime : IDisposable
 
         FinishFrame();
         Scenes.RunPendingLoad();
+        if (Store is IPendingWrites pending)
+        {
+            pending.TryWritePending();
+        }
+
         Time.FrameCount++;
     }
 
@@ -333,5 +338,9 @@ public sealed class GameRuntime : IDisposable
         _componentsToDestroy.Clear();
     }
 
-    public void Dispose() => Log.Dispose();
+    public void Dispose()
+    {
+        (Store as IPendingWrites)?.WritePendingBeforeExit();
+        Log.Dispose();
+    }
 }

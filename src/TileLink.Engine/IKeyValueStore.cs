@@ -17,6 +17,22 @@ public interface IKeyValueStore
     IReadOnlyDictionary<string, StoreValue> Snapshot();
 }
 
+/// <summary>
+/// A store that may hold changes it could not write at once (the file was locked by another copy of the game, or
+/// the write failed). The runtime lets it try again after every frame and once more before the run ends.
+/// </summary>
+public interface IPendingWrites
+{
+    /// <summary>True while some change has not reached the disk.</summary>
+    bool HasUnsavedChanges { get; }
+
+    /// <summary>Tries to write what is waiting, without ever blocking the frame; does nothing when all is saved.</summary>
+    void TryWritePending();
+
+    /// <summary>At the end of the run: waits a moment for a held lock, then writes, or says in the log what is lost.</summary>
+    void WritePendingBeforeExit();
+}
+
 /// <summary>A stored value: an int or a float.</summary>
 public readonly record struct StoreValue(bool IsFloat, int Int, float Float)
 {

@@ -1,5 +1,6 @@
 using TileLink.Engine;
 using TileLink.Game.Scenes;
+using TileLink.Game.Screens;
 
 namespace TileLink.Desktop.Hosting;
 
@@ -20,7 +21,7 @@ public static class GameBoot
         }
         else
         {
-            var store = FileKeyValueStore.Open(dataDir, runtime.Log);
+            var store = FileKeyValueStore.Open(dataDir, runtime.Log, RecordMerge.Better);
             runtime.Store = store;
             if (store.Persistent)
             {

@@ -8,6 +8,10 @@ public static class RecordKeys
     public const string EasyTime = "RecordTimeE";
     public const string HardTime = "RecordTimeH";
     public const string Style = "SelStyle";
+    public const string ClassicTimePrefix = "RecordTime_";
+    public const string ChallengeTimePrefix = "RecordTime1_";
+    public const string ClassicProgress = "RunMaxLevel0";
+    public const string ChallengeProgress = "RunMaxLevel1";
 
     /// <summary>A ladder or hard-theme time below this counts as no record (a board cannot be cleared that fast).</summary>
     public const float LadderRecordMin = 2f;
@@ -24,10 +28,10 @@ public static class RecordKeys
 
     /// <summary>"RecordTime_" + n on the classic ladder, "RecordTime1_" + n on the challenge ladder.</summary>
     public static string LevelTime(int selChallange, int level) =>
-        (selChallange == 1 ? "RecordTime1_" : "RecordTime_") + level.ToString(CultureInfo.InvariantCulture);
+        (selChallange == 1 ? ChallengeTimePrefix : ClassicTimePrefix) + level.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>"RunMaxLevel1" on the challenge ladder, "RunMaxLevel0" otherwise.</summary>
-    public static string Progress(int selChallange) => selChallange == 1 ? "RunMaxLevel1" : "RunMaxLevel0";
+    public static string Progress(int selChallange) => selChallange == 1 ? ChallengeProgress : ClassicProgress;
 
     /// <summary>Times are written in plain invariant decimal in the debug log.</summary>
     internal static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);

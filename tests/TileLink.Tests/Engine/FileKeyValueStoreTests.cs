@@ -41,16 +41,68 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var classic = FileKeyValueStore.Open(_dir, _log);
         var challenge = FileKeyValueStore.Open(_dir, _log);
 
-        classic.SetInt("RunMaxLevel0", 3);
+        classic.SetInt("Shared", 3);
         challenge.SetFloat("RecordTime1_0", 17.5f);
         classic.SetFloat("RecordTime_0", 15.25f);
-        challenge.SetInt("RunMaxLevel0", 1); // its own write of a shared key wins from then on
+        challenge.SetInt("Shared", 1); // without a merge rule its own write of a shared key wins from then on
 
         var reopened = FileKeyValueStore.Open(_dir, _log);
-        Assert.Equal(1, reopened.GetInt("RunMaxLevel0"));
+        Assert.Equal(1, reopened.GetInt("Shared"));
         Assert.Equal(17.5f, reopened.GetFloat("RecordTime1_0"));
         Assert.Equal(15.25f, reopened.GetFloat("RecordTime_0"));
     }
+
+    [Fact]
+    public void AMergeRuleDecidesEveryKeyBothSidesHoldEvenOneThisCopyOnlyRead()
+    {
+        StoreMergeRule higher = (key, ours, theirs) => key == "p" ? (theirs.AsInt > ours.AsInt ? theirs : ours) : null;
+        FileKeyValueStore.Open(_dir, _log).SetInt("p", 50);
+        var reader = FileKeyValueStore.Open(_dir, _log, higher);
+        FileKeyValueStore.Open(_dir, _log).SetInt("p", 1); // a copy without the rule writes a lower value
+
+        reader.SetInt("other", 2);
+
+        Assert.Equal(50, reader.GetInt("p"));
+        Assert.Equal(50, FileKeyValueStore.Open(_dir, _log).GetInt("p"));
+    }
+
+    [Fact]
+    public void AHeldLockNeverLetsAChangeBeWrittenUnlockedAndTheChangeFollowsOnALaterFrame()
+    {
+        var store = FileKeyValueStore.Open(_dir, _log);
+        store.SetInt("a", 1);
+        using var runtime = new GameRuntime(store);
+        using (HoldLock())
+        {
+            store.SetInt("a", 2);
+            runtime.Step(1f / 60);
+
+            Assert.True(store.HasUnsavedChanges);
+            Assert.Equal(1, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
+        }
+
+        runtime.Step(1f / 60);
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(2, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
+    }
+
+    [Fact]
+    public void AChangeStillWaitingForTheLockIsWrittenWhenTheRunEnds()
+    {
+        var store = FileKeyValueStore.Open(_dir, _log);
+        var runtime = new GameRuntime(store);
+        var holder = HoldLock();
+        store.SetFloat("RecordTime_0", 33f);
+        holder.Dispose();
+
+        runtime.Dispose();
+
+        Assert.Equal(33f, FileKeyValueStore.Open(_dir, _log).GetFloat("RecordTime_0"));
+    }
+
+    // Another copy of the game in the middle of its write.
+    private FileStream HoldLock() => new(StorePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
 
     public static TheoryData<string, byte[]> DamagedFiles => new()
     {

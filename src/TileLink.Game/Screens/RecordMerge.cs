@@ -1,0 +1,48 @@
+using TileLink.Engine;
+
+namespace TileLink.Game.Screens;
+
+/// <summary>
+/// How the records of two copies of the game on one data folder come together: ladder progress only ever goes up
+/// and a best time only ever gets better, whichever copy saves last. Other keys (the style) have no rule: the copy
+/// that wrote one keeps its own value.
+/// </summary>
+public static class RecordMerge
+{
+    public static StoreValue? Better(string key, StoreValue ours, StoreValue theirs)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (key is RecordKeys.ClassicProgress or RecordKeys.ChallengeProgress)
+        {
+            return theirs.AsInt > ours.AsInt ? theirs : ours;
+        }
+
+        float? recordMin = RecordMinOf(key);
+        if (recordMin is not { } min)
+        {
+            return null;
+        }
+
+        // A time below its kind's threshold (0 among them) is no record, so any real time beats it.
+        bool oursCounts = ours.AsFloat >= min;
+        bool theirsCounts = theirs.AsFloat >= min;
+        if (oursCounts && theirsCounts)
+        {
+            return theirs.AsFloat < ours.AsFloat ? theirs : ours;
+        }
+
+        return oursCounts ? ours : theirsCounts ? theirs : null;
+    }
+
+    /// <summary>The record threshold of a best-time key, or null for any other key.</summary>
+    private static float? RecordMinOf(string key) => key switch
+    {
+        RecordKeys.EasyTime => RecordKeys.EasyRecordMin,
+        RecordKeys.HardTime => RecordKeys.HardRecordMin,
+        _ when IsLevelTime(key, RecordKeys.ClassicTimePrefix) || IsLevelTime(key, RecordKeys.ChallengeTimePrefix) => RecordKeys.LadderRecordMin,
+        _ => null,
+    };
+
+    private static bool IsLevelTime(string key, string prefix) =>
+        key.Length > prefix.Length && key.StartsWith(prefix, StringComparison.Ordinal) && key.AsSpan(prefix.Length).IndexOfAnyExceptInRange('0', '9') < 0;
+}
