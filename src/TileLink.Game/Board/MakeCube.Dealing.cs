@@ -32,27 +32,7 @@ public partial class MakeCube
     /// <summary>Shuffles one page over its occupied cells and arms a move at speed 1.5 for 1.7 s.</summary>
     public void RandomStartupA(int page)
     {
-        int n = 0;
-        for (int y = 1; y < ExtMaxDefMaxY; y++)
-        {
-            if (childSegmentCount[y] != page)
-            {
-                continue;
-            }
-
-            for (int x = 0; x < DefMaxX; x++)
-            {
-                if (childCubeObjIdx[x, y] > 0 && n < ShuffleListSize)
-                {
-                    _shuffleX[n] = x;
-                    _shuffleY[n] = y;
-                    _shuffleIdx[n] = childCubeObjIdx[x, y];
-                    _shuffleType[n] = childCubeObjType[x, y];
-                    n++;
-                }
-            }
-        }
-
+        int n = CollectPage(page);
         for (int i = 0; i < 500; i++)
         {
             int a = Random.Range(0, n);
@@ -83,6 +63,33 @@ public partial class MakeCube
 
         MoveSpeed = 1.5f;
         MoveTime = 1.7f;
+    }
+
+    /// <summary>The occupied cells of a page in scan order, with their tile numbers and faces, into the working lists.</summary>
+    private int CollectPage(int page)
+    {
+        int n = 0;
+        for (int y = 1; y < ExtMaxDefMaxY; y++)
+        {
+            if (childSegmentCount[y] != page)
+            {
+                continue;
+            }
+
+            for (int x = 0; x < DefMaxX; x++)
+            {
+                if (childCubeObjIdx[x, y] > 0 && n < ShuffleListSize)
+                {
+                    _shuffleX[n] = x;
+                    _shuffleY[n] = y;
+                    _shuffleIdx[n] = childCubeObjIdx[x, y];
+                    _shuffleType[n] = childCubeObjType[x, y];
+                    n++;
+                }
+            }
+        }
+
+        return n;
     }
 
     /// <summary>Aims the tile of a cell at the cell's resting point from wherever it stands now.</summary>
@@ -118,14 +125,32 @@ public partial class MakeCube
         }
     }
 
-    /// <summary>Shuffles the current page while it still has rows.</summary>
+    /// <summary>
+    /// Shuffles the current page when a shuffle can change it, whatever page follows it: on the last page of a
+    /// level no row above may belong to a page, and its dead pairs need the shuffle all the same.
+    /// </summary>
     public void RandomStartupPage(bool flag)
     {
         _ = flag;
-        if (childSegmentCount[childPageIndex + 1] >= 0)
+        if (PageCanChange(childPageIndex))
         {
             RandomStartupA(childPageIndex);
         }
+    }
+
+    /// <summary>The page holds tiles of at least two faces, so a shuffle can put other faces in its cells.</summary>
+    public bool PageCanChange(int page)
+    {
+        int n = CollectPage(page);
+        for (int k = 1; k < n; k++)
+        {
+            if (_shuffleType[k] != _shuffleType[0])
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>
@@ -191,11 +216,14 @@ public partial class MakeCube
         return count;
     }
 
-    /// <summary>"SetReshuffle": reshuffles the current page half a second later and charges one reshuffle.</summary>
+    /// <summary>
+    /// "SetReshuffle": reshuffles the current page half a second later and charges one reshuffle. Refused, free of
+    /// charge, while busy and when no shuffle can change the page (its tiles all show one face).
+    /// </summary>
     public void SetReshuffle(int rei)
     {
         _ = rei;
-        if (BusyTime > 0f)
+        if (BusyTime > 0f || !PageCanChange(childPageIndex))
         {
             return;
         }

@@ -113,6 +113,25 @@ internal sealed class BoardGame : IDisposable
         return game;
     }
 
+    /// <summary>
+    /// Makes the drawn board the last page, number <paramref name="page"/>, of a level whose earlier pages are
+    /// cleared: the drawn rows above row 0 belong to it (the top one as its closing row), no row above them to
+    /// any page, and row 0 still carries page 0 as it does after every page change.
+    /// </summary>
+    public void AsLastPage(int page, int drawnRows)
+    {
+        var cube = Cube;
+        for (int y = 1; y < MakeCube.GridRows; y++)
+        {
+            cube.childSegmentCount[y] = y < drawnRows ? page : -1;
+        }
+
+        cube.childPageMax[page] = cube.childPageMax[0];
+        cube.childPageMax[0] = 0;
+        cube.childPageIndex = page;
+        PlayScript.enPairAmounmt = cube.CheckEnPairAmount();
+    }
+
     public void Step(int frames = 1) => Host.Step(frames);
 
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);

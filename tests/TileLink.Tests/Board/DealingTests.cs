@@ -124,17 +124,19 @@ public sealed class DealingTests
     }
 
     [Theory]
-    [InlineData(0.5f, 2, 2)]  // busy: dropped free of charge
-    [InlineData(0f, 2, 1)]    // accepted: one reshuffle charged
-    [InlineData(0f, 0, 0)]    // the allowance never goes below 0
-    public void A_reshuffle_request_is_charged_only_when_taken(float busy, int allowance, int left)
+    [InlineData(".A.A.B.B.....", 0.5f, 2, 2)] // busy: dropped free of charge
+    [InlineData(".A.A.B.B.....", 0f, 2, 1)]   // accepted: one reshuffle charged
+    [InlineData(".A.A.B.B.....", 0f, 0, 0)]   // the allowance never goes below 0
+    [InlineData(".A.A.A.A.....", 0f, 2, 2)]   // one face only: no shuffle could change the page
+    public void A_reshuffle_request_is_charged_only_when_taken(string row1, float busy, int allowance, int left)
     {
-        using var game = BoardGame.Drawn(".............", ".A.A.B.B.....", ".............");
+        using var game = BoardGame.Drawn(".............", row1, ".............");
         MakeCube.BusyTime = busy;
         PlayScript.ReshuffleCount = allowance;
         game.Reshuffle();
         Assert.Equal(left, PlayScript.ReshuffleCount);
-        Assert.Equal(busy > 0f ? 0f : 0.5f, MakeCube.RepTime);
+        bool taken = busy <= 0f && row1.Contains('B', StringComparison.Ordinal);
+        Assert.Equal(taken ? 0.5f : 0f, MakeCube.RepTime);
     }
 
     [Fact]
@@ -155,6 +157,40 @@ public sealed class DealingTests
         Assert.True(game.Cube.MoveTime > 1.6f);
         Assert.True(PlayScript.enPairAmounmt > 0);
         Assert.Equal(1, MakeCube.SeledCount);
+    }
+
+    //                                                  0123456789012
+    private static readonly string[] DeadLastRows = { ".............", // 4: the page's closing row
+                                                      ".....CC......", // 3
+                                                      ".BA..........", // 2: crossed twins, which cannot join
+                                                      ".AB..........", // 1
+                                                      "............." };
+
+    [Theory]
+    [InlineData(false)] // found dead after the C pair goes: reshuffled free of charge
+    [InlineData(true)]  // the player asks: one reshuffle charged
+    public void A_dead_last_page_is_reshuffled_though_no_page_rows_stand_above_it(bool requested)
+    {
+        using var game = BoardGame.Drawn(DeadLastRows);
+        game.AsLastPage(4, DeadLastRows.Length);
+        PlayScript.ReshuffleCount = 1;
+        game.Pick(5, 3);
+        game.Pick(6, 3); // row 3 collapses; row 5, above the page, belongs to no page
+        Assert.Equal(-1, game.Cube.childSegmentCount[game.Cube.childPageIndex + 1]);
+        game.StepSeconds(0.1f);
+        Assert.Equal(0, PlayScript.enPairAmounmt);
+        if (requested)
+        {
+            MakeCube.BusyTime = 0f;
+            MakeCube.RepTime = 0f;
+            game.Reshuffle();
+        }
+
+        game.StepSeconds(1.1f);
+        Assert.True(PlayScript.enPairAmounmt > 0);
+        Assert.Equal(requested ? 0 : 1, PlayScript.ReshuffleCount);
+        Assert.True(game.Settle());
+        Assert.Equal(2, game.PlayToEnd());
     }
 
     [Fact]
