@@ -25,6 +25,7 @@ public enum Key
     H,
     R,
     N,
+    P,
 }
 
 /// <summary>One touch: its phase this frame and its screen position (pixels, origin top-left).</summary>

@@ -33,6 +33,12 @@ public sealed class MeshRenderer : Component
     }
 
     public Rgba Tint { get; set; } = Rgba.White;
+
+    /// <summary>
+    /// Added to the object's position where it is drawn, and nowhere else: a shake or a lift that the eye sees
+    /// while picking, paths and moves keep to the object's true place.
+    /// </summary>
+    public Vector3 DrawOffset { get; set; }
 }
 
 /// <summary>A polyline in world space with a width that runs from the start width to the end width.</summary>

@@ -93,6 +93,12 @@ public sealed class PanelWidget : Widget
     public Rgba Color { get; set; } = new(0, 0, 0, 160);
 
     public float CornerRadius { get; set; } = 16f;
+
+    /// <summary>
+    /// The world's effects that must not be dimmed (the finish burst, the last line) are drawn right after this
+    /// panel while it shows: over its dimming, under whatever comes after it.
+    /// </summary>
+    public bool LiftsWorldEffects { get; set; }
 }
 
 /// <summary>A button: clicked by a press and release over it while it is interactable.</summary>
@@ -111,6 +117,10 @@ public sealed class ButtonWidget : Widget
     public float FontSize { get; set; } = 26f;
 
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Drawn as a button that would refuse now (nothing left, or not now), yet still clicked: its handler
+    /// keeps its own guards and their side effects.</summary>
+    public bool Dimmed { get; set; }
 
     /// <summary>True on the frames while the pointer holds it down (the renderer darkens it).</summary>
     public bool Pressed { get; internal set; }

@@ -157,7 +157,7 @@ public sealed class DesktopHost
 
     private void Loop(string firstScene, Fonts fonts, TextureLibrary textures, WorldRenderer world)
     {
-        var widgets = new WidgetRenderer(fonts, textures);
+        var widgets = new WidgetRenderer(fonts, textures) { DrawLiftedEffects = () => world.DrawLifted(_runtime.MainCamera) };
         bool focused = Raylib.IsWindowFocused();
         _runtime.Scenes.LoadNow(firstScene);
         var stats = _options.Verbose ? new FrameStats(_runtime.Log) : null;

@@ -17,6 +17,9 @@ public sealed class WidgetRenderer
         _textures = textures;
     }
 
+    /// <summary>Draws the world's effects that belong over a dimming panel (see <see cref="PanelWidget.LiftsWorldEffects"/>).</summary>
+    public Action? DrawLiftedEffects { get; set; }
+
     public void Draw(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -34,6 +37,11 @@ public sealed class WidgetRenderer
             {
                 case PanelWidget p:
                     DrawRounded(rect, p.CornerRadius * scale, WorldSpace.ToColor(p.Color));
+                    if (p.LiftsWorldEffects)
+                    {
+                        DrawLiftedEffects?.Invoke();
+                    }
+
                     break;
                 case ImageWidget img:
                     DrawImage(img, rect, scale);
@@ -62,7 +70,7 @@ public sealed class WidgetRenderer
     private void DrawButton(ButtonWidget b, Rectangle rect, float scale)
     {
         var baseColor = WorldSpace.ToColor(b.Color);
-        if (!b.Interactable)
+        if (!b.Interactable || b.Dimmed)
         {
             baseColor = Raylib.ColorBrightness(Raylib.ColorAlpha(baseColor, 0.55f), -0.25f);
         }
@@ -79,7 +87,8 @@ public sealed class WidgetRenderer
         DrawGloss(face, radius, scale);
         if (b.Label.Length > 0)
         {
-            DrawText(b.Label, face, b.FontSize * scale, TextAlign.Center, WorldSpace.ToColor(b.LabelColor), false);
+            var label = WorldSpace.ToColor(b.LabelColor);
+            DrawText(b.Label, face, b.FontSize * scale, TextAlign.Center, b.Dimmed ? Raylib.ColorAlpha(label, 0.55f) : label, false);
         }
     }
 

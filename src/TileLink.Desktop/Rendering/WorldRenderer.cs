@@ -27,6 +27,7 @@ public sealed class WorldRenderer : IDisposable
 
     private readonly ITileAtlas? _atlas;
     private readonly TileBatch _tiles = new();
+    private readonly TileBatch _pops = new();
     private readonly TableSurface _table = new();
     private readonly List<MeshRenderer> _markers = new();
     private readonly List<MeshRenderer> _boxes = new();
@@ -34,6 +35,10 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<EffectRenderer> _effects = new();
     private readonly Vector3[] _corners = new Vector3[8];
     private MeshRenderer? _tableObject;
+
+    // A shown panel that dims the world wants the finish burst and the lines over its dimming: they wait for
+    // DrawLifted, which the widgets call right after that panel.
+    private bool _liftEffects;
 
     /// <param name="atlas">The tile pictures; without it faces and backs are drawn plain.</param>
     public WorldRenderer(ITileAtlas? atlas)
@@ -76,6 +81,38 @@ public sealed class WorldRenderer : IDisposable
         DrawBoxes();
         _table.Draw(TableCentre(camera), TableField());
         DrawOverlays(runtime.Time.Time);
+        DrawPops();
+    }
+
+    /// <summary>The lines and the finish burst held back for a dimming panel, drawn over it through the camera.</summary>
+    public void DrawLifted(Camera? camera)
+    {
+        if (!_liftEffects || camera == null || (_lines.Count == 0 && _effects.Count == 0))
+        {
+            return;
+        }
+
+        Raylib.BeginMode3D(WorldSpace.ToRaylib(camera));
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        DrawLinesAndBursts();
+        Rlgl.End();
+        Raylib.EndMode3D();
+    }
+
+    /// <summary>Removed tiles fading out: after everything else, as they are see-through.</summary>
+    private void DrawPops()
+    {
+        if (_pops.Count == 0)
+        {
+            return;
+        }
+
+        _pops.DrawSolid();
+        if (_atlas != null)
+        {
+            _pops.DrawPictures(_atlas.Texture);
+        }
     }
 
     /// <summary>Leaves the 3D view, which flushes the batch to the GPU (on a software renderer, the driver's work).</summary>
@@ -84,6 +121,8 @@ public sealed class WorldRenderer : IDisposable
     private void Collect(GameRuntime runtime, Camera camera)
     {
         _tiles.Clear();
+        _pops.Clear();
+        _liftEffects = false;
         _markers.Clear();
         _boxes.Clear();
         _lines.Clear();
@@ -109,6 +148,9 @@ public sealed class WorldRenderer : IDisposable
                     case EffectRenderer effect when effect.IsRunning:
                         _effects.Add(effect);
                         break;
+                    case PanelWidget { LiftsWorldEffects: true } panel when panel.IsRunning:
+                        _liftEffects = true;
+                        break;
                 }
             }
         }
@@ -119,7 +161,10 @@ public sealed class WorldRenderer : IDisposable
         switch (DrawOf(mesh.Mesh))
         {
             case MeshDraw.Tile:
-                AddTile(mesh, view, eye, forward, orthographic);
+                AddTile(_tiles, mesh, view, eye, forward, orthographic);
+                break;
+            case MeshDraw.Pop:
+                AddTile(_pops, mesh, view, eye, forward, orthographic);
                 break;
             case MeshDraw.Marker:
                 _markers.Add(mesh);
@@ -137,6 +182,7 @@ public sealed class WorldRenderer : IDisposable
     internal static MeshDraw DrawOf(string meshKind) => meshKind switch
     {
         MeshKinds.Tile => MeshDraw.Tile,
+        MeshKinds.TilePop => MeshDraw.Pop,
         MeshKinds.TileMask or MeshKinds.TileHint => MeshDraw.Marker,
         MeshKinds.Table => MeshDraw.Table,
         MeshKinds.Cell or MeshKinds.Box => MeshDraw.Box,
@@ -151,11 +197,12 @@ public sealed class WorldRenderer : IDisposable
         _ => throw new InvalidOperationException("The renderer has no look for the effect kind '" + effectKind + "'"),
     };
 
-    private void AddTile(MeshRenderer mesh, in ViewVolume view, Vector3 eye, Vector3 forward, bool orthographic)
+    private void AddTile(TileBatch batch, MeshRenderer mesh, in ViewVolume view, Vector3 eye, Vector3 forward, bool orthographic)
     {
         var obj = mesh.SceneObject;
         float reach = TileShape.Radius * MathF.Max(obj.LocalScale.X, MathF.Max(obj.LocalScale.Y, obj.LocalScale.Z));
-        if (obj.Position.Y + reach < TableSurface.Height || !view.CanSee(obj.Position, reach))
+        var at = obj.Position + mesh.DrawOffset;
+        if (at.Y + reach < TableSurface.Height || !view.CanSee(at, reach))
         {
             // Wholly under the table or out of view (the deal flies tiles in from above): nothing of it can show.
             return;
@@ -176,7 +223,9 @@ public sealed class WorldRenderer : IDisposable
             }
         }
 
-        _tiles.Add(obj.WorldMatrix, obj.Rotation, obj.LocalScale.X, eye, forward, orthographic, face, back, WorldSpace.ToColor(mesh.Tint));
+        var world = obj.WorldMatrix;
+        world.Translation += mesh.DrawOffset;
+        batch.Add(world, obj.Rotation, obj.LocalScale.X, eye, forward, orthographic, face, back, WorldSpace.ToColor(mesh.Tint));
     }
 
     /// <summary>The felt is centred where the camera looks at the table.</summary>
@@ -258,6 +307,16 @@ public sealed class WorldRenderer : IDisposable
             }
         }
 
+        if (!_liftEffects)
+        {
+            DrawLinesAndBursts();
+        }
+
+        Rlgl.End();
+    }
+
+    private void DrawLinesAndBursts()
+    {
         foreach (var line in _lines)
         {
             EffectPainter.Line(line);
@@ -287,8 +346,6 @@ public sealed class WorldRenderer : IDisposable
                 }
             }
         }
-
-        Rlgl.End();
     }
 
     public void Dispose() => _table.Dispose();
@@ -298,6 +355,9 @@ public sealed class WorldRenderer : IDisposable
 internal enum MeshDraw
 {
     Tile,
+
+    /// <summary>A tile drawn see-through after the rest of the world.</summary>
+    Pop,
     Marker,
     Table,
     Box,

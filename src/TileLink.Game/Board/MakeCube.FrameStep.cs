@@ -77,6 +77,7 @@ public partial class MakeCube
                     SeledCount = 0;
                     RepTime = 1.0f;
                     BusyTime = 1.5f;
+                    Cue(BoardCueKind.DeadBoard);
                 }
             }
         }
@@ -102,6 +103,7 @@ public partial class MakeCube
             RepTime -= dt;
             if (RepTime <= 0f)
             {
+                Cue(BoardCueKind.Shuffled);
                 for (int i = 0; i < 10; i++)
                 {
                     RandomStartupPage(false);

@@ -129,6 +129,7 @@ public partial class MakeCube
     /// <summary>Turns the visible tiles of the current page face up; tiles above the visible rows stay face down.</summary>
     public void OpenPage()
     {
+        Cue(BoardCueKind.PageTurned);
         for (int x = 0; x < DefMaxX; x++)
         {
             for (int y = 0; y < ExtMaxDefMaxY; y++)

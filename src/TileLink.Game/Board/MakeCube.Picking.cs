@@ -71,6 +71,8 @@ public partial class MakeCube
                     RemovePair(pos);
                     return;
                 }
+
+                Cue(BoardCueKind.WrongPick, TileAt(TouchLocX0, TouchLocY0), picked);
             }
         }
 
@@ -82,12 +84,14 @@ public partial class MakeCube
         ShowMaskCube0(pos);
         childCubeMask1?.SetActive(false);
         SeledCount = 1;
+        Cue(BoardCueKind.Picked, picked);
     }
 
     private void RemovePair(Vector3 pos)
     {
         CreateExp(1, pos);
         DrawLine();
+        Cue(BoardCueKind.PairJoined, TileAt(TouchLocX0, TouchLocY0), TileAt(TouchLocX1, TouchLocY1));
         PlayScript.CardAmount -= 2;
         Runtime.Destroy(TileAt(TouchLocX0, TouchLocY0));
         Runtime.Destroy(TileAt(TouchLocX1, TouchLocY1));

@@ -9,6 +9,9 @@ public static class MeshKinds
     /// <summary>A tile: face and back pictures from the material list (0 face, 1 back), sides shaded.</summary>
     public const string Tile = "Tile";
 
+    /// <summary>A removed tile's last look, fading out: drawn as a tile, see-through, after the rest of the world.</summary>
+    public const string TilePop = "TilePop";
+
     /// <summary>The frame over a picked tile.</summary>
     public const string TileMask = "TileMask";
 
@@ -24,7 +27,7 @@ public static class MeshKinds
     /// <summary>A plain box in the renderer's tint (the engine's default mesh).</summary>
     public const string Box = Engine.MeshRenderer.DefaultMesh;
 
-    public static IReadOnlyList<string> All { get; } = [Tile, TileMask, TileHint, Table, Cell, Box];
+    public static IReadOnlyList<string> All { get; } = [Tile, TilePop, TileMask, TileHint, Table, Cell, Box];
 }
 
 /// <summary>The effect kinds the game puts on its effect renderers; the desktop paints each and refuses any other.</summary>

@@ -43,6 +43,7 @@ public static class GameTemplates
         resources.RegisterTemplate(MakeCube.HintTemplate, obj => obj.AddComponent<MeshRenderer>().Mesh = MeshKinds.TileHint);
         resources.RegisterTemplate(MakeCube.ShockwaveTemplate, obj => AddEffect(obj, EffectKinds.Shockwave, 0.6f));
         resources.RegisterTemplate(PlayScript.FinalParticlePath, obj => AddEffect(obj, EffectKinds.FinalBurst, 3.5f));
+        TilePop.Register(resources);
     }
 
     private static void AddEffect(SceneObject obj, string kind, float seconds)

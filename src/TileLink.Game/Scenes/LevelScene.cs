@@ -43,7 +43,9 @@ public static class LevelScene
             Text(rt, obj, "NameText0", "", Centre, at - new Vector2(0f, 16f), 32f, LevelScript.OpenColor).Size = new Vector2(90f, 44f);
             Text(rt, obj, "NameText1", "", Centre, at - new Vector2(0f, 16f), 28f, LockedNumberColor).Size = new Vector2(90f, 40f);
             Text(rt, obj, "Valtext", "", Centre, at + new Vector2(0f, 30f), 18f, new Rgba(206, 226, 150)).Size = new Vector2(90f, 26f);
-            Image(Node(rt, "LockImage", obj), Centre, at + new Vector2(0f, 29f), new Vector2(24f, 28f), new Rgba(200, 206, 200), 0f, TextureKeys.Lock);
+            var padlock = Node(rt, "LockImage", obj);
+            Image(padlock, Centre, at + new Vector2(0f, 29f), new Vector2(24f, 28f), new Rgba(200, 206, 200), 0f, TextureKeys.Lock);
+            padlock.AddComponent<Wiggle>();
         }
 
         Button(rt, canvas, "PbLeft", "<", Centre, new Vector2(-190f, 397f), new Vector2(110f, 72f), Secondary, screen.OnButtonLeft, fontSize: 34f);

@@ -40,11 +40,13 @@ public static class MainGameHud
         var play = Node(rt, "GameControl", null).AddComponent<PlayScript>();
         var gui = Node(rt, "GuiPanel", null);
         BuildStrip(rt, gui, play);
+        BuildShuffleNotice(rt, gui);
         BuildFinalPanel(rt, gui, play);
         var cursor = Node(rt, "TileCursor", gui);
         Image(cursor, Vector2.Zero, Vector2.Zero, new Vector2(60f, 80f), new Rgba(255, 226, 84, 120), 8f);
         cursor.SetActive(false);
         BuildBanners(rt);
+        Node(rt, "BoardFeedback", null).AddComponent<BoardFeedback>();
         return play;
     }
 
@@ -142,10 +144,18 @@ public static class MainGameHud
         return (top, bottom);
     }
 
+    /// <summary>Over the middle of the board while a dead board reshuffles itself.</summary>
+    private static void BuildShuffleNotice(GameRuntime rt, SceneObject gui)
+    {
+        var notice = Node(rt, "ShuffleNotice", gui);
+        Image(notice, Centre, new Vector2(0f, -40f), new Vector2(440f, 66f), new Rgba(8, 26, 24, 225), 33f);
+        Text(notice, "No moves left - shuffling", Centre, new Vector2(0f, -40f), 27f, Gold).Size = new Vector2(440f, 66f);
+    }
+
     private static void BuildFinalPanel(GameRuntime rt, SceneObject gui, PlayScript play)
     {
         var final = Node(rt, "FinalPanel", gui);
-        Panel(final, Centre, Vector2.Zero, FullScreen, new Rgba(0, 0, 0, 110), 0f);
+        Panel(final, Centre, Vector2.Zero, FullScreen, new Rgba(0, 0, 0, 110), 0f).LiftsWorldEffects = true;
         var canvas = Node(rt, "Canvas", final);
         Panel(canvas, Centre, new Vector2(0f, 215f), new Vector2(460f, 330f), CardColor, 24f);
         Text(rt, canvas, "TitleText", "Level cleared!", Centre, new Vector2(0f, 110f), 34f, Gold);

@@ -144,6 +144,11 @@ public partial class LevelScript : Component
         if (n > RunMaxLevel![0])
         {
             Log.Write("sel locked!");
+            if (rei >= 0 && rei < CellsPerPage)
+            {
+                CellLock[rei]?.GetComponent<Wiggle>()?.Play();
+            }
+
             return;
         }
 

@@ -1,9 +1,5 @@
 using System.Numerics;
-using Raylib_cs;
-using TileLink.Desktop.Faces;
-using TileLink.Desktop.Rendering;
 using TileLink.Engine;
-using TileLink.Game;
 using TileLink.Game.Board;
 using TileLink.Game.Scenes;
 using TileLink.Game.Screens;
@@ -17,28 +13,14 @@ namespace TileLink.Desktop.Tests.Rendering;
 [Collection("RaylibWindow")]
 public sealed class PlayLookTests
 {
-    private const int Width = 540, Height = 1170;
-
     public PlayLookTests(TestWindow window) => Assert.NotNull(window);
 
     [Fact]
-    public unsafe void ARemovedPairShowsItsLineAndAHintFramesThePairItNames()
+    public void ARemovedPairShowsItsLineAndAHintFramesThePairItNames()
     {
-        GameStatics.ResetAll();
-        using var runtime = new GameRuntime(seed: 11);
-        runtime.Screen.Width = Width;
-        runtime.Screen.Height = Height;
-        GameSetup.Install(runtime);
-        DirectStart.Apply("classic", 60);
-        runtime.Scenes.LoadNow(MainGameScene.Name);
-        using var host = new HeadlessHost(runtime);
-        using var atlas = FaceAtlas.Build();
-        atlas.Upload();
-        using var renderer = new WorldRenderer(atlas);
-        renderer.Load();
-        using var fonts = new Fonts(runtime.Log);
-        using var textures = new TextureLibrary();
-        var widgets = new WidgetRenderer(fonts, textures);
+        using var look = new GameLook(11, "classic", 60);
+        var runtime = look.Runtime;
+        var host = look.Host;
         host.StepSeconds(4f);
         var board = runtime.Find("Scripts")!.GetComponent<MakeCube>()!;
         var camera = runtime.MainCamera!;
@@ -57,9 +39,9 @@ public sealed class PlayLookTests
         var along = Vector3.Normalize(line.GetPosition(1) - line.GetPosition(0));
         var across = new Vector3(-along.Z, 0f, along.X) * (0.25f * line.StartWidth);
         var onLine = Screen(camera, ((line.GetPosition(0) + line.GetPosition(1)) / 2f) + across + new Vector3(0f, 0.12f, 0f));
-        WithFrame(runtime, camera, renderer, widgets, "look-line.png", pixels =>
+        look.Frame("look-line.png", pixels =>
         {
-            var c = pixels[((int)onLine.Y * Width) + (int)onLine.X];
+            var c = pixels.At(onLine.X, onLine.Y);
             Assert.True(c.R > 220 && c.G > 170 && c.B < 170, $"the line's middle at {onLine} shows {c}");
         });
 
@@ -72,7 +54,7 @@ public sealed class PlayLookTests
         host.StepSeconds(0.3f);
         var hints = runtime.FindAll<MeshRenderer>().Where(m => m.Mesh == MeshKinds.TileHint).ToList();
         Assert.Equal(2, hints.Count);
-        WithFrame(runtime, camera, renderer, widgets, "look-hint.png", pixels =>
+        look.Frame("look-hint.png", pixels =>
         {
             foreach (var hint in hints)
             {
@@ -81,7 +63,7 @@ public sealed class PlayLookTests
                 var edge = Vector3.Transform(new Vector3((0.255f / 2f) + 0.006f, 0f, 0.088f),
                     Matrix4x4.CreateScale(board.MasterScale.X) * Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(o.Position));
                 var p = Screen(camera, edge);
-                var c = pixels[((int)p.Y * Width) + (int)p.X];
+                var c = pixels.At(p.X, p.Y);
                 Assert.True(c.B > 150 && c.B > c.R, $"the hint frame at {p} shows {c}");
             }
         });
@@ -99,30 +81,4 @@ public sealed class PlayLookTests
 
     private static float Length(LineRenderer line) =>
         line.PositionCount < 2 ? 0f : Vector3.Distance(line.GetPosition(0), line.GetPosition(1));
-
-    private static unsafe void WithFrame(GameRuntime runtime, Camera camera, WorldRenderer renderer, WidgetRenderer widgets, string name, Action<IntPtrPixels> check)
-    {
-        var image = TestWindow.Render(Width, Height, new Color(0, 0, 0, 255), () =>
-        {
-            renderer.Draw(runtime, camera);
-            widgets.Draw(runtime);
-        });
-        var pixels = Raylib.LoadImageColors(image);
-        try
-        {
-            TestWindow.Keep(image, name);
-            check(new IntPtrPixels(pixels));
-        }
-        finally
-        {
-            Raylib.UnloadImageColors(pixels);
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    /// <summary>The pixels of a read-back frame.</summary>
-    private readonly unsafe struct IntPtrPixels(Color* pixels)
-    {
-        public Color this[int i] => pixels[i];
-    }
 }

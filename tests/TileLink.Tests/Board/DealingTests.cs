@@ -160,7 +160,7 @@ public sealed class DealingTests
     }
 
     //                                                  0123456789012
-    private static readonly string[] DeadLastRows = { ".............", // 4: the page's closing row
+    internal static readonly string[] DeadLastRows = { ".............", // 4: the page's closing row
                                                       ".....CC......", // 3
                                                       ".BA..........", // 2: crossed twins, which cannot join
                                                       ".AB..........", // 1
@@ -196,13 +196,7 @@ public sealed class DealingTests
     [Fact]
     public void A_dead_board_after_a_removal_is_reshuffled_a_second_later_free_of_charge()
     {
-        // Removing the C pair leaves the crossed twins in the corner, which cannot join.
-        using var game = BoardGame.Drawn(
-            ".............",
-            ".....CC......", // 3
-            ".BA..........", // 2
-            ".AB..........", // 1
-            ".............");
+        using var game = BoardGame.Drawn(DeadLastRows);
         PlayScript.ReshuffleCount = 2;
         game.Pick(1, 1); // left pending across the dead board
         game.Pick(5, 3);

@@ -10,7 +10,7 @@ public sealed class PickingTests
     public PickingTests() => GameStatics.ResetAll();
 
     //                                0123456789012
-    private static readonly string[] Pairs =
+    internal static readonly string[] Pairs =
     {
         "....###......", // 4
         ".B..#A#C.#...", // 3: the A at (5, 3) is walled in

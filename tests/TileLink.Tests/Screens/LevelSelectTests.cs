@@ -102,9 +102,17 @@ public sealed class LevelSelectTests : IDisposable
         _kit.Store.SetInt("RunMaxLevel0", 30);
         Open();
         _kit.Click("GuiPanel/CellsPanel/Canvas/PbRight");
+        var padlock = _kit.Find<ImageWidget>(Cell + "7/LockImage");
+        var rest = padlock.Offset;
         _kit.Click(Cell + "7");
         Assert.Equal("Level", _kit.Scene);
         Assert.True(_kit.LogHas("sel locked!"));
+
+        // The padlock says no with a wiggle that ends where it began.
+        _kit.Host.Step(3);
+        Assert.NotEqual(rest, padlock.Offset);
+        _kit.Seconds(Wiggle.Duration);
+        Assert.Equal(rest, padlock.Offset);
         _kit.Click(Cell + "4");
         Assert.Equal("MainGame", _kit.Scene);
         Assert.Equal((1, 29), (MenuScript.SelPage, MenuScript.SelLevel));

@@ -1,0 +1,127 @@
+using System.Numerics;
+using TileLink.Engine;
+using TileLink.Game.Board;
+using TileLink.Game.Scenes;
+using TileLink.Game.Screens;
+
+namespace TileLink.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The feedback of a real level in the window's renderers: a wrong pick mid-shake, Hint with none left, the
+/// announcement of a dead board's reshuffle, and the finish burst over the end panel's dimming.
+/// </summary>
+[Collection("RaylibWindow")]
+public sealed class FeedbackLookTests
+{
+    public FeedbackLookTests(TestWindow window) => Assert.NotNull(window);
+
+    [Fact]
+    public void FeedbackShowsOnTheBoardAndTheBurstOverTheEndPanel()
+    {
+        using var look = new GameLook(11, "classic", 60);
+        var runtime = look.Runtime;
+        var host = look.Host;
+        var play = runtime.Find("GameControl")!.GetComponent<PlayScript>()!;
+        Assert.True(host.StepUntil(() => play.StartRunFlag && play.KeyBusyTime <= 0f && MakeCube.BusyTime <= 0f, 600));
+        var board = runtime.Find("Scripts")!.GetComponent<MakeCube>()!;
+        var camera = runtime.MainCamera!;
+
+        var (a, b) = WrongPair(board);
+        host.Tap(Screen(camera, a));
+        host.StepSeconds(0.2f);
+        host.Tap(Screen(camera, b));
+        host.Step(4);
+        Assert.NotEqual(0f, b.GetComponent<MeshRenderer>()!.DrawOffset.X);
+        look.Frame("feedback-wrong-pick.png", _ => { });
+
+        PlayScript.HintCount = 0;
+        host.StepSeconds(0.5f);
+        look.Frame("feedback-hint-disabled.png", pixels =>
+        {
+            Assert.True(Brightness(pixels, Spot(runtime, "PbHint")) < Brightness(pixels, Spot(runtime, "PbReshuffle")) * 0.8f,
+                "Hint with none left looks like Reshuffle, which has one");
+        });
+
+        // No two faces alike on the page: the next count finds the board dead.
+        for (int y = 0; y < MakeCube.DefMaxY; y++)
+        {
+            for (int x = 0; x < MakeCube.DefMaxX; x++)
+            {
+                MakeCube.childCubeObjType[x, y] = 1000 + (y * MakeCube.DefMaxX) + x;
+            }
+        }
+
+        board.StartCheckEnPairAmountTime = 0.01f;
+        host.StepSeconds(1.3f);
+        Assert.True(runtime.Find(BoardFeedback.NoticePath)!.ActiveSelf);
+        look.Frame("feedback-dead-board.png", _ => { });
+
+        PlayScript.CardAmount = 0;
+        PlayScript.FinalFlag = true;
+        host.StepSeconds(0.5f);
+        Assert.True(runtime.Find(PlayScript.FinalPanelPath)!.ActiveSelf);
+        look.Frame("feedback-finish.png", pixels =>
+        {
+            // Under the dimming no sparkle would be near white; over it, the burst's first flash is.
+            int bright = 0;
+            for (int y = 200; y < GameLook.Height - 200; y += 2)
+            {
+                for (int x = 0; x < GameLook.Width; x += 2)
+                {
+                    var c = pixels.At(x, y);
+                    bright += c.R > 240 && c.G > 215 ? 1 : 0;
+                }
+            }
+
+            Assert.True(bright > 40, "the finish burst lies under the end panel's dimming (" + bright + " bright pixels)");
+        });
+    }
+
+    /// <summary>Two face-up tiles of one face in the visible rows that no path joins.</summary>
+    private static (SceneObject A, SceneObject B) WrongPair(MakeCube board)
+    {
+        var cells = new List<(int X, int Y)>();
+        for (int y = 1; y < MakeCube.DefMaxY; y++)
+        {
+            for (int x = 0; x < MakeCube.DefMaxX; x++)
+            {
+                if (MakeCube.childCubeObjIdx[x, y] > 0 && board.childSegmentCount[y] == board.childPageIndex)
+                {
+                    cells.Add((x, y));
+                }
+            }
+        }
+
+        foreach (var p in cells)
+        {
+            foreach (var q in cells)
+            {
+                if (p != q && MakeCube.childCubeObjType[p.X, p.Y] == MakeCube.childCubeObjType[q.X, q.Y] && board.CaleMatch(q.Y, q.X, p.Y, p.X) == 0)
+                {
+                    return (board.TileAt(p.X, p.Y)!, board.TileAt(q.X, q.Y)!);
+                }
+            }
+        }
+
+        throw new InvalidOperationException("the level has no pair that cannot be joined");
+    }
+
+    /// <summary>A point on a strip button, left of its label.</summary>
+    private static Vector2 Spot(GameRuntime runtime, string button)
+    {
+        var r = runtime.Find(PlayScript.StripPath + "/" + button)!.GetComponent<ButtonWidget>()!.ScreenRect;
+        return new Vector2(r.X + (r.W * 0.1f), r.Y + (r.H * 0.75f));
+    }
+
+    private static float Brightness(GameLook.Pixels pixels, Vector2 at)
+    {
+        var c = pixels.At(at.X, at.Y);
+        return c.R + c.G + c.B;
+    }
+
+    private static Vector2 Screen(Camera camera, SceneObject tile)
+    {
+        var p = camera.WorldToScreenPoint(tile.Position + new Vector3(0f, 0.08f, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+}

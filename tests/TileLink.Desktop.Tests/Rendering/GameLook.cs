@@ -1,0 +1,85 @@
+using Raylib_cs;
+using TileLink.Desktop.Faces;
+using TileLink.Desktop.Rendering;
+using TileLink.Engine;
+using TileLink.Game;
+using TileLink.Game.Scenes;
+
+namespace TileLink.Desktop.Tests.Rendering;
+
+/// <summary>
+/// A real level on the headless host with the window's renderers beside it: step it, then draw a frame as the
+/// window would (world, widgets, the effects lifted over a dimming panel) and look at its pixels.
+/// </summary>
+internal sealed class GameLook : IDisposable
+{
+    public const int Width = 540, Height = 1170;
+
+    private readonly FaceAtlas _atlas;
+    private readonly Fonts _fonts;
+    private readonly TextureLibrary _textures = new();
+
+    public GameLook(int seed, string mode, int level)
+    {
+        GameStatics.ResetAll();
+        Runtime = new GameRuntime(seed: seed);
+        Runtime.Screen.Width = Width;
+        Runtime.Screen.Height = Height;
+        GameSetup.Install(Runtime);
+        DirectStart.Apply(mode, level);
+        Runtime.Scenes.LoadNow(MainGameScene.Name);
+        Host = new HeadlessHost(Runtime);
+        _atlas = FaceAtlas.Build();
+        _atlas.Upload();
+        World = new WorldRenderer(_atlas);
+        World.Load();
+        _fonts = new Fonts(Runtime.Log);
+        Widgets = new WidgetRenderer(_fonts, _textures) { DrawLiftedEffects = () => World.DrawLifted(Runtime.MainCamera) };
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public HeadlessHost Host { get; }
+
+    public WorldRenderer World { get; }
+
+    public WidgetRenderer Widgets { get; }
+
+    /// <summary>Draws the frame, keeps it under the name when looks are kept, and hands its pixels to the check.</summary>
+    public unsafe void Frame(string name, Action<Pixels> check)
+    {
+        var image = TestWindow.Render(Width, Height, new Color(0, 0, 0, 255), () =>
+        {
+            World.Draw(Runtime, Runtime.MainCamera!);
+            Widgets.Draw(Runtime);
+        });
+        var colors = Raylib.LoadImageColors(image);
+        try
+        {
+            TestWindow.Keep(image, name);
+            check(new Pixels(colors));
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(colors);
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        _atlas.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
+        Host.Dispose();
+    }
+
+    /// <summary>The pixels of a read-back frame, row by row from the top.</summary>
+    public readonly unsafe struct Pixels(Color* colors)
+    {
+        public Color this[int i] => colors[i];
+
+        public Color At(float x, float y) => colors[((int)y * Width) + (int)x];
+    }
+}
