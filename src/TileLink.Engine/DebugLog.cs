@@ -2,13 +2,16 @@ namespace TileLink.Engine;
 
 /// <summary>
 /// The debug log: plain text lines. Kept in memory (the last lines, for tests and tools), optionally echoed to
-/// standard output and appended to a file that rotates once it grows past a size.
+/// standard output and appended to a file that rotates once it grows past a size. Lines written before the file
+/// opens (what start-up found, before it knew where the log goes) are held and go to the file first.
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
     private const int MemoryLines = 4000;
+    private const int HeldLinesMax = 256;
     private const long RotateBytes = 1 << 20;
     private readonly Queue<string> _lines = new();
+    private List<(DateTime At, string Line)>? _heldForFile = new();
     private StreamWriter? _file;
     private string? _filePath;
 
@@ -33,7 +36,18 @@ public sealed class DebugLog : IDisposable
             Console.Out.WriteLine(line);
         }
 
-        WriteToFile(line);
+        if (_heldForFile != null)
+        {
+            if (_heldForFile.Count < HeldLinesMax)
+            {
+                _heldForFile.Add((DateTime.Now, line));
+            }
+        }
+        else if (_file != null)
+        {
+            WriteToFile(DateTime.Now, line);
+        }
+
         LineWritten?.Invoke(line);
     }
 
@@ -42,7 +56,10 @@ public sealed class DebugLog : IDisposable
 
     public void Clear() => _lines.Clear();
 
-    /// <summary>Appends every later line to a file; a file past 1 MiB is moved to FILE.1 first.</summary>
+    /// <summary>
+    /// Appends the lines held since the start, then every later line, to a file; a file past 1 MiB is moved to
+    /// FILE.1 first.
+    /// </summary>
     public void OpenFile(string path)
     {
         try
@@ -54,6 +71,12 @@ public sealed class DebugLog : IDisposable
 
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             _filePath = path;
+            var held = _heldForFile;
+            _heldForFile = null;
+            foreach (var (at, line) in held ?? [])
+            {
+                WriteToFile(at, line);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -62,7 +85,7 @@ public sealed class DebugLog : IDisposable
         }
     }
 
-    private void WriteToFile(string line)
+    private void WriteToFile(DateTime at, string line)
     {
         if (_file == null)
         {
@@ -71,7 +94,7 @@ public sealed class DebugLog : IDisposable
 
         try
         {
-            _file.WriteLine(DateTime.Now.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + line);
+            _file.WriteLine(at.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + line);
             if (_file.BaseStream.Length > RotateBytes && _filePath != null)
             {
                 _file.Dispose();

@@ -1,35 +1,35 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace TileLink.Engine;
 
 /// <summary>
-/// The key-value store in a small text file, rewritten atomically on every change (temp file, flush to disk,
-/// rename over the old one), so a crash at any moment leaves either the old or the new contents.
-/// <para>File format, UTF-8:</para>
-/// <code>
-/// tilelink-store 1
-/// i SelStyle=2
-/// f RecordTime_0=35.25
-/// end 1A2B3C4D
-/// </code>
-/// The last line holds the CRC-32 of everything before it. A file that does not parse or whose check fails is
-/// moved aside to "NAME.corrupt-YYYYMMDD-HHMMSS" (never deleted) and the store starts empty. When the folder
-/// cannot be written the store keeps working in memory and says so once in the log.
+/// The key-value store in a small text file (<see cref="StoreFileFormat"/>), rewritten atomically on every change
+/// (a new temp file of our own, flush to disk, rename over the old one), so a crash at any moment leaves either
+/// the old or the new contents.
+/// <para>A file that does not parse, whose check fails, that is empty or not a regular file at all (a pipe, a
+/// device, a folder: nothing is opened that could block), or that is larger than <see cref="StoreFileFormat.MaxBytes"/>
+/// is moved aside to "NAME.corrupt-YYYYMMDD-HHMMSS" (never deleted) and the store starts empty. A file that
+/// cannot be read is never written over: the store then keeps its records in memory for the run.</para>
 /// <para>Two copies of the game may share the folder. Each save takes the lock file "NAME.lock" without waiting
 /// and merges the file as it is now into its own values: a key with a merge rule keeps the better value, another
-/// key the value of the copy that wrote it. When the lock is held the change waits and is written after a later
-/// frame; nothing is ever written without the lock.</para>
+/// key the value of the copy that wrote it. A change that cannot be written yet (the lock is held, the disk is
+/// full, the folder cannot be written) is kept and written by the next change or after a later frame; nothing is
+/// ever written without the lock.</para>
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
 {
-    public const string Header = "tilelink-store 1";
+    public const string Header = StoreFileFormat.Header;
     private const long LockWaitLoggedAfterMs = 2000;
+    private const long RetryAfterFailureMs = 5000;
     private const int ExitWaitMs = 1000;
+    private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(10);
     private readonly DebugLog _log;
     private readonly StoreMergeRule? _merge;
     private readonly HashSet<string> _written = new(StringComparer.Ordinal);
-    private bool _writeFailedLogged;
+    private bool _writeFailureLogged;
+    private long _retryAt;
     private long _lockBusySince = -1;
     private bool _lockWaitLogged;
 
@@ -40,12 +40,27 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
         _merge = merge;
     }
 
+    private enum FileState
+    {
+        Missing,
+        Read,
+        Damaged,
+        Unreadable,
+    }
+
     public string FilePath { get; }
 
-    /// <summary>True while changes reach the file; false once the store fell back to memory.</summary>
+    /// <summary>
+    /// True while changes go to the file (some may still wait to be written); false once the store keeps its
+    /// records in memory for the rest of the run, because the file there could not be read or moved aside.
+    /// </summary>
     public bool Persistent { get; private set; } = true;
 
     public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>Opens the temp file a save writes; it must create a new file (tests put a failing one here).</summary>
+    internal Func<string, FileStream> CreateTemp { get; set; } =
+        static path => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
     /// <summary>
     /// Opens (or starts) the store file "records.dat" in <paramref name="directory"/>; <paramref name="merge"/>
@@ -61,10 +76,11 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            store.FallBackToMemory(e.Message);
+            // Nothing to load; the first change says in the log why it cannot be written, and later ones try again.
             return store;
         }
 
+        store.RemoveStaleTemps();
         store.Load();
         return store;
     }
@@ -87,117 +103,142 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
 
     private void Load()
     {
-        byte[] bytes;
+        switch (ReadFile(Values, out string why))
+        {
+            case FileState.Damaged:
+                Values.Clear();
+                if (!MoveAside(why, "started with defaults"))
+                {
+                    Persistent = false; // never overwrite what we could not keep
+                }
+
+                break;
+            case FileState.Unreadable:
+                _log.Write("Store: cannot read " + FilePath + " (" + why + "); starting with defaults in memory");
+                Persistent = false;
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Reads the file into <paramref name="into"/>. Its size is looked at before it is opened: a pipe or a device
+    /// reports none, so it is refused unopened (opening a pipe would wait for a writer for ever), and so is a file
+    /// too large to be records; at most <see cref="StoreFileFormat.MaxBytes"/> are read even if it grows meanwhile.
+    /// </summary>
+    private FileState ReadFile(Dictionary<string, StoreValue> into, out string why)
+    {
+        why = "";
         try
         {
-            if (!File.Exists(FilePath))
+            if (Directory.Exists(FilePath))
             {
-                return;
+                why = "a folder, not a file";
+                return FileState.Damaged;
             }
 
-            bytes = File.ReadAllBytes(FilePath);
+            var info = new FileInfo(FilePath);
+            if (!info.Exists)
+            {
+                return FileState.Missing;
+            }
+
+            long length = info.LinkTarget == null ? info.Length : new FileInfo(info.ResolveLinkTarget(true)!.FullName).Length;
+            byte[]? bytes = length switch
+            {
+                0 => null,
+                > StoreFileFormat.MaxBytes => null,
+                _ => ReadAtMost(FilePath, StoreFileFormat.MaxBytes),
+            };
+            if (bytes == null)
+            {
+                why = length == 0 ? "empty, or not a regular file" : "larger than " + (StoreFileFormat.MaxBytes >> 20) + " MiB";
+                return FileState.Damaged;
+            }
+
+            if (!StoreFileFormat.TryParse(bytes, into))
+            {
+                why = "not a valid records file";
+                return FileState.Damaged;
+            }
+
+            return FileState.Read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write("Store: cannot read " + FilePath + " (" + e.Message + "); starting with defaults in memory");
-            Persistent = false;
-            return;
-        }
-
-        if (!TryParse(bytes, Values))
-        {
-            Values.Clear();
-            MoveAside();
+            why = e.Message;
+            return FileState.Unreadable;
         }
     }
 
-    internal static bool TryParse(byte[] bytes, Dictionary<string, StoreValue> into)
+    /// <summary>The whole file, or null when it holds more than <paramref name="max"/> bytes.</summary>
+    private static byte[]? ReadAtMost(string path, int max)
     {
-        string text;
-        try
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+        using var contents = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int n;
+        while ((n = stream.Read(chunk)) > 0)
         {
-            text = new UTF8Encoding(false, true).GetString(bytes);
-        }
-        catch (DecoderFallbackException)
-        {
-            return false;
-        }
-
-        int endAt = text.LastIndexOf("end ", StringComparison.Ordinal);
-        if (!text.StartsWith(Header + "\n", StringComparison.Ordinal) || endAt < 0 || (endAt > 0 && text[endAt - 1] != '\n'))
-        {
-            return false;
-        }
-
-        string checkLine = text[endAt..].TrimEnd('\n');
-        string body = text[..endAt];
-        if (checkLine != "end " + Checksum(body))
-        {
-            return false;
-        }
-
-        foreach (var line in body.Split('\n', StringSplitOptions.RemoveEmptyEntries).Skip(1))
-        {
-            int eq = line.IndexOf('=', StringComparison.Ordinal);
-            if (line.Length < 4 || line[1] != ' ' || eq < 3)
+            contents.Write(chunk, 0, n);
+            if (contents.Length > max)
             {
-                return false;
-            }
-
-            string key = line[2..eq];
-            string value = line[(eq + 1)..];
-            switch (line[0])
-            {
-                case 'i' when int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int i):
-                    into[key] = StoreValue.OfInt(i);
-                    break;
-                case 'f' when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float f):
-                    into[key] = StoreValue.OfFloat(f);
-                    break;
-                default:
-                    return false;
+                return null;
             }
         }
 
-        return true;
+        return contents.ToArray();
     }
 
-    internal static string Serialize(IEnumerable<KeyValuePair<string, StoreValue>> values)
+    /// <summary>Renames the damaged entry out of the way (never deletes it); false when even that fails.</summary>
+    private bool MoveAside(string why, string then)
     {
-        var sb = new StringBuilder();
-        sb.Append(Header).Append('\n');
-        foreach (var (key, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        string stamp = FilePath + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = stamp;
+        for (int n = 1; Path.Exists(aside); n++)
         {
-            sb.Append(v.IsFloat ? "f " : "i ").Append(key).Append('=')
-              .Append(v.IsFloat ? v.Float.ToString("R", CultureInfo.InvariantCulture) : v.Int.ToString(CultureInfo.InvariantCulture))
-              .Append('\n');
-        }
-
-        string body = sb.ToString();
-        return body + "end " + Checksum(body) + "\n";
-    }
-
-    private static string Checksum(string body) =>
-        Crc32.Compute(Encoding.UTF8.GetBytes(body)).ToString("X8", CultureInfo.InvariantCulture);
-
-    private void MoveAside()
-    {
-        string aside = FilePath + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        for (int n = 1; File.Exists(aside); n++)
-        {
-            aside = FilePath + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-" + n.ToString(CultureInfo.InvariantCulture);
+            aside = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
         try
         {
-            File.Move(FilePath, aside);
-            _log.Write("Store: " + FilePath + " was damaged; kept it as " + aside + " and started with defaults");
+            if (Directory.Exists(FilePath))
+            {
+                Directory.Move(FilePath, aside);
+            }
+            else
+            {
+                File.Move(FilePath, aside);
+            }
+
+            _log.Write("Store: " + FilePath + " was damaged (" + why + "); kept it as " + aside + " and " + then);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Never overwrite what we could not move: keep playing on memory.
-            _log.Write("Store: " + FilePath + " was damaged and could not be moved aside (" + e.Message + "); starting with defaults in memory");
-            Persistent = false;
+            _log.Write("Store: " + FilePath + " was damaged (" + why + ") and could not be moved aside (" + e.Message + "); it is not written over");
+            return false;
+        }
+    }
+
+    /// <summary>Temp files of saves that were killed before their rename; a live save's is milliseconds old.</summary>
+    private void RemoveStaleTemps()
+    {
+        string name = Path.GetFileName(FilePath) + ".tmp";
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(Path.GetDirectoryName(FilePath)!, name + "*"))
+            {
+                string file = Path.GetFileName(path);
+                var info = new FileInfo(path);
+                if ((file == name || file.StartsWith(name + "-", StringComparison.Ordinal)) && DateTime.UtcNow - info.LastWriteTimeUtc > StaleTempAge)
+                {
+                    info.Delete();
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tidying only: a leftover that cannot be removed harms nothing.
         }
     }
 
@@ -215,7 +256,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
 
     public void TryWritePending()
     {
-        if (HasUnsavedChanges && Persistent)
+        if (HasUnsavedChanges && Persistent && Environment.TickCount64 >= _retryAt)
         {
             TrySave();
         }
@@ -243,9 +284,10 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
     /// <summary>Writes every value, merged with the file as it is now, when the lock can be had at once.</summary>
     private void TrySave()
     {
-        string temp = FilePath + ".tmp";
+        string? ownTemp = null;
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             using var fileLock = TryLock();
             if (fileLock == null)
             {
@@ -253,19 +295,56 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
             }
 
             MergeOthersFromDisk();
-            byte[] bytes = Encoding.UTF8.GetBytes(Serialize(Values));
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            byte[] bytes = Encoding.UTF8.GetBytes(StoreFileFormat.Serialize(Values));
+            if (bytes.Length > StoreFileFormat.MaxBytes)
             {
+                throw new IOException("the records would be larger than the store ever reads back");
+            }
+
+            // A name nobody can guess, created only if it does not exist: never a planted file or link.
+            string temp = FilePath + ".tmp-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(8));
+            using (var stream = CreateTemp(temp))
+            {
+                ownTemp = temp;
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
 
             File.Move(temp, FilePath, overwrite: true);
+            ownTemp = null;
             HasUnsavedChanges = false;
+            if (_writeFailureLogged)
+            {
+                _writeFailureLogged = false;
+                _log.Write("Store: " + FilePath + " is written again");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            FallBackToMemory(e.Message);
+            DeleteOwnTemp(ownTemp);
+            _retryAt = Environment.TickCount64 + RetryAfterFailureMs;
+            if (!_writeFailureLogged)
+            {
+                _writeFailureLogged = true;
+                _log.Write("Store: cannot write " + FilePath + " (" + e.Message + "); the records are kept in memory and written with the next change");
+            }
+        }
+    }
+
+    private static void DeleteOwnTemp(string? temp)
+    {
+        if (temp == null)
+        {
+            return;
+        }
+
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start to tidy away once it is old.
         }
     }
 
@@ -275,16 +354,21 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
     /// </summary>
     private void MergeOthersFromDisk()
     {
-        if (!File.Exists(FilePath))
-        {
-            return;
-        }
-
         var onDisk = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
-        if (!TryParse(File.ReadAllBytes(FilePath), onDisk))
+        switch (ReadFile(onDisk, out string why))
         {
-            MoveAside(); // damaged since we opened it: keep it aside rather than write over it
-            return;
+            case FileState.Missing:
+                return;
+            case FileState.Damaged:
+                // Damaged since we opened it: keep it aside rather than write over it.
+                if (!MoveAside(why, "saved this copy's records in its place"))
+                {
+                    throw new IOException("the file there is damaged and could not be moved aside");
+                }
+
+                return;
+            case FileState.Unreadable:
+                throw new IOException("cannot read the file there to merge with it: " + why);
         }
 
         foreach (var (key, theirs) in onDisk)
@@ -333,16 +417,6 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
             }
 
             return null;
-        }
-    }
-
-    private void FallBackToMemory(string why)
-    {
-        Persistent = false;
-        if (!_writeFailedLogged)
-        {
-            _writeFailedLogged = true;
-            _log.Write("Store: cannot write " + FilePath + " (" + why + "); records are kept in memory for this run only");
         }
     }
 }

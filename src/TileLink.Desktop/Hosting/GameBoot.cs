@@ -23,10 +23,8 @@ public static class GameBoot
         {
             var store = FileKeyValueStore.Open(dataDir, runtime.Log, RecordMerge.Better);
             runtime.Store = store;
-            if (store.Persistent)
-            {
-                runtime.Log.OpenFile(Path.Combine(dataDir, "tilelink.log"));
-            }
+            // Also when the store had to stay in memory: what it found then is what the log file is for.
+            runtime.Log.OpenFile(Path.Combine(dataDir, "tilelink.log"));
 
             runtime.Log.Write("TileLink: seed " + seed + ", records in " + store.FilePath);
         }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using TileLink.Engine;
 
 namespace TileLink.Tests.Engine;
@@ -145,36 +146,142 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void UnwritableFolderRunsOnMemoryWithOneLogLine()
+    public void AFolderThatCannotBeWrittenKeepsTheRecordsInMemoryAndTheFirstChangeAfterItIsMendedWritesThemAll()
     {
         // A folder below a plain file can never be created, whoever runs the test.
         string blocker = Path.Combine(_dir, "not-a-folder");
         File.WriteAllText(blocker, "x");
+        string data = Path.Combine(blocker, "data");
 
-        var store = FileKeyValueStore.Open(Path.Combine(blocker, "data"), _log);
+        var store = FileKeyValueStore.Open(data, _log);
         store.SetInt("a", 1);
-        store.SetInt("a", 2);
+        store.SetInt("b", 2);
 
-        Assert.False(store.Persistent);
-        Assert.Equal(2, store.GetInt("a"));
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Equal(2, store.GetInt("b"));
         Assert.Single(_log.Lines, l => l.StartsWith("Store: cannot write", StringComparison.Ordinal));
+
+        File.Delete(blocker);
+        store.SetInt("b", 3);
+
+        Assert.False(store.HasUnsavedChanges);
+        var reopened = FileKeyValueStore.Open(data, _log);
+        Assert.Equal((1, 3), (reopened.GetInt("a"), reopened.GetInt("b")));
     }
 
     [Fact]
-    public void FailedWriteFallsBackToMemoryOnce()
+    public void AWriteThatFailsMidwayLeavesNoTempFileAndTheNextChangeWritesEverything()
     {
         var store = FileKeyValueStore.Open(_dir, _log);
         store.SetInt("a", 1);
-        Directory.CreateDirectory(StorePath + ".tmp"); // the temp file can no longer be created
+        var working = store.CreateTemp;
+        store.CreateTemp = path => new DiskFullStream(path);
 
         store.SetInt("a", 2);
         store.SetInt("a", 3);
 
-        Assert.False(store.Persistent);
-        Assert.Equal(3, store.GetInt("a"));
-        Assert.Single(_log.Lines, l => l.StartsWith("Store: cannot write", StringComparison.Ordinal));
-        Directory.Delete(StorePath + ".tmp");
+        Assert.Empty(Directory.GetFiles(_dir, "records.dat.tmp*"));
         Assert.Equal(1, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
+        Assert.True(store.HasUnsavedChanges);
+        Assert.Single(_log.Lines, l => l.StartsWith("Store: cannot write", StringComparison.Ordinal));
+
+        store.CreateTemp = working; // space was freed
+        store.SetInt("b", 1);
+
+        var reopened = FileKeyValueStore.Open(_dir, _log);
+        Assert.Equal((3, 1), (reopened.GetInt("a"), reopened.GetInt("b")));
+        Assert.Contains(_log.Lines, l => l.EndsWith("is written again", StringComparison.Ordinal));
+    }
+
+    /// <summary>A temp file on a disk with no space left: created, but no byte goes in.</summary>
+    private sealed class DiskFullStream(string path) : FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None)
+    {
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void ALinkPlantedAtATempNameIsNeverWrittenThrough()
+    {
+        string victim = Path.Combine(_dir, "victim.txt");
+        File.WriteAllText(victim, "precious");
+        File.CreateSymbolicLink(StorePath + ".tmp", victim); // the name every save used to write to
+        var store = FileKeyValueStore.Open(_dir, _log);
+
+        store.SetInt("a", 1);
+
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Equal(1, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
+        Assert.False(new FileInfo(StorePath).LinkTarget != null);
+    }
+
+    [Fact]
+    public void TempFilesOfKilledSavesAreTidiedAwayOnceTheyAreOld()
+    {
+        string oldFixedName = StorePath + ".tmp";
+        string oldUnique = StorePath + ".tmp-0123456789ABCDEF";
+        string fresh = StorePath + ".tmp-FEDCBA9876543210"; // perhaps another copy's save under way
+        foreach (var path in new[] { oldFixedName, oldUnique, fresh })
+        {
+            File.WriteAllText(path, "half a save");
+        }
+
+        File.SetLastWriteTimeUtc(oldFixedName, DateTime.UtcNow.AddHours(-1));
+        File.SetLastWriteTimeUtc(oldUnique, DateTime.UtcNow.AddHours(-1));
+
+        FileKeyValueStore.Open(_dir, _log);
+
+        Assert.Equal([fresh], Directory.GetFiles(_dir, "records.dat.tmp*"));
+    }
+
+    public static TheoryData<string> OddEntries => new() { "pipe", "link to a device", "folder" };
+
+    [Theory]
+    [MemberData(nameof(OddEntries))]
+    public async Task APipeADeviceOrAFolderAsTheRecordsIsSetAsideUnopened(string kind)
+    {
+        switch (kind)
+        {
+            case "pipe":
+                Assert.Equal(0, MakeFifo(StorePath, 0b110_000_000));
+                break;
+            case "link to a device":
+                File.CreateSymbolicLink(StorePath, "/dev/zero"); // endless: reading it would never finish
+                break;
+            default:
+                Directory.CreateDirectory(StorePath);
+                File.WriteAllText(Path.Combine(StorePath, "inside"), "x");
+                break;
+        }
+
+        // Fails rather than hangs when opening blocks on the pipe.
+        var store = await Task.Run(() => FileKeyValueStore.Open(_dir, _log)).WaitAsync(TimeSpan.FromSeconds(30));
+
+        string aside = Assert.Single(Directory.GetFileSystemEntries(_dir, "records.dat.corrupt-*"));
+        Assert.Single(_log.Lines, l => l.Contains("was damaged", StringComparison.Ordinal) && l.Contains(aside, StringComparison.Ordinal));
+        store.SetInt("a", 4);
+        Assert.True(File.Exists(StorePath) && !Directory.Exists(StorePath));
+        Assert.Equal(4, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
+    }
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void AStoreLargerThanAMebibyteIsSetAsideLikeADamagedOne(int bytesPastTheLimit, bool loads)
+    {
+        // One key long enough to bring the whole valid file to the size wanted.
+        const int frame = 17 + 13 + 5; // header line, check line, "i " + "=1\n"
+        string key = new('k', (1 << 20) + bytesPastTheLimit - frame);
+        File.WriteAllText(StorePath, StoreFileFormat.Serialize([new(key, StoreValue.OfInt(1))]));
+        Assert.Equal((1 << 20) + bytesPastTheLimit, new FileInfo(StorePath).Length);
+
+        var store = FileKeyValueStore.Open(_dir, _log);
+
+        Assert.Equal(loads ? 1 : 0, store.GetInt(key));
+        Assert.Equal(loads ? 0 : 1, Directory.GetFiles(_dir, "records.dat.corrupt-*").Length);
+        Assert.Equal(loads ? 0 : 1, _log.Matching("larger than 1 MiB").Count());
     }
 
     [Fact]
