@@ -7,6 +7,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (HeadlessRelaunch.Wanted(args))
+        {
+            return HeadlessRelaunch.Run(args);
+        }
+
         if (Launcher.MayOpenWindow(args))
         {
             // Reading the command line takes a while on a cold start: the window's pictures are painted meanwhile.

@@ -15,6 +15,7 @@ public sealed class GameRuntime : IDisposable
     private readonly List<(SceneObject Obj, double At)> _timedDestroys = new();
     private readonly List<SceneObject> _destroyAtFrameEnd = new();
     private readonly List<Component> _componentsToDestroy = new();
+    private readonly HookLists _hooks = new();
     private readonly List<Component> _pass = new();
     private long _serial;
     private ButtonWidget? _pressedButton;
@@ -66,6 +67,7 @@ public sealed class GameRuntime : IDisposable
     {
         c.Serial = ++_serial;
         _components.Add(c);
+        _hooks.Add(c);
     }
 
     /// <summary>
@@ -179,6 +181,7 @@ public sealed class GameRuntime : IDisposable
         c.IsDestroyed = true;
         c.RunDestroy();
         _components.Remove(c);
+        _hooks.Remove(c);
         c.SceneObject.RemoveComponent(c);
     }
 
@@ -210,7 +213,9 @@ public sealed class GameRuntime : IDisposable
                 continue;
             }
 
-            if (RayBox.Intersect(ray, box.SceneObject.WorldMatrix, box.Center, box.Size, out float d) && d <= maxDistance && d < best)
+            var obj = box.SceneObject;
+            if (RayBox.MayHit(ray, obj, box.Center, box.Size)
+                && RayBox.Intersect(ray, obj.WorldMatrix, box.Center, box.Size, out float d) && d <= maxDistance && d < best)
             {
                 best = d;
                 hit = new RaycastHit(box.SceneObject, d, ray.GetPoint(d));
@@ -228,19 +233,20 @@ public sealed class GameRuntime : IDisposable
         Time.Time += deltaTime;
 
         RouteButtons();
-        RunPhase(static c => !c.Started, static c =>
+        RunPhase(_hooks.Unstarted, static c => !c.Started, static c =>
         {
             c.Started = true;
             c.RunStart();
         });
-        RunPhase(static c => c.Started, static c => c.RunUpdate());
-        RunPhase(static c => c.Started, static c => c.RunLateUpdate());
+        _hooks.ForgetStarted();
+        RunPhase(_hooks.Updates, static c => c.Started, static c => c.RunUpdate());
+        RunPhase(_hooks.LateUpdates, static c => c.Started, static c => c.RunLateUpdate());
         foreach (var key in Input.KeysPressed)
         {
-            RunPhase(static c => c.Started, static (c, e) => c.RunGui(e), new GuiEvent(GuiEventType.KeyDown, key));
+            RunPhase(_hooks.Guis, static c => c.Started, static (c, e) => c.RunGui(e), new GuiEvent(GuiEventType.KeyDown, key));
         }
 
-        RunPhase(static c => c.Started, static (c, e) => c.RunGui(e), new GuiEvent(GuiEventType.Repaint, Key.None));
+        RunPhase(_hooks.Guis, static c => c.Started, static (c, e) => c.RunGui(e), new GuiEvent(GuiEventType.Repaint, Key.None));
 
         FinishFrame();
         Scenes.RunPendingLoad();
@@ -252,16 +258,16 @@ public sealed class GameRuntime : IDisposable
         Time.FrameCount++;
     }
 
-    private void RunPhase(Func<Component, bool> filter, Action<Component> run) =>
-        RunPhase(filter, static (c, action) => action(c), run);
+    private void RunPhase(List<Component> hooked, Func<Component, bool> filter, Action<Component> run) =>
+        RunPhase(hooked, filter, static (c, action) => action(c), run);
 
-    /// <summary>Runs a hook on every running component that passes the filter, with an argument handed through, so
-    /// a hook that needs one (a GUI event) takes no lambda made anew every frame.</summary>
-    private void RunPhase<TArgument>(Func<Component, bool> filter, Action<Component, TArgument> run, TArgument argument)
+    /// <summary>Runs a hook on every running component of its list that passes the filter, with an argument handed
+    /// through, so a hook that needs one (a GUI event) takes no lambda made anew every frame.</summary>
+    private void RunPhase<TArgument>(List<Component> hooked, Func<Component, bool> filter, Action<Component, TArgument> run, TArgument argument)
     {
         // Components added during the phase wait for the next frame; removed ones are skipped.
         _pass.Clear();
-        _pass.AddRange(_components);
+        _pass.AddRange(hooked);
         foreach (var c in _pass)
         {
             if (c.IsRunning && filter(c))

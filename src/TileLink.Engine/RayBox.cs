@@ -5,6 +5,28 @@ namespace TileLink.Engine;
 /// <summary>Ray against an oriented, scaled box: the ray goes into the box's own space, where the box is axis-aligned.</summary>
 internal static class RayBox
 {
+    /// <summary>
+    /// False only when the ray's line passes outside the box's bounding sphere, so it cannot hit: a tap tests every
+    /// tile of the level, and most are far from the ray. The sphere is widened a little so rounding never rejects
+    /// a box that <see cref="Intersect"/> would hit.
+    /// </summary>
+    public static bool MayHit(Ray ray, SceneObject obj, Vector3 center, Vector3 size)
+    {
+        var scale = obj.LocalScale;
+        var worldCenter = obj.Position + Vector3.Transform(center * scale, obj.Rotation);
+        float radius = (size * Vector3.Abs(scale) / 2f).Length();
+        float along = ray.Direction.LengthSquared();
+        if (along < 1e-24f || !float.IsFinite(radius))
+        {
+            return true;
+        }
+
+        var offset = worldCenter - ray.Origin;
+        float apart = Vector3.Cross(offset, ray.Direction).LengthSquared() / along;
+        float reach = (radius * 1.001f) + 1e-4f;
+        return !(apart > reach * reach);
+    }
+
     public static bool Intersect(Ray ray, Matrix4x4 world, Vector3 center, Vector3 size, out float distance)
     {
         distance = 0f;

@@ -191,8 +191,16 @@ public partial class MakeCube
     /// <summary>Turns the tiles whose flip countdown runs, about their own negative x axis, and fixes them face up at the end.</summary>
     private void FlipTiles(float dt)
     {
+        int width = Vector<float>.Count;
         for (int i = 0; i < FlipSlots; i++)
         {
+            // Nearly every slot is idle, every frame: step over idle ones a vector's width at a time.
+            if (i % width == 0 && i + width <= FlipSlots && Vector.LessThanOrEqualAll(new Vector<float>(childCubeObjRotateTime, i), Vector<float>.Zero))
+            {
+                i += width - 1;
+                continue;
+            }
+
             if (childCubeObjRotateTime[i] <= 0f)
             {
                 continue;

@@ -45,16 +45,25 @@ public static class BoardView
     /// <summary>Reads the cell from a tile name; false for any other name.</summary>
     public static bool TryReadCell(string name, out int column, out int row)
     {
+        // Read in place: the keyboard cursor and the autoplay look at every object's name, frame after frame.
         column = row = 0;
         if (name == null || !name.StartsWith("MJ:", StringComparison.Ordinal))
         {
             return false;
         }
 
-        var parts = name.Split(':');
-        return parts.Length == 4
-            && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out column)
-            && int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out row);
+        var rest = name.AsSpan(3);
+        int first = rest.IndexOf(':');
+        if (first < 0)
+        {
+            return false;
+        }
+
+        var cell = rest[(first + 1)..];
+        int second = cell.IndexOf(':');
+        return second >= 0
+            && int.TryParse(cell[..second], NumberStyles.None, CultureInfo.InvariantCulture, out column)
+            && int.TryParse(cell[(second + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out row);
     }
 
     /// <summary>Turn of a tile showing its face.</summary>

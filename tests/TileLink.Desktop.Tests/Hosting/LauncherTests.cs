@@ -21,4 +21,17 @@ public sealed class LauncherTests
         Assert.Equal(width, Launcher.PeekWindowWidth(args));
         Assert.Equal(faceEighths, DesktopHost.FaceEighthsFor(width));
     }
+
+    /// <summary>Only a run that really goes without a window starts again with the faster compiler settings.</summary>
+    [Theory]
+    [InlineData(new[] { "--headless", "--autoplay" }, true)]
+    [InlineData(new[] { "--autoplay", "--headless" }, true)]
+    [InlineData(new[] { "--headless", "true" }, true)]
+    [InlineData(new[] { "--headless=true" }, true)]
+    [InlineData(new[] { "--headless", "false", "--frames", "9" }, false)]
+    [InlineData(new[] { "--headless:False" }, false)]
+    [InlineData(new[] { "--autoplay", "--levels", "0-3" }, false)]
+    [InlineData(new[] { "--headlessly" }, false)]
+    public void RestartsOnlyARunWithoutAWindow(string[] args, bool headless) =>
+        Assert.Equal(headless, HeadlessRelaunch.IsHeadless(args));
 }

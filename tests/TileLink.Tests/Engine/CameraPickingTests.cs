@@ -123,4 +123,61 @@ public sealed class CameraPickingTests
         Assert.Same(low, hit.SceneObject);
         Assert.False(runtime.Raycast(ray, 5f, out _));
     }
+
+    [Fact]
+    public void RaycastFindsWhatTestingEveryBoxFinds_EvenForRaysThatGrazeACorner()
+    {
+        // Boxes with off-centre colliders, uneven and mirrored scales and any turn; rays aimed at their corners,
+        // nudged by a hair either way, where a quick rejection that was too eager would lose a hit.
+        var random = new Random(5);
+        float Next(float lo, float hi) => lo + ((hi - lo) * (float)random.NextDouble());
+        var runtime = new GameRuntime(seed: 1);
+        var boxes = new List<BoxCollider>();
+        for (int i = 0; i < 40; i++)
+        {
+            var obj = runtime.CreateObject("Box" + i);
+            obj.Position = new Vector3(Next(-3, 3), Next(-1, 1), Next(-3, 3));
+            obj.EulerAngles = new Vector3(Next(0, 360), Next(0, 360), Next(0, 360));
+            obj.LocalScale = new Vector3(Next(0.3f, 2f) * (i % 7 == 0 ? -1 : 1), Next(0.3f, 2f), Next(0.3f, 2f));
+            var box = obj.AddComponent<BoxCollider>();
+            box.Center = new Vector3(Next(-0.5f, 0.5f), Next(-0.5f, 0.5f), Next(-0.5f, 0.5f));
+            box.Size = new Vector3(Next(0.1f, 1f), Next(0.1f, 1f), Next(0.1f, 1f));
+            boxes.Add(box);
+        }
+
+        int hits = 0;
+        foreach (var box in boxes)
+        {
+            var world = box.SceneObject.WorldMatrix;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var sign = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f);
+                var target = Vector3.Transform(box.Center + (box.Size * sign * Next(0.999f, 1.001f)), world);
+                var origin = new Vector3(Next(-8, 8), 12f, Next(-8, 8));
+                var ray = new Ray(origin, Vector3.Normalize(target - origin));
+
+                SceneObject? expected = null;
+                float best = float.PositiveInfinity;
+                foreach (var other in boxes)
+                {
+                    if (RayBox.Intersect(ray, other.SceneObject.WorldMatrix, other.Center, other.Size, out float d) && d <= 100f && d < best)
+                    {
+                        best = d;
+                        expected = other.SceneObject;
+                    }
+                }
+
+                bool found = runtime.Raycast(ray, 100f, out var hit);
+                Assert.Equal(expected != null, found);
+                if (found)
+                {
+                    hits++;
+                    Assert.Same(expected, hit.SceneObject);
+                    Assert.Equal(best, hit.Distance);
+                }
+            }
+        }
+
+        Assert.InRange(hits, 40, 320);
+    }
 }

@@ -26,6 +26,42 @@ public sealed class SceneLifecycleTests
         public void SeledObject(object? arg) => Calls.Add(Tag + "SeledObject:" + arg);
     }
 
+    // Components with fewer hooks, all writing to one shared log, for the order across components.
+    private class UpdateOnly : Component
+    {
+        public List<string> Calls { get; set; } = new();
+
+        public string Tag { get; set; } = "";
+
+        public Action? OnFirstUpdate { get; set; }
+
+        protected override void Update()
+        {
+            Calls.Add(Tag + "Update");
+            OnFirstUpdate?.Invoke();
+            OnFirstUpdate = null;
+        }
+    }
+
+    private sealed class UpdateAndLate : UpdateOnly
+    {
+        protected override void LateUpdate() => Calls.Add(Tag + "LateUpdate");
+    }
+
+    private sealed class GuiOnly : Component
+    {
+        public List<string> Calls { get; set; } = new();
+
+        protected override void OnGui(GuiEvent e) => Calls.Add("g:Gui:" + e.Type);
+    }
+
+    private sealed class StartOnly : Component
+    {
+        public List<string> Calls { get; set; } = new();
+
+        protected override void Start() => Calls.Add("s:Start");
+    }
+
     private static (HeadlessHost Host, Recorder Recorder) Boot()
     {
         var runtime = new GameRuntime(seed: 1);
@@ -47,6 +83,56 @@ public sealed class SceneLifecycleTests
         Assert.Equal(
             ["Awake", "Start", "Update", "LateUpdate", "Gui:KeyDown:H", "Gui:Repaint", "Update", "LateUpdate", "Gui:Repaint"],
             rec.Calls);
+    }
+
+    [Fact]
+    public void EachPhaseRunsItsComponentsInCreationOrderWhateverHooksTheyHave()
+    {
+        var log = new List<string>();
+        var runtime = new GameRuntime(seed: 1);
+        var host = new HeadlessHost(runtime);
+        var sleeper = runtime.CreateObject("Sleeper");
+        sleeper.SetActive(false);
+        var late = runtime.CreateObject("Late");
+        runtime.CreateObject("A").AddComponent<Recorder>();
+        var b = runtime.CreateObject("B").AddComponent<UpdateOnly>();
+        b.Calls = log;
+        b.Tag = "b:";
+        runtime.CreateObject("Box").AddComponent<BoxCollider>();
+        runtime.CreateObject("G").AddComponent<GuiOnly>().Calls = log;
+        var c = runtime.CreateObject("C").AddComponent<UpdateAndLate>();
+        c.Calls = log;
+        c.Tag = "c:";
+        runtime.CreateObject("S").AddComponent<StartOnly>().Calls = log;
+        var e = sleeper.AddComponent<UpdateAndLate>();
+        e.Calls = log;
+        e.Tag = "e:";
+
+        // "b" adds "f" during its first update: "f" starts in the next frame, as "e" does once its object wakes.
+        b.OnFirstUpdate = () =>
+        {
+            var f = late.AddComponent<UpdateOnly>();
+            f.Calls = log;
+            f.Tag = "f:";
+        };
+        var a = runtime.Find("A")!.GetComponent<Recorder>()!;
+        a.Calls.Clear();
+        host.Step();
+        log.Add("|");
+        sleeper.SetActive(true);
+        host.PressKey(Key.H);
+        host.Step();
+        log.Add("|");
+        b.Enabled = false;
+        runtime.DestroyImmediate(runtime.Find("C"));
+        host.Step();
+
+        Assert.Equal(
+            ["s:Start", "b:Update", "c:Update", "c:LateUpdate", "g:Gui:Repaint", "|",
+             "b:Update", "c:Update", "e:Update", "f:Update", "c:LateUpdate", "e:LateUpdate", "g:Gui:KeyDown", "g:Gui:Repaint", "|",
+             "e:Update", "f:Update", "e:LateUpdate", "g:Gui:Repaint"],
+            log);
+        Assert.Equal(["Start", "Update", "LateUpdate", "Gui:Repaint", "Update", "LateUpdate", "Gui:KeyDown:H", "Gui:Repaint", "Update", "LateUpdate", "Gui:Repaint"], a.Calls);
     }
 
     [Fact]
