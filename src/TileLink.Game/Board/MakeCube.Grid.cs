@@ -34,10 +34,10 @@ public partial class MakeCube
     public static float RepTime;
 
     /// <summary>Tiles stand in columns 1 to 11; columns 0 and 12 are the side lanes.</summary>
-    public static int DefMaxX = 12;
+    public static int DefMaxX = BoardGeometry.LastColumn;
 
     /// <summary>Rows 1 to 10 are visible; row 0 is the bottom lane and row 11 the first hidden row.</summary>
-    public static int DefMaxY = 11;
+    public static int DefMaxY = BoardGeometry.FirstHiddenRow;
 
     public Vector3[,] childCubeObjNewPos = new Vector3[GridColumns, GridRows];
     public Vector3[,] childCubeObjOrgPos = new Vector3[GridColumns, GridRows];
@@ -54,11 +54,11 @@ public partial class MakeCube
     public int ExtMaxDefMaxY = 149;
     public int ExtMaxPage = 15;
 
-    public float MasterStepX = 0.267f;
-    public float MasterStepY = 0.367f;
-    public float MasterStepZ = 0.187f;
+    public float MasterStepX = BoardGeometry.PitchX;
+    public float MasterStepY = BoardGeometry.PitchY;
+    public float MasterStepZ = BoardGeometry.PitchZ;
     public Vector3 MasterScale = Vector3.One;
-    public float ScrOffsetY = -0.15f;
+    public float ScrOffsetY = BoardGeometry.RowOffset;
     public float RateWH;
 
     /// <summary>The object "Scripts", which receives the line messages.</summary>
@@ -83,8 +83,8 @@ public partial class MakeCube
         childPageIndex = 0;
         ExtMaxDefMaxY = 149;
         ExtMaxPage = 15;
-        DefMaxX = 12;
-        DefMaxY = 11;
+        DefMaxX = BoardGeometry.LastColumn;
+        DefMaxY = BoardGeometry.FirstHiddenRow;
         AllObjRotateCount = 0;
     }
 
@@ -96,10 +96,10 @@ public partial class MakeCube
         SelThemes0 = MenuScript.SelThemes;
         SelChallange = MenuScript.SelChallange;
         SelStyle = MenuScript.SelStyle;
-        ScrOffsetY = -0.15f;
+        ScrOffsetY = BoardGeometry.RowOffset;
 
         // A narrow screen shrinks the whole board about the origin; the row offset stays as it is.
-        float s = RateWH < 0.51f ? 0.85f : 1f;
+        float s = BoardGeometry.ShrinkFor(RateWH);
         MasterScale = new Vector3(s, s, s);
         MasterStepX *= s;
         MasterStepY *= s;
@@ -109,14 +109,10 @@ public partial class MakeCube
     }
 
     /// <summary>World coordinate of column <paramref name="rex"/>; column 6 sits at the centre.</summary>
-    public float CaleLocPointX(int rex)
-    {
-        float c = DefMaxX % 2 == 0 ? 1.0f : 0.5f;
-        return MasterStepX * ((rex - (DefMaxX / 2) - 1) + c);
-    }
+    public float CaleLocPointX(int rex) => BoardGeometry.ColumnX(rex, DefMaxX, MasterStepX);
 
     /// <summary>World coordinate of row <paramref name="rey"/>.</summary>
-    public float CaleLocPointY(int rey) => ScrOffsetY + (MasterStepY * ((rey - (DefMaxY / 2) - 1) + 0.85f));
+    public float CaleLocPointY(int rey) => BoardGeometry.RowZ(rey, DefMaxY, MasterStepY, ScrOffsetY);
 
     /// <summary>The resting point of a tile in a cell at height <paramref name="h"/>.</summary>
     public Vector3 CellPoint(int x, int y, float h = 0f) => new(CaleLocPointX(x), h, CaleLocPointY(y));
@@ -141,7 +137,7 @@ public partial class MakeCube
         SeledCount = 0;
         BusyTime = 0f;
         RepTime = 0f;
-        DefMaxX = 12;
-        DefMaxY = 11;
+        DefMaxX = BoardGeometry.LastColumn;
+        DefMaxY = BoardGeometry.FirstHiddenRow;
     }
 }

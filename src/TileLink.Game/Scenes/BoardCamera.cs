@@ -14,18 +14,9 @@ namespace TileLink.Game.Scenes;
 /// </summary>
 public sealed class BoardCamera : Component
 {
-    /// <summary>Columns 0 and 12 are the side lanes; rows 0 and 11 the bottom lane and the row above.</summary>
-    private const int LastColumn = 12;
-    private const int LastRow = 11;
-
-    // The board's geometry at full size, for a scene without a board: pitches and the row offset; and the tile's
-    // extent, which the board does not know.
-    private const float StepX = 0.267f;
-    private const float StepY = 0.367f;
-    private const float OffsetY = -0.15f;
-    private const float TileHalfWidth = 0.1275f;
-    private const float TileHalfHeight = 0.175f;
-    private const float TileHalfDepth = 0.08f;
+    private const float TileHalfWidth = BoardGeometry.TileWidth / 2f;
+    private const float TileHalfHeight = BoardGeometry.TileHeight / 2f;
+    private const float TileHalfDepth = BoardGeometry.TileDepth / 2f;
 
     private const string TableName = "BoardMat";
 
@@ -58,9 +49,6 @@ public sealed class BoardCamera : Component
 
     /// <summary>The board's scale: 0.85 when the screen was narrower than 0.51 of its height when the board started.</summary>
     public float BoardScale { get; private set; } = 1f;
-
-    /// <summary>The board's shrink for a screen of this width-to-height ratio.</summary>
-    public static float ShrinkFor(float rateWH) => rateWH < 0.51f ? 0.85f : 1f;
 
     protected override void Start()
     {
@@ -97,7 +85,7 @@ public sealed class BoardCamera : Component
 
     /// <summary>The board's own scale once it has started; before that (or without a board) the same rule.</summary>
     private float BoardScaleNow() =>
-        _board is { RateWH: > 0f } board ? board.MasterScale.X : ShrinkFor(Screen.Width / (float)Math.Max(1, Screen.Height));
+        _board is { RateWH: > 0f } board ? board.MasterScale.X : BoardGeometry.ShrinkFor(Screen.Width / (float)Math.Max(1, Screen.Height));
 
     /// <summary>
     /// Lays the mat that marks the board's field on the table: an object with the mesh "Table" whose footprint
@@ -168,20 +156,21 @@ public sealed class BoardCamera : Component
         if (_board is { RateWH: > 0f } board)
         {
             cx0 = board.CaleLocPointX(0);
-            cx1 = board.CaleLocPointX(LastColumn);
+            cx1 = board.CaleLocPointX(BoardGeometry.LastColumn);
             rz0 = board.CaleLocPointY(0);
-            rz1 = board.CaleLocPointY(LastRow);
+            rz1 = board.CaleLocPointY(BoardGeometry.FirstHiddenRow);
             pitchX = board.MasterStepX;
             pitchY = board.MasterStepY;
         }
         else
         {
-            pitchX = StepX * s;
-            pitchY = StepY * s;
-            cx0 = pitchX * (0 - (LastColumn / 2));
-            cx1 = pitchX * (LastColumn - (LastColumn / 2));
-            rz0 = OffsetY + (pitchY * (0 - 5.15f));
-            rz1 = OffsetY + (pitchY * (LastRow - 5.15f));
+            // No board in the scene: the board's own rule at the shrink it would take.
+            pitchX = BoardGeometry.PitchX * s;
+            pitchY = BoardGeometry.PitchY * s;
+            cx0 = BoardGeometry.ColumnX(0, BoardGeometry.LastColumn, pitchX);
+            cx1 = BoardGeometry.ColumnX(BoardGeometry.LastColumn, BoardGeometry.LastColumn, pitchX);
+            rz0 = BoardGeometry.RowZ(0, BoardGeometry.FirstHiddenRow, pitchY, BoardGeometry.RowOffset);
+            rz1 = BoardGeometry.RowZ(BoardGeometry.FirstHiddenRow, BoardGeometry.FirstHiddenRow, pitchY, BoardGeometry.RowOffset);
         }
 
         float x0 = cx0 - (TileHalfWidth * s), x1 = cx1 + (TileHalfWidth * s);

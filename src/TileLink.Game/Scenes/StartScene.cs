@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileLink.Engine;
+using TileLink.Game.Board;
 
 namespace TileLink.Game.Scenes;
 
@@ -21,7 +22,10 @@ public static class StartScene
             for (int column = 1; column <= 11; column++)
             {
                 var cell = runtime.CreateObject("Cell:" + column + ":" + row, table);
-                cell.Position = new Vector3(0.267f * (column - 6), -0.09f, -0.15f + (0.367f * (row - 5.15f)));
+                cell.Position = new Vector3(
+                    BoardGeometry.ColumnX(column, BoardGeometry.LastColumn, BoardGeometry.PitchX),
+                    -0.09f,
+                    BoardGeometry.RowZ(row, BoardGeometry.FirstHiddenRow, BoardGeometry.PitchY, BoardGeometry.RowOffset));
                 cell.LocalScale = new Vector3(0.25f, 0.01f, 0.35f);
                 cell.AddComponent<MeshRenderer>().Mesh = MeshKinds.Cell;
             }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using TileLink.Engine;
+using TileLink.Game.Board;
 
 namespace TileLink.Game.Screens;
 
@@ -20,7 +21,7 @@ public partial class PlayScript
     public const string BannersPath = "Banners";
 
     /// <summary>Screens narrower than this share of their height are tall: the strip is raised on them.</summary>
-    public const float TallScreenRate = 0.51f;
+    public const float TallScreenRate = BoardGeometry.NarrowScreenRate;
 
     /// <summary>The strip is raised by this share of the screen height on a tall screen (102 pixels of 2436).</summary>
     public const float TallScreenRaiseShare = 102f / 2436f;

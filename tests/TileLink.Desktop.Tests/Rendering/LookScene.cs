@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileLink.Engine;
+using TileLink.Game.Board;
 using TileLink.Game.Scenes;
 
 namespace TileLink.Desktop.Tests.Rendering;
@@ -21,16 +22,16 @@ internal static class LookScene
     public static Func<int, int, string> StyleFaces(IReadOnlyList<string> names, string folder) =>
         (column, row) => folder + names[(((row - 1) * Columns) + column - 1) % names.Count];
 
-    public static float X(float scale, int column) => 0.267f * scale * (column - 6);
+    public static float X(float scale, int column) => BoardGeometry.ColumnX(column, BoardGeometry.LastColumn, BoardGeometry.PitchX * scale);
 
-    public static float Z(float scale, int row) => -0.15f + (0.367f * scale * (row - 5.15f));
+    public static float Z(float scale, int row) => BoardGeometry.RowZ(row, BoardGeometry.FirstHiddenRow, BoardGeometry.PitchY * scale, BoardGeometry.RowOffset);
 
     /// <summary>Builds the scene into the runtime; flipping tiles are those with (column + row) % 17 == 0.</summary>
     public static void Build(GameRuntime runtime, bool effects, Func<int, int, string>? faces = null)
     {
         faces ??= FaceKey;
         float rate = runtime.Screen.Width / (float)runtime.Screen.Height;
-        float s = BoardCamera.ShrinkFor(rate);
+        float s = BoardGeometry.ShrinkFor(rate);
         var cameraObject = runtime.CreateObject("Main Camera");
         cameraObject.AddComponent<Camera>();
         cameraObject.AddComponent<BoardCamera>();
