@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using TileLink.Desktop.Faces;
 using TileLink.Desktop.Hosting;
+using TileLink.Engine.Ads;
 using TileLink.Game.Levels;
 using TileLink.Game.Scenes;
 
@@ -23,6 +24,7 @@ public static class CommandLine
     private static readonly Option<int> Level = new("--level") { Description = "Level index of the classic (0-399) or challenge (0-199) ladder for --mode (default 0)" };
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play the levels of --levels in --mode (default classic) and print one JSON line per level" };
     private static readonly Option<string> Levels = new("--levels") { Description = "Level range for --autoplay as A-B or A (default: --level)" };
+    private static readonly Option<string> Ads = new("--ads") { Description = "How the simulated ad service answers every load: ok, fail or slow (default ok)" };
     private static readonly Option<bool> UseHints = new("--use-hints") { Description = "Let the autoplay bot take the game's hints" };
     private static readonly Option<string[]> PrintLevel = new("--print-level")
     {
@@ -44,10 +46,11 @@ public static class CommandLine
     {
         Lang.AcceptOnlyFromAmong("en", "zh");
         Mode.AcceptOnlyFromAmong([.. DirectStart.Modes]);
+        Ads.AcceptOnlyFromAmong("ok", "fail", "slow");
         var root = new RootCommand("TileLink: join pairs of matching tiles with at most three straight lines.")
         {
             Size, Seed, DataDir, Frames, ScreenshotFile, Headless, Verbose, Uncapped, Lang,
-            Mode, Level, Autoplay, Levels, UseHints, PrintLevel, ContactSheetOption,
+            Mode, Level, Autoplay, Levels, UseHints, Ads, PrintLevel, ContactSheetOption,
         };
         Check(Level, r => r.GetValueOrDefault<int>() is < 0 or > 399, "--level takes a level index: 0-399 for classic, 0-199 for challenge");
         Check(Levels, r => r.GetValueOrDefault<string>() is { } s && !TryParseRange(s, out _, out _), "--levels takes A-B (or A) with 0 <= A <= B, for example 0-19");
@@ -126,6 +129,12 @@ public static class CommandLine
             FirstLevel = first,
             LastLevel = last,
             UseHints = p.GetValue(UseHints),
+            Ads = p.GetValue(Ads) switch
+            {
+                "fail" => AdOutcome.Fail,
+                "slow" => AdOutcome.Slow,
+                _ => AdOutcome.Ok,
+            },
             PrintLevel = p.GetValue(PrintLevel) is [var pm, var pl] ? (pm, int.Parse(pl, CultureInfo.InvariantCulture)) : null,
             ContactSheet = p.GetValue(ContactSheetOption) is [var style, var file] ? (style, file) : null,
         };

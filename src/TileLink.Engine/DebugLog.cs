@@ -11,6 +11,7 @@ public sealed class DebugLog : IDisposable
     private const int HeldLinesMax = 256;
     private const long RotateBytes = 1 << 20;
     private readonly Queue<string> _lines = new();
+    private readonly object _writeLock = new();
     private List<(DateTime At, string Line)>? _heldForFile = new();
     private StreamWriter? _file;
     private string? _filePath;
@@ -22,9 +23,20 @@ public sealed class DebugLog : IDisposable
 
     public IReadOnlyCollection<string> Lines => _lines;
 
+    /// <summary>Writes a line. Safe from any thread (the ad service's notifications arrive on their own).</summary>
     public void Write(string line)
     {
         ArgumentNullException.ThrowIfNull(line);
+        lock (_writeLock)
+        {
+            WriteLocked(line);
+        }
+
+        LineWritten?.Invoke(line);
+    }
+
+    private void WriteLocked(string line)
+    {
         _lines.Enqueue(line);
         while (_lines.Count > MemoryLines)
         {
@@ -47,8 +59,6 @@ public sealed class DebugLog : IDisposable
         {
             WriteToFile(DateTime.Now, line);
         }
-
-        LineWritten?.Invoke(line);
     }
 
     /// <summary>Lines that contain the text, oldest first.</summary>

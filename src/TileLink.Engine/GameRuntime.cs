@@ -1,10 +1,12 @@
 using System.Numerics;
+using TileLink.Engine.Ads;
 
 namespace TileLink.Engine;
 
 /// <summary>
 /// The engine: scene objects and their components, the services they use, and the frame step. A frame step, in
-/// order: time advances; the host's input for the frame is already set; buttons take the pointer; pending
+/// order: time advances; the host's input for the frame is already set; the advertising service takes its share
+/// (and the input, while a full-window ad shows); buttons take the pointer; pending
 /// components start; updates; late updates; GUI events (key presses, then repaint); delayed and requested destroys;
 /// a requested scene load; the store writes any change that had to wait.
 /// </summary>
@@ -28,6 +30,7 @@ public sealed class GameRuntime : IDisposable
         Random = new RandomSource(Seed);
         Resources = new Resources(this);
         Scenes = new SceneManager(this);
+        Ads = new SimulatedAdService(Time, Screen);
     }
 
     public GameTime Time { get; } = new();
@@ -46,6 +49,9 @@ public sealed class GameRuntime : IDisposable
     public IKeyValueStore Store { get; set; }
 
     public Resources Resources { get; }
+
+    /// <summary>The advertising service; it takes its share of every frame before the game does.</summary>
+    public SimulatedAdService Ads { get; }
 
     public SceneManager Scenes { get; }
 
@@ -231,6 +237,12 @@ public sealed class GameRuntime : IDisposable
     {
         Time.DeltaTime = deltaTime;
         Time.Time += deltaTime;
+
+        // A full-window ad on the screen takes the frame's input: none of it reaches the game.
+        if (Ads.BeginFrame(Input))
+        {
+            Input.Withhold();
+        }
 
         RouteButtons();
         RunPhase(_hooks.Unstarted, static c => !c.Started, static c =>

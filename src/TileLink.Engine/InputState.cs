@@ -26,6 +26,9 @@ public enum Key
     R,
     N,
     P,
+
+    /// <summary>Opens the advertising debug panel.</summary>
+    F1,
 }
 
 /// <summary>One touch: its phase this frame and its screen position (pixels, origin top-left).</summary>
@@ -62,6 +65,18 @@ public sealed class InputState
     public bool EscapePressed => WasPressed(Key.Escape);
 
     public bool WasPressed(Key key) => _keysPressed.Contains(key);
+
+    /// <summary>
+    /// Hides this frame's input from the game (something on top of it took it): no keys, no touch, and a pointer
+    /// that counts as up, so neither this frame nor the next sees a press or a release.
+    /// </summary>
+    public void Withhold()
+    {
+        _keysPressed.Clear();
+        _pointerDown = false;
+        _pointerWasDown = false;
+        TouchCount = 0;
+    }
 
     /// <summary>Sets this frame's pointer state and key presses.</summary>
     public void BeginFrame(bool pointerDown, Vector2 pointerPosition, IEnumerable<Key>? keysPressed)

@@ -13,6 +13,7 @@ public static class GameBoot
         var runtime = new GameRuntime(seed: options.Seed);
         int seed = runtime.Seed;
         runtime.Log.EchoToConsole = options.Verbose;
+        runtime.Ads.Outcome = options.Ads;
 
         string? dataDir = options.DataDir ?? FileKeyValueStore.DefaultDirectory();
         if (dataDir == null)

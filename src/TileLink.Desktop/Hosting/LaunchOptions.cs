@@ -1,3 +1,5 @@
+using TileLink.Engine.Ads;
+
 namespace TileLink.Desktop.Hosting;
 
 /// <summary>What the command line asked for.</summary>
@@ -37,6 +39,9 @@ public sealed record LaunchOptions
     public int LastLevel { get; init; }
 
     public bool UseHints { get; init; }
+
+    /// <summary>How the simulated advertising service answers loads.</summary>
+    public AdOutcome Ads { get; init; } = AdOutcome.Ok;
 
     /// <summary>Print this level's pages and exit.</summary>
     public (string Mode, int Level)? PrintLevel { get; init; }

@@ -103,13 +103,15 @@ public sealed class AutoPlaySession
 
     /// <summary>
     /// Sets up what the menu and the level select would have for a mode and a level: the selection fields, the
-    /// stored tile style, and for a ladder the level select's progress and best times. A start straight into a
-    /// level from the command line wants the same.
+    /// stored tile style, and for a ladder the level select's progress and best times; and the advertising
+    /// controller the start scene would have made, without its move to the menu. A start straight into a level
+    /// from the command line wants the same.
     /// </summary>
     public static void PrepareDirectStart(GameRuntime runtime, string mode, int level)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         DirectStart.Apply(mode, level);
+        StartScene.CreateController(runtime, moveToMenu: false);
         int style = runtime.Store.GetInt(RecordKeys.Style);
         MenuScript.SelStyle = style is < 0 or > 2 ? 0 : style;
         if (MenuScript.SelThemes == 0)

@@ -1,15 +1,22 @@
 using System.Numerics;
 using TileLink.Engine;
 using TileLink.Game.Board;
+using TileLink.Game.Startup;
 
 namespace TileLink.Game.Scenes;
 
-/// <summary>The opening scene: the empty board table under the camera and the game's name.</summary>
+/// <summary>
+/// The opening scene: the advertising controller that outlives it, the empty board table under the camera and the
+/// game's name, shown until the controller moves on to "Menu".
+/// </summary>
 public static class StartScene
 {
+    public const string Name = "Start";
+
     public static void Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        CreateController(runtime, moveToMenu: true);
         var camera = runtime.CreateObject("Main Camera");
         camera.Position = new Vector3(0f, 14f, 0.15f);
         camera.EulerAngles = new Vector3(90f, 0f, 0f);
@@ -40,5 +47,35 @@ public static class StartScene
         text.Offset = new Vector2(0f, 110f);
         text.Size = new Vector2(500f, 80f);
         text.Color = new Rgba(250, 236, 200);
+    }
+
+    /// <summary>
+    /// The one advertising controller of the run, made on its first call. Starts that skip the start scene (a level
+    /// straight from the command line, autoplay) ask for it without the move to "Menu", which also calls off the
+    /// move of a controller that exists already.
+    /// </summary>
+    public static StartScript CreateController(GameRuntime runtime, bool moveToMenu)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        StartScript? controller = null;
+        foreach (var existing in runtime.FindAll<StartScript>())
+        {
+            controller = existing;
+            break;
+        }
+
+        if (controller == null)
+        {
+            var obj = runtime.CreateObject(StartScript.ObjectName);
+            controller = obj.AddComponent<StartScript>();
+            obj.AddComponent<AdDebugPanel>();
+        }
+
+        if (!moveToMenu)
+        {
+            controller.StartTime = 0f;
+        }
+
+        return controller;
     }
 }

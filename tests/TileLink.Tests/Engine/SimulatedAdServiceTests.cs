@@ -1,0 +1,135 @@
+using System.Numerics;
+using TileLink.Engine;
+using TileLink.Engine.Ads;
+
+namespace TileLink.Tests.Engine;
+
+public sealed class SimulatedAdServiceTests
+{
+    private const string Unit = "acct-1/1234567890";
+
+    private static (GameRuntime Runtime, HeadlessHost Host) Start(AdOutcome outcome = AdOutcome.Ok, float frameTime = 0.05f)
+    {
+        var runtime = new GameRuntime();
+        runtime.Ads.Outcome = outcome;
+        runtime.Scenes.Register("Empty", _ => { });
+        var host = new HeadlessHost(runtime, frameTime);
+        host.Boot("Empty");
+        return (runtime, host);
+    }
+
+    [Theory]
+    [InlineData(AdOutcome.Ok, Unit, 0.3, null)]
+    [InlineData(AdOutcome.Slow, Unit, 6.0, null)]
+    [InlineData(AdOutcome.Fail, Unit, 0.3, "No fill: the simulated service is set to fail every load.")]
+    [InlineData(AdOutcome.Ok, "", 0.3, "Invalid request: the ad unit id is empty.")]
+    [InlineData(AdOutcome.Ok, "acct-1/12345", 0.3, "Invalid request: \"acct-1/12345\" is not an ad unit id.")]
+    public void Loads_answer_after_their_delay_on_the_game_clock(AdOutcome outcome, string unitId, double seconds, string? error)
+    {
+        var (runtime, host) = Start(outcome);
+        using var _ = host;
+        string? answer = null;
+        var ad = runtime.Ads.CreateInterstitial(unitId);
+        ad.OnAdLoaded += () => answer = "loaded";
+        ad.OnAdFailedToLoad += e => answer = e.GetMessage();
+        ad.LoadAd(runtime.Ads.CreateRequest());
+
+        host.StepSeconds((float)seconds - 0.06f);
+        Assert.Null(answer);
+        host.Step(2);
+        Assert.Equal(error ?? "loaded", answer);
+        Assert.Equal(error == null, ad.IsLoaded());
+    }
+
+    [Fact]
+    public void An_interstitial_shows_once_holds_the_input_and_reports_its_close()
+    {
+        var (runtime, host) = Start();
+        using var _ = host;
+        var events = new List<string>();
+        var ad = runtime.Ads.CreateInterstitial(Unit);
+        ad.OnAdOpening += () => events.Add("opening");
+        ad.OnAdClosed += () => events.Add("closed");
+        ad.OnAdFailedToShow += e => events.Add("failed: " + e.GetMessage());
+        ad.LoadAd(runtime.Ads.CreateRequest());
+        host.StepSeconds(0.5f);
+
+        int clicks = 0;
+        var button = runtime.CreateObject("Under").AddComponent<ButtonWidget>();
+        button.Size = new Vector2(540f, 960f);
+        button.AddListener(() => clicks++);
+
+        ad.Show();
+        Assert.False(ad.IsLoaded());
+        ad.Show();
+        host.Step();
+        host.Tap(new Vector2(100f, 600f));
+        Assert.Equal(0, clicks);
+        Assert.NotNull(runtime.Ads.OnScreen);
+
+        var close = FullScreenAdLayout.CloseControl(runtime.Screen.Width, runtime.Screen.Height);
+        host.Tap(new Vector2(close.X + (close.Width / 2f), close.Y + (close.Height / 2f)));
+        Assert.Null(runtime.Ads.OnScreen);
+        Assert.Equal(0, clicks);
+        Assert.Equal(["opening", "failed: The ad has already been shown.", "closed"], events);
+
+        host.Tap(new Vector2(100f, 600f));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Work_posted_from_another_thread_runs_on_the_main_thread_in_a_later_frame()
+    {
+        var (runtime, host) = Start();
+        using var _ = host;
+        int main = Environment.CurrentManagedThreadId;
+        int? notifiedOn = null, ranOn = null;
+        InitializationStatus? status = null;
+        runtime.Ads.Initialize(s => status = s);
+        runtime.Ads.AppStateChanged += state =>
+        {
+            notifiedOn = Environment.CurrentManagedThreadId;
+            runtime.Ads.PostToMainThread(() => ranOn = Environment.CurrentManagedThreadId);
+        };
+
+        runtime.Ads.ReportAppState(AppState.Background);
+        Assert.NotNull(notifiedOn);
+        Assert.NotEqual(main, notifiedOn);
+        Assert.Null(ranOn);
+        Assert.Null(status);
+        host.Step();
+        Assert.Equal(main, ranOn);
+
+        host.StepSeconds(0.6f);
+        Assert.True(status is { Ready: true });
+    }
+
+    [Fact]
+    public void A_bottom_banner_spans_the_bottom_edge_once_loaded_and_a_click_opens_its_page()
+    {
+        var (runtime, host) = Start();
+        using var _ = host;
+        runtime.Screen.Dpi = 320f;
+        var events = new List<string>();
+        var size = runtime.Ads.AdaptiveBannerSizeAtFullWidth();
+        var banner = runtime.Ads.CreateBanner(Unit, size, AdPosition.Bottom);
+        banner.OnAdOpening += () => events.Add("opening");
+        banner.OnAdClosed += () => events.Add("closed");
+        banner.LoadAd(runtime.Ads.CreateRequest());
+        Assert.Empty(runtime.Ads.VisibleBanners);
+        host.StepSeconds(0.4f);
+
+        Assert.Equal(new AdSize(270, 50), size);
+        var placed = Assert.Single(runtime.Ads.VisibleBanners);
+        Assert.Equal(new ScreenRect(0f, 1070f, 540f, 100f), placed.Rect);
+
+        host.Tap(new Vector2(270f, 1120f));
+        Assert.Equal("Banner page", runtime.Ads.OnScreen?.Format);
+        host.PressEscape();
+        host.Step();
+        Assert.Equal(["opening", "closed"], events);
+
+        banner.Destroy();
+        Assert.Empty(runtime.Ads.VisibleBanners);
+    }
+}
