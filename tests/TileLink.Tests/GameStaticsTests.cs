@@ -75,6 +75,7 @@ public sealed class GameStaticsTests
         {
             case int i: field.SetValue(null, i + 7); break;
             case float f: field.SetValue(null, f + 7f); break;
+            case double d: field.SetValue(null, d + 7d); break;
             case bool b: field.SetValue(null, !b); break;
             case string s: field.SetValue(null, s + "dirty"); break;
             case Array { Length: > 0 } a:
