@@ -14,11 +14,15 @@ public partial class MakeCube
     /// <summary>Time the hint markers still show; they go when it drops below 0.</summary>
     public float ShowHintTime;
 
-    /// <summary>"SetHint": marks the first removable pair; refused while none is known, while busy or while a hint shows.</summary>
+    /// <summary>
+    /// "SetHint": marks the first removable pair of the latest count; refused while none is known, while busy, while
+    /// a hint shows, and while that pair is not two tiles the player could pick (the count is older than a page change).
+    /// </summary>
     public void SetHint(int rei)
     {
         _ = rei;
-        if (PlayScript.enPairAmounmt == 0 || BusyTime > 0f || ShowHintTime > 0f)
+        if (PlayScript.enPairAmounmt == 0 || BusyTime > 0f || ShowHintTime > 0f
+            || !CanPick(enPairHitX1, enPairHitY1) || !CanPick(enPairHitX2, enPairHitY2))
         {
             return;
         }

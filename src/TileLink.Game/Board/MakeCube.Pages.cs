@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using TileLink.Engine;
 
 namespace TileLink.Game.Board;
 
@@ -49,6 +50,10 @@ public partial class MakeCube
                     if (obj != null)
                     {
                         obj.Name = TileName(tile, x, y);
+                        if (!flag1)
+                        {
+                            TurnUpIfCurrentInView(tile, obj, y);
+                        }
                     }
 
                     moved = true;
@@ -77,6 +82,20 @@ public partial class MakeCube
                 MoveTime = 0.35f;
                 BusyTime = 0.3f;
             }
+        }
+    }
+
+    /// <summary>
+    /// A face-down tile of the current page that comes down into a visible row turns over on its way: a page taller
+    /// than the visible rows keeps its upper tiles face down until they sink into view. (A page collapse hands the
+    /// next page to <see cref="OpenPage"/> instead.)
+    /// </summary>
+    private void TurnUpIfCurrentInView(int tile, SceneObject obj, int y)
+    {
+        if (y < DefMaxY && childSegmentCount[y] == childPageIndex && obj.EulerAngles.X < 100f
+            && tile < FlipSlots && childCubeObjRotateTime[tile] <= 0f)
+        {
+            childCubeObjRotateTime[tile] = 0.45f;
         }
     }
 

@@ -46,7 +46,7 @@ public partial class MakeCube
         }
 
         var pos = picked.Position;
-        if (TouchLocYR >= DefMaxY || childSegmentCount[TouchLocYR] != childPageIndex)
+        if (TileAt(TouchLocXR, TouchLocYR) != picked || !CanPick(TouchLocXR, TouchLocYR))
         {
             return;
         }
@@ -86,6 +86,14 @@ public partial class MakeCube
         SeledCount = 1;
         Cue(BoardCueKind.Picked, picked);
     }
+
+    /// <summary>
+    /// The cell holds a tile the player can pick: one of the current page, in a visible row, showing its face. The
+    /// next page's tiles sink into view face down and only count once they have turned over.
+    /// </summary>
+    public bool CanPick(int x, int y) =>
+        x >= 0 && x < GridColumns && y >= 0 && y < DefMaxY && childSegmentCount[y] == childPageIndex
+        && TileAt(x, y) is { } tile && BoardView.IsFaceUp(tile);
 
     private void RemovePair(Vector3 pos)
     {

@@ -132,6 +132,37 @@ internal sealed class BoardGame : IDisposable
         PlayScript.enPairAmounmt = cube.CheckEnPairAmount();
     }
 
+    /// <summary>
+    /// Splits the drawn board in two pages: the rows from <paramref name="firstRow"/> up become page 1, face down
+    /// and waiting as after a deal; the rows below stay page 0.
+    /// </summary>
+    public void SecondPageFrom(int firstRow)
+    {
+        var cube = Cube;
+        int waiting = 0;
+        for (int y = firstRow; y < MakeCube.GridRows; y++)
+        {
+            if (cube.childSegmentCount[y] != 0)
+            {
+                continue;
+            }
+
+            cube.childSegmentCount[y] = 1;
+            for (int x = 0; x < MakeCube.DefMaxX; x++)
+            {
+                if (cube.TileAt(x, y) is { } tile)
+                {
+                    tile.EulerAngles = MakeCube.FaceDownAngles;
+                    waiting++;
+                }
+            }
+        }
+
+        cube.childPageMax[0] -= waiting;
+        cube.childPageMax[1] = waiting;
+        PlayScript.enPairAmounmt = cube.CheckEnPairAmount();
+    }
+
     public void Step(int frames = 1) => Host.Step(frames);
 
     public void StepSeconds(float seconds) => Host.StepSeconds(seconds);

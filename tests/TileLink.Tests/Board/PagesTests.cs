@@ -131,6 +131,69 @@ public sealed class PagesTests
         Assert.True(MakeCube.BusyTime <= 0f);
     }
 
+    [Fact]
+    public void Picks_and_hints_wait_for_the_next_page_to_turn_face_up()
+    {
+        //                                0123456789012
+        using var game = BoardGame.Drawn(
+            ".............", // 4: page 1's closing row
+            "...C..C......", // 3: page 1, face down
+            "..B..B.......", // 2: page 1, face down
+            ".A.A.........", // 1: page 0, its last pair
+            ".............");
+        game.SecondPageFrom(2);
+        PlayScript.HintCount = 2;
+        var cube = game.Cube;
+        game.Pick(1, 1);
+        game.Pick(3, 1);
+        Assert.Equal(1, cube.childPageIndex);
+
+        // The collapse's input lock runs out with its move; the page turns over 0.15 s later.
+        Assert.True(game.Host.StepUntil(() => MakeCube.BusyTime <= 0f, 120));
+        Assert.True(cube.OpenPageTime > 0f);
+        game.Pick(2, 1); // a face-down B, now in row 1
+        Assert.Equal(0, MakeCube.SeledCount);
+        game.Hint(); // the latest count still names the cells of the A pair, now empty
+        Assert.Null(cube.childCubeHint0);
+        Assert.Equal(2, PlayScript.HintCount);
+
+        Assert.True(game.Settle());
+        game.Hint();
+        Assert.NotNull(cube.childCubeHint0);
+        Assert.Equal(1, PlayScript.HintCount);
+        Assert.True(game.Settle());
+        Assert.Equal(2, game.PlayToEnd());
+    }
+
+    [Fact]
+    public void A_tile_of_the_current_page_that_sinks_into_view_turns_face_up()
+    {
+        var rows = new List<string> { ".....C.......", "........C...." }; // rows 12 and 11: the page's own, face down
+        rows.AddRange(Enumerable.Repeat("......#......", 8));          // rows 10 to 3
+        rows.Add("...B.B.......");                                     // row 2
+        rows.Add(".A.A.........");                                     // row 1
+        rows.Add(".............");
+        using var game = BoardGame.Drawn(rows.ToArray());
+        var cube = game.Cube;
+        var sinking = cube.TileAt(8, 11)!;
+        Assert.False(BoardView.IsFaceUp(sinking));
+
+        game.Pick(1, 1);
+        game.Pick(3, 1); // row 1 goes: the C of row 11 comes down into row 10
+        Assert.True(game.Settle());
+        Assert.Same(sinking, cube.TileAt(8, 10));
+        Assert.True(BoardView.IsFaceUp(sinking));
+        Assert.False(BoardView.IsFaceUp(cube.TileAt(5, 11)!));
+
+        game.Pick(3, 1);
+        game.Pick(5, 1); // and the other C follows it into view
+        Assert.True(game.Settle());
+        int cards = PlayScript.CardAmount;
+        game.Pick(5, 10);
+        game.Pick(8, 9);
+        Assert.Equal(cards - 2, PlayScript.CardAmount);
+    }
+
     private static List<TileLink.Engine.SceneObject> VisibleTiles(MakeCube cube)
     {
         var tiles = new List<TileLink.Engine.SceneObject>();

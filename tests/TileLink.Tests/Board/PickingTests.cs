@@ -168,6 +168,27 @@ public sealed class PickingTests
         Assert.Equal(0, MakeCube.SeledCount);
     }
 
+    [Theory]
+    [InlineData("face down")]        // a tile of the current page that has not turned over
+    [InlineData("named off its cell")] // an object whose name points at an empty cell
+    public void Only_a_face_up_tile_standing_in_the_named_cell_can_be_picked(string what)
+    {
+        using var game = BoardGame.Drawn(Pairs);
+        var tile = game.Cube.TileAt(1, 1)!;
+        if (what == "face down")
+        {
+            tile.EulerAngles = MakeCube.FaceDownAngles;
+        }
+        else
+        {
+            tile.Name = "MJ:1:4:1";
+        }
+
+        game.Scripts.SendMessage("SeledObject", tile.Name);
+        Assert.Equal(0, MakeCube.SeledCount);
+        Assert.Null(game.Cube.SeledExp0);
+    }
+
     [Fact]
     public void The_last_pair_ends_the_level_without_page_accounting()
     {
