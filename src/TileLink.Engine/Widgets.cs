@@ -73,6 +73,10 @@ public sealed class TextWidget : Widget
 
     /// <summary>Draw with the CJK font (panels written in Chinese).</summary>
     public bool Cjk { get; set; }
+
+    /// <summary>Shown, faded, while <see cref="Text"/> is empty ("--:--" for a best time not yet set); never part
+    /// of the text itself.</summary>
+    public string Placeholder { get; set; } = "";
 }
 
 /// <summary>A filled rectangle, optionally showing a picture by texture key.</summary>

@@ -49,6 +49,9 @@ public sealed class WidgetRenderer
                 case ButtonWidget b:
                     DrawButton(b, rect, scale);
                     break;
+                case TextWidget { Text.Length: 0, Placeholder.Length: > 0 } t:
+                    DrawText(t.Placeholder, rect, t.FontSize * scale, t.Align, Raylib.ColorAlpha(WorldSpace.ToColor(t.Color), 0.45f), t.Cjk);
+                    break;
                 case TextWidget t:
                     DrawText(t.Text, rect, t.FontSize * scale, t.Align, WorldSpace.ToColor(t.Color), t.Cjk);
                     break;

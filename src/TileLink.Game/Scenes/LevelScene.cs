@@ -28,6 +28,12 @@ public static class LevelScene
         Text(rt, canvas, "TitleText", "", Centre, new Vector2(0f, -403f), 42f, Gold);
         Text(rt, canvas, "PageText", "", Centre, new Vector2(0f, -351f), 22f, SoftInk);
 
+        // The newest open level stands out by a coral ring with a soft glow around it, behind its cell.
+        var newest = Node(rt, "NewestRing", canvas);
+        Image(newest, Centre, CellOffset(0), new Vector2(126f, 148f), new Rgba(236, 120, 104, 70), 26f);
+        Image(Node(rt, "Ring", newest), Centre, CellOffset(0), new Vector2(106f, 128f), new Rgba(236, 120, 104), 18f);
+        newest.SetActive(false);
+
         // The keyboard highlight lies behind the cell it marks, showing as a golden rim.
         var cursor = Node(rt, "Cursor", canvas);
         Image(cursor, Centre, CellOffset(0), new Vector2(102f, 124f), Gold, 16f);

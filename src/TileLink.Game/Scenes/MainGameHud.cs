@@ -47,6 +47,7 @@ public static class MainGameHud
         cursor.SetActive(false);
         BuildBanners(rt);
         Node(rt, "BoardFeedback", null).AddComponent<BoardFeedback>();
+        Node(rt, "StripLabels", null).AddComponent<PlayStripLabels>();
         return play;
     }
 
@@ -54,12 +55,13 @@ public static class MainGameHud
     {
         var menuPanel = Node(rt, "MenuPanel", gui);
         var canvas = Node(rt, "Canvas", menuPanel);
-        Image(Node(rt, StripBackName, canvas), StripAnchor, new Vector2(0f, 54f), new Vector2(524f, 92f), new Rgba(8, 26, 24, 200), 18f);
+        Image(Node(rt, StripBackName, canvas), StripAnchor, new Vector2(0f, 66f), new Vector2(524f, 116f), new Rgba(8, 26, 24, 200), 18f);
         Stat(rt, canvas, "LevelText", "LEVEL", -195f);
         Stat(rt, canvas, "TimeText", "TIME", -65f);
         Stat(rt, canvas, "TilesText", "TILES#PAIRS", 65f);
-        Stat(rt, canvas, "BestText", "BEST", 195f);
-        Text(rt, canvas, "MessageText", "", StripAnchor, new Vector2(0f, 118f), 20f, new Rgba(255, 196, 120));
+        Stat(rt, canvas, "BestText", "BEST", 195f).Placeholder = PlayStripLabels.NoBestTime;
+        Text(rt, canvas, "PageText", "", StripAnchor, new Vector2(0f, 107f), 17f, SoftInk).Size = new Vector2(300f, 24f);
+        Text(rt, canvas, "MessageText", "", StripAnchor, new Vector2(0f, 142f), 20f, new Rgba(255, 196, 120));
 
         Button(rt, canvas, "PbHome", "Home", Bottom, new Vector2(-180f, ButtonRowY), ButtonSize, Quiet, play.OnButtonHome, fontSize: 25f);
         CountButton(rt, canvas, "PbHint", "Hint", 0f, play.OnButtonHint);
@@ -67,12 +69,13 @@ public static class MainGameHud
     }
 
     /// <summary>A value with its caption above it; the caption is a child so the two move together.</summary>
-    private static void Stat(GameRuntime rt, SceneObject canvas, string name, string caption, float x)
+    private static TextWidget Stat(GameRuntime rt, SceneObject canvas, string name, string caption, float x)
     {
         var value = Text(rt, canvas, name, "", StripAnchor, new Vector2(x, 68f), 30f, Ink);
         value.Size = StatSize;
         var cap = Text(rt, value.SceneObject, "Caption", caption, StripAnchor, new Vector2(x, 31f), 18f, SoftInk);
         cap.Size = StatSize;
+        return value;
     }
 
     /// <summary>A button with its count in a round badge on its top-right corner (the child "Text").</summary>

@@ -14,6 +14,7 @@ public partial class LevelScript : Component
     public const string CellRoot = "GuiPanel/CellsPanel/Canvas/Cell";
     public const string PageTextPath = "GuiPanel/CellsPanel/Canvas/PageText";
     public const string TitleTextPath = "GuiPanel/CellsPanel/Canvas/TitleText";
+    public const string NewestRingPath = "GuiPanel/CellsPanel/Canvas/NewestRing";
 
     /// <summary>Colour of the number of the newest open level.</summary>
     public static readonly Rgba NewestColor = Rgba.FromFloats(0.845f, 0.616f, 0.616f, 1f);
@@ -128,10 +129,32 @@ public partial class LevelScript : Component
             CellValue[i]!.Text = best < RecordKeys.CellTimeMin ? "" : RunTimeFormat.Format(best);
         }
 
+        MarkNewest(progress - (CellsPerPage * page));
         if (_pageText != null)
         {
             _pageText.Text = "Page " + (page + 1).ToString(CultureInfo.InvariantCulture) + " / "
                 + PageCount.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    /// <summary>Rings the cell of the newest open level when it is on the page shown, so it stands out at a glance.</summary>
+    private void MarkNewest(int cell)
+    {
+        var ring = Runtime.Find(NewestRingPath);
+        bool onPage = cell >= 0 && cell < CellsPerPage;
+        ring?.SetActive(onPage);
+        var at = onPage ? Runtime.Find(CellRoot + cell.ToString(CultureInfo.InvariantCulture))?.GetComponent<Widget>() : null;
+        if (ring == null || at == null)
+        {
+            return;
+        }
+
+        foreach (var w in new[] { ring.GetComponent<Widget>(), ring.FindChild("Ring")?.GetComponent<Widget>() })
+        {
+            if (w != null)
+            {
+                w.Offset = at.Offset;
+            }
         }
     }
 

@@ -19,20 +19,34 @@ internal sealed class GameLook : IDisposable
     private readonly Fonts _fonts;
     private readonly TextureLibrary _textures = new();
 
+    /// <summary>A level of a mode, started as the command line starts it.</summary>
     public GameLook(int seed, string mode, int level)
+        : this(seed, MainGameScene.Name, _ => DirectStart.Apply(mode, level))
     {
+    }
+
+    /// <summary>Any scene, after <paramref name="before"/> has set the statics and the store up.</summary>
+    public GameLook(int seed, string scene, Action<GameRuntime> before)
+    {
+        ArgumentNullException.ThrowIfNull(before);
         GameStatics.ResetAll();
-        Runtime = new GameRuntime(seed: seed);
+        Runtime = new GameRuntime(new MemoryKeyValueStore(), seed);
         Runtime.Screen.Width = Width;
         Runtime.Screen.Height = Height;
         GameSetup.Install(Runtime);
-        DirectStart.Apply(mode, level);
-        Runtime.Scenes.LoadNow(MainGameScene.Name);
+        before(Runtime);
+        Runtime.Scenes.LoadNow(scene);
         Host = new HeadlessHost(Runtime);
         _atlas = FaceAtlas.Build();
         _atlas.Upload();
         World = new WorldRenderer(_atlas);
         World.Load();
+        UiPictures.Register(_textures);
+        foreach (var path in _atlas.Paths)
+        {
+            _textures.Register(path, _atlas.Texture, _atlas.TextureSourceRect(path));
+        }
+
         _fonts = new Fonts(Runtime.Log);
         Widgets = new WidgetRenderer(_fonts, _textures) { DrawLiftedEffects = () => World.DrawLifted(Runtime.MainCamera) };
     }
@@ -50,7 +64,11 @@ internal sealed class GameLook : IDisposable
     {
         var image = TestWindow.Render(Width, Height, new Color(0, 0, 0, 255), () =>
         {
-            World.Draw(Runtime, Runtime.MainCamera!);
+            if (Runtime.MainCamera is { } camera)
+            {
+                World.Draw(Runtime, camera);
+            }
+
             Widgets.Draw(Runtime);
         });
         var colors = Raylib.LoadImageColors(image);

@@ -15,16 +15,20 @@ public sealed class LevelSelectTests : IDisposable
 
     private LevelScript Screen => _kit.Find<LevelScript>("LevelScript");
 
-    /// <summary>One character per cell of the shown page: N newest open, o open, L locked (with its lock).</summary>
+    /// <summary>One character per cell of the shown page: N newest open (in its colour and ringed), o open,
+    /// L locked (with its lock); R a ring on any other cell.</summary>
     private string PageDrawing()
     {
         var s = new System.Text.StringBuilder();
+        var ring = _kit.Runtime.Find(LevelScript.NewestRingPath)!;
         for (int i = 0; i < 25; i++)
         {
             var open = _kit.Find<TextWidget>(Cell + i + "/NameText0");
             bool locked = _kit.Runtime.Find(Cell + i + "/LockImage")!.ActiveSelf;
-            s.Append(locked && open.Text.Length == 0 && _kit.TextAt(Cell + i + "/NameText1").Length > 0 ? 'L'
-                : !locked && open.Text.Length > 0 ? (open.Color == LevelScript.NewestColor ? 'N' : 'o') : '?');
+            bool ringed = ring.ActiveSelf && ring.GetComponent<Widget>()!.Offset == _kit.Find<ButtonWidget>(Cell + i).Offset;
+            bool newest = open.Color == LevelScript.NewestColor;
+            s.Append(locked && open.Text.Length == 0 && _kit.TextAt(Cell + i + "/NameText1").Length > 0 ? (ringed ? 'R' : 'L')
+                : !locked && open.Text.Length > 0 ? (newest && ringed ? 'N' : ringed ? 'R' : newest ? '?' : 'o') : '?');
         }
 
         return s.ToString();

@@ -1,0 +1,57 @@
+using TileLink.Engine;
+using TileLink.Game.Scenes;
+using TileLink.Game.Screens;
+
+namespace TileLink.Desktop.Tests.Rendering;
+
+/// <summary>Screens as the window draws them: the play strip of a ladder level, the level select's newest level.</summary>
+[Collection("RaylibWindow")]
+public sealed class ScreenLookTests
+{
+    public ScreenLookTests(TestWindow window) => Assert.NotNull(window);
+
+    [Fact]
+    public void ThePlayStripNamesTheModeAndThePageAndWaitsForABestTime()
+    {
+        using var look = new GameLook(5, "classic", 30);
+        look.Host.StepSeconds(4f);
+        Assert.Equal("Page 1 of 3", look.Runtime.Find(PlayStripLabels.PageTextPath)!.GetComponent<TextWidget>()!.Text);
+        look.Frame("strip-classic.png", pixels =>
+        {
+            // The dashes of the best time show, faded, where the best time goes.
+            var r = look.Runtime.Find(PlayScript.BestTextPath)!.GetComponent<TextWidget>()!.ScreenRect;
+            int ink = 0;
+            for (float y = r.Y; y < r.Y + r.H; y++)
+            {
+                for (float x = r.X; x < r.X + r.W; x++)
+                {
+                    ink += pixels.At(x, y).R > 60 ? 1 : 0;
+                }
+            }
+
+            Assert.True(ink > 20, "no placeholder where the best time goes");
+        });
+    }
+
+    [Fact]
+    public void TheNewestLevelIsRingedInTheLevelSelect()
+    {
+        using var look = new GameLook(5, LevelScene.Name, rt =>
+        {
+            rt.Store.SetInt("RunMaxLevel0", 30);
+            MenuScript.SelChallange = 0;
+            MenuScript.SelPage = 1;
+        });
+        look.Host.StepSeconds(0.3f);
+        look.Frame("level-select-newest.png", pixels =>
+        {
+            // Between the newest cell's edge and its ring: coral; beside the cell before it: the backdrop.
+            var cell = look.Runtime.Find(LevelScript.CellRoot + "5")!.GetComponent<ButtonWidget>()!.ScreenRect;
+            var ring = pixels.At(cell.X - 3f, cell.Y + (cell.H / 2f));
+            Assert.True(ring.R > 200 && ring.G < 160, "no ring round the newest level: " + ring);
+            var plain = look.Runtime.Find(LevelScript.CellRoot + "4")!.GetComponent<ButtonWidget>()!.ScreenRect;
+            var beside = pixels.At(plain.X - 3f, plain.Y + (plain.H / 2f));
+            Assert.True(beside.R < 100, "a ring round a level that is not the newest: " + beside);
+        });
+    }
+}
