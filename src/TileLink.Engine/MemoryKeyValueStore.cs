@@ -34,14 +34,21 @@ public class MemoryKeyValueStore : IKeyValueStore
     {
     }
 
+    /// <summary>A key must survive the file as it is: one line, cut at its first '=', in UTF-8.</summary>
     internal static void ValidateKey(string key)
     {
         ArgumentException.ThrowIfNullOrEmpty(key);
-        foreach (char c in key)
+        for (int i = 0; i < key.Length; i++)
         {
-            if (char.IsControl(c) || c == '=')
+            char c = key[i];
+            bool pairedSurrogate = char.IsHighSurrogate(c) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1]);
+            if (pairedSurrogate)
             {
-                throw new ArgumentException("a store key holds no control character and no '='", nameof(key));
+                i++;
+            }
+            else if (char.IsControl(c) || c == '=' || char.IsSurrogate(c))
+            {
+                throw new ArgumentException("a store key holds no control character, no '=' and no half of a surrogate pair", nameof(key));
             }
         }
     }

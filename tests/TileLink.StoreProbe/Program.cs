@@ -10,7 +10,9 @@ if (args.Length != 1)
 
 using var log = new DebugLog();
 var store = FileKeyValueStore.Open(args[0], log);
-int start = store.GetInt("a");
+// Carry on from b: a run killed between its two writes left a == b + 1, and starting from a would then write
+// a two ahead of b.
+int start = (int)store.GetFloat("b");
 Console.WriteLine("ready");
 for (int i = start + 1; ; i++)
 {

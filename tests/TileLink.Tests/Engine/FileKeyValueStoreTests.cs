@@ -37,6 +37,23 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFileOfEarlierBuildsLoadsAndIsWrittenBackByteForByte()
+    {
+        const string earlier = "tilelink-store 1\nf RecordTimeE=12.125\nf RecordTime_0=35.25\nf RecordTime_11=61.5\n" +
+                               "i RunMaxLevel0=12\ni SelStyle=2\nend FCB89532\n";
+        File.WriteAllText(StorePath, earlier);
+
+        var store = FileKeyValueStore.Open(_dir, _log);
+        Assert.Equal((12, 35.25f, 61.5f, 12.125f, 2), (store.GetInt("RunMaxLevel0"), store.GetFloat("RecordTime_0"),
+            store.GetFloat("RecordTime_11"), store.GetFloat("RecordTimeE"), store.GetInt("SelStyle")));
+
+        store.SetInt("SelStyle", 0);
+        store.SetInt("SelStyle", 2); // rewritten, and readable by those builds as it was
+
+        Assert.Equal(earlier, File.ReadAllText(StorePath));
+    }
+
+    [Fact]
     public void TwoCopiesOfTheGameOnOneFolderKeepEachOthersKeys()
     {
         var classic = FileKeyValueStore.Open(_dir, _log);
