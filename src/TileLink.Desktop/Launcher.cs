@@ -21,9 +21,7 @@ public static class Launcher
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (options.ContactSheet is var (style, file))
         {
-            ContactSheet.Write(style, file);
-            Console.WriteLine("Wrote the " + style + " faces to " + Path.GetFullPath(file));
-            return 0;
+            return WriteContactSheet(style, file);
         }
 
         if (options.PrintLevel is var (mode, level))
@@ -60,7 +58,7 @@ public static class Launcher
     public static bool MayOpenWindow(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        return DesktopHost.DisplayAvailable() && !args.Any(a => WindowlessArguments.Contains(a));
+        return !args.Any(a => WindowlessArguments.Contains(a)) && DesktopHost.DisplayAvailable();
     }
 
     /// <summary>
@@ -98,7 +96,7 @@ public static class Launcher
         {
             int refused = Guarded(() =>
             {
-                AutoPlaySession.PrepareDirectStart(runtime, mode, options.Level);
+                DirectStart.Prepare(runtime, mode, options.Level);
                 return 0;
             });
             if (refused != 0)
@@ -118,7 +116,7 @@ public static class Launcher
     {
         var autoplay = new AutoPlayOptions
         {
-            Mode = options.Mode ?? "classic",
+            Mode = options.Mode ?? DirectStart.DefaultMode,
             FirstLevel = options.FirstLevel,
             LastLevel = options.LastLevel,
             Seed = runtime.Seed,
@@ -146,6 +144,22 @@ public static class Launcher
         var driver = new AutoplayDriver(session);
         int code = new DesktopHost(runtime, options) { Autoplay = driver }.Run(GameSetup.FirstScene);
         return code != 0 ? code : driver.Finished && driver.AllCleared ? 0 : 1;
+    }
+
+    private static int WriteContactSheet(string style, string file)
+    {
+        try
+        {
+            ContactSheet.Write(style, file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine("tilelink: --contact-sheet could not write " + file + ": " + e.Message);
+            return 1;
+        }
+
+        Console.WriteLine("Wrote the " + style + " faces to " + Path.GetFullPath(file));
+        return 0;
     }
 
     private static int Guarded(Func<int> run)

@@ -20,6 +20,6 @@ public static class Program
             DesktopHost.BeginPainting(DesktopHost.FaceEighthsFor(Launcher.PeekWindowWidth(args)));
         }
 
-        return CommandLine.Build().Parse(args).Invoke();
+        return CommandLine.Run(args, Console.Error);
     }
 }

@@ -65,7 +65,7 @@ public static class ContactSheet
 
             if (!Raylib.ExportImage(sheet, path))
             {
-                throw new IOException("Could not write the contact sheet to " + path);
+                throw new IOException("it is not a PNG file that can be written");
             }
         }
         finally

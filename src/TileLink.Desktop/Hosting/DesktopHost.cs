@@ -42,9 +42,7 @@ public sealed class DesktopHost
     /// <summary>Milliseconds from process start to the first presented frame (measured on every run).</summary>
     public double FirstFrameMs { get; private set; }
 
-    public static bool DisplayAvailable() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static bool DisplayAvailable() => XDisplay.WhyNot == null;
 
     /// <summary>
     /// The size, in eighths of the designed size, that a window this many pixels wide needs the faces painted at.
@@ -85,9 +83,9 @@ public sealed class DesktopHost
 
     public int Run(string firstScene)
     {
-        if (!DisplayAvailable())
+        if (XDisplay.WhyNot is { } noWindow)
         {
-            Console.Error.WriteLine("tilelink: no display found (DISPLAY is not set). Run under a desktop session, under xvfb-run, or with --headless.");
+            Console.Error.WriteLine("tilelink: " + noWindow + ". Run under a desktop session, under xvfb-run, or with --headless.");
             return 2;
         }
 

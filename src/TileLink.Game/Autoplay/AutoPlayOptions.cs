@@ -1,12 +1,13 @@
 using TileLink.Engine;
+using TileLink.Game.Scenes;
 
 namespace TileLink.Game.Autoplay;
 
 /// <summary>What the autoplay is asked to play.</summary>
 public sealed record AutoPlayOptions
 {
-    /// <summary>"classic", "challenge", "easy" or "hard".</summary>
-    public string Mode { get; init; } = "classic";
+    /// <summary>One of <see cref="DirectStart.LevelModes"/>.</summary>
+    public string Mode { get; init; } = DirectStart.DefaultMode;
 
     /// <summary>First level index played (from 0).</summary>
     public int FirstLevel { get; init; }
@@ -31,14 +32,4 @@ public sealed record AutoPlayOptions
 
     /// <summary>Frame time of the headless run.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
-
-    /// <summary>The selection the menu would make for the mode: (SelThemes, SelChallange); null for an unknown mode.</summary>
-    public static (int Themes, int Challange)? Selection(string mode) => mode switch
-    {
-        "classic" => (0, 0),
-        "challenge" => (0, 1),
-        "easy" => (1, 0),
-        "hard" => (2, 0),
-        _ => null,
-    };
 }

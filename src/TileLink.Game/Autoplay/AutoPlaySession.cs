@@ -30,12 +30,14 @@ public sealed class AutoPlaySession
     {
         _runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         _options = options ?? throw new ArgumentNullException(nameof(options));
-        var selection = AutoPlayOptions.Selection(options.Mode)
-            ?? throw new ArgumentException("unknown mode " + options.Mode + " (use classic, challenge, easy or hard)");
-        int max = selection.Themes == 0 ? MenuScript.MaxLevel[selection.Challange] : MenuScript.MaxLevel[0];
-        if (options.FirstLevel < 0 || options.LastLevel < options.FirstLevel || options.LastLevel >= max)
+        if (!DirectStart.LevelModes.Contains(options.Mode))
         {
-            throw new ArgumentException("levels " + options.FirstLevel + "-" + options.LastLevel + " are not within 0-" + (max - 1) + " for " + options.Mode);
+            throw new ArgumentException("the bot plays " + string.Join(", ", DirectStart.LevelModes) + ", not " + options.Mode);
+        }
+
+        if (DirectStart.LevelsError(options.Mode, options.FirstLevel, options.LastLevel) is { } error)
+        {
+            throw new ArgumentException(error);
         }
 
         _frameLimit = (long)Math.Ceiling(options.MaxSecondsPerLevel / options.FrameTime);
@@ -101,30 +103,11 @@ public sealed class AutoPlaySession
         }
     }
 
-    /// <summary>
-    /// Sets up what the menu and the level select would have for a mode and a level: the selection fields, the
-    /// stored tile style, and for a ladder the level select's progress and best times; and the advertising
-    /// controller the start scene would have made, without its move to the menu. A start straight into a level
-    /// from the command line wants the same.
-    /// </summary>
-    public static void PrepareDirectStart(GameRuntime runtime, string mode, int level)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        DirectStart.Apply(mode, level);
-        StartScene.CreateController(runtime, moveToMenu: false);
-        int style = runtime.Store.GetInt(RecordKeys.Style);
-        MenuScript.SelStyle = style is < 0 or > 2 ? 0 : style;
-        if (MenuScript.SelThemes == 0)
-        {
-            LevelScript.LoadLadderRecords(runtime.Store, runtime.Log, MenuScript.SelChallange);
-        }
-    }
-
     private void StartLevel(bool reachedByPlay)
     {
         if (!reachedByPlay)
         {
-            PrepareDirectStart(_runtime, _options.Mode, _level);
+            DirectStart.Prepare(_runtime, _options.Mode, _level);
             _runtime.Scenes.LoadNow("MainGame");
         }
 

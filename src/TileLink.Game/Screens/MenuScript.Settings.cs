@@ -1,3 +1,5 @@
+using TileLink.Engine;
+
 namespace TileLink.Game.Screens;
 
 /// <summary>The stored tile-face style.</summary>
@@ -7,10 +9,14 @@ public partial class MenuScript
     public bool ChangeSettingFlag;
 
     /// <summary>Reads the style; a stored value outside 0 to 2 reads as Mahjong.</summary>
-    public void ReadSetting()
+    public void ReadSetting() => SelStyle = StoredStyle(Store);
+
+    /// <summary>The style in the store; a value outside 0 to 2 reads as Mahjong.</summary>
+    public static int StoredStyle(IKeyValueStore store)
     {
-        int style = Store.GetInt(RecordKeys.Style);
-        SelStyle = style is < 0 or > 2 ? 0 : style;
+        ArgumentNullException.ThrowIfNull(store);
+        int style = store.GetInt(RecordKeys.Style);
+        return style is < 0 or > 2 ? 0 : style;
     }
 
     /// <summary>Stores the style, only when it was changed during this visit.</summary>

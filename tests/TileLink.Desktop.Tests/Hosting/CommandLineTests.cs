@@ -44,4 +44,65 @@ public sealed class CommandLineTests
         var parsed = CommandLine.Build().Parse([.. option.Split(' '), value]);
         Assert.NotEmpty(parsed.Errors);
     }
+
+    /// <summary>Each bad command line ends with the message of the option at fault and exit 1, never a trace.</summary>
+    [Theory]
+    [InlineData("--autoplay --mode Classic", "--mode takes classic, challenge")]
+    [InlineData("--mode Classic --level 4", "--mode takes classic, challenge")]
+    [InlineData("--mode challenge --level 250", "--level: challenge has levels 0-199, so not level 250")]
+    [InlineData("--level 5", "--level picks a level of --mode classic or --mode challenge")]
+    [InlineData("--mode easy --level 5", "--level picks a level of --mode classic or --mode challenge")]
+    [InlineData("--autoplay --levels 0-500", "--levels: classic has levels 0-399, so not levels 0-500")]
+    [InlineData("--autoplay --mode challenge --level 200", "--level: challenge has levels 0-199, so not level 200")]
+    [InlineData("--autoplay --mode file", "--autoplay plays classic, challenge, easy, hard, not file")]
+    [InlineData("--levels 2-3", "--levels goes with --autoplay")]
+    [InlineData("--use-hints", "--use-hints goes with --autoplay")]
+    [InlineData("--headless --headless", "--headless is given more than once")]
+    [InlineData("--mode classic --mode hard", "Option '--mode' expects a single argument")]
+    [InlineData("--print-level classic 1 --print-level classic 2", "--print-level is given more than once")]
+    [InlineData("--print-level challenge 200", "--print-level: challenge has levels 0-199, so not level 200")]
+    [InlineData("--contact-sheet mahjong faces.txt", "--contact-sheet takes a style (mahjong, oracle, plant) and a .png file name")]
+    [InlineData("--contact-sheet mahjong faces.png --contact-sheet plant p.png", "--contact-sheet is given more than once")]
+    [InlineData("--screenshot no-extension", "--screenshot takes a .png file name")]
+    [InlineData("--lang fr", "--lang takes en or zh")]
+    [InlineData("@/dev/zero", "Unrecognized command or argument '@/dev/zero'")]
+    public void ABadCommandLineEndsWithTheOptionsMessage(string line, string message)
+    {
+        var error = new StringWriter();
+        int code = CommandLine.Run(line.Split(' '), error);
+        Assert.Equal(1, code);
+        Assert.Contains("tilelink: " + message, error.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", error.ToString(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnAtSignReadsNoFileOfArguments()
+    {
+        // A file of arguments could be endless (/dev/zero) or never end (a pipe): "@name" is only a word.
+        string file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, "--seed\n5\n");
+            var parsed = CommandLine.Parse(["@" + file]);
+            Assert.Contains(parsed.Errors, e => e.Message.Contains("@" + file, StringComparison.Ordinal));
+            Assert.Null(parsed.GetValue<int?>("--seed"));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("--mode classic --level 399")]
+    [InlineData("--mode challenge --level 199")]
+    [InlineData("--mode file")]
+    [InlineData("--mode hard --seed 3")]
+    [InlineData("--autoplay --level 7")]
+    [InlineData("--autoplay --mode easy --levels 0-2 --use-hints")]
+    [InlineData("--autoplay --mode challenge --levels 190-199 --headless")]
+    [InlineData("--print-level easy 0")]
+    [InlineData("--print-level challenge 199")]
+    [InlineData("--contact-sheet plant faces.PNG")]
+    public void GoodCommandLinesPass(string line) => Assert.Empty(CommandLine.Parse(line.Split(' ')).Errors);
 }

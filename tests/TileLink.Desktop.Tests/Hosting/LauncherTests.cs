@@ -34,4 +34,34 @@ public sealed class LauncherTests
     [InlineData(new[] { "--headlessly" }, false)]
     public void RestartsOnlyARunWithoutAWindow(string[] args, bool headless) =>
         Assert.Equal(headless, HeadlessRelaunch.IsHeadless(args));
+
+    [Fact]
+    public void AContactSheetThatCannotBeWrittenEndsWithAMessageNotATrace()
+    {
+        // A folder where the file should go: the name is right, but nothing can be written there.
+        string folder = Directory.CreateTempSubdirectory("tilelink-sheet-").FullName;
+        try
+        {
+            string taken = Directory.CreateDirectory(Path.Combine(folder, "sheet.png")).FullName;
+            var error = new StringWriter();
+            var saved = Console.Error;
+            Console.SetError(error);
+            int code;
+            try
+            {
+                code = Launcher.Run(new LaunchOptions { ContactSheet = ("oracle", taken) });
+            }
+            finally
+            {
+                Console.SetError(saved);
+            }
+
+            Assert.Equal(1, code);
+            Assert.Contains("tilelink: --contact-sheet could not write " + taken, error.ToString(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -39,10 +39,24 @@ public sealed class WindowScreenshotTests : IDisposable
     [Fact]
     public void AScreenshotThatCannotBeWrittenFailsTheRun()
     {
-        var (code, output) = RunGame("--frames", "3", "--screenshot", Path.Combine(_dir, "no-extension"), "--data-dir", _dir);
+        // A folder of that name: the name reads as a picture, yet nothing can be written there.
+        string folder = Directory.CreateDirectory(Path.Combine(_dir, "taken.png")).FullName;
+        var (code, output) = RunGame("--frames", "3", "--screenshot", folder, "--data-dir", _dir);
 
         Assert.Equal(1, code);
         Assert.Contains("could not write", output, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(":4711", null, "the display \":4711\" does not answer")]
+    [InlineData("", "wayland-47", "DISPLAY is not set")]
+    public void ADisplayThatCannotOpenTheWindowIsNamedAndTheRunEnds(string display, string? wayland, string message)
+    {
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland };
+        var (code, output) = RunGame(environment, "--frames", "3", "--data-dir", _dir);
+
+        Assert.True(code == 2, "tilelink exited with " + code + ":\n" + output);
+        Assert.Contains(message, output, StringComparison.Ordinal);
     }
 
     private static unsafe int DistinctColours(Image image)
@@ -65,7 +79,9 @@ public sealed class WindowScreenshotTests : IDisposable
         }
     }
 
-    internal static (int Code, string Output) RunGame(params string[] args)
+    internal static (int Code, string Output) RunGame(params string[] args) => RunGame(new Dictionary<string, string?>(), args);
+
+    internal static (int Code, string Output) RunGame(IDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -73,6 +89,18 @@ public sealed class WindowScreenshotTests : IDisposable
             RedirectStandardError = true,
             WorkingDirectory = Path.GetTempPath(),
         };
+        foreach (var (name, value) in environment)
+        {
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tilelink.dll"));
         foreach (string a in args)
         {

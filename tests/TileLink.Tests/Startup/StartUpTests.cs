@@ -137,7 +137,7 @@ public sealed class StartUpTests
     public void A_direct_start_makes_the_same_controller_without_the_move_to_the_menu()
     {
         using var kit = new AdKit();
-        Game.Autoplay.AutoPlaySession.PrepareDirectStart(kit.Runtime, "easy", 0);
+        DirectStart.Prepare(kit.Runtime, "easy", 0);
         kit.Runtime.Scenes.LoadNow(MainGameScene.Name);
         kit.Seconds(3f);
 

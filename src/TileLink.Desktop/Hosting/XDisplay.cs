@@ -1,0 +1,48 @@
+using System.Runtime.InteropServices;
+
+namespace TileLink.Desktop.Hosting;
+
+/// <summary>
+/// Whether the window can open: the windowing library speaks X11 only, and when it cannot reach the X server it
+/// gives up inside the window's creation and the process dies there, before any check after it could run. So the
+/// display is opened here first, once per run, the way the library will open it.
+/// </summary>
+public static partial class XDisplay
+{
+    private static readonly Lazy<string?> Problem = new(FindProblem);
+
+    /// <summary>Null when an X display answers; otherwise what is wrong, in words for the player.</summary>
+    public static string? WhyNot => Problem.Value;
+
+    private static string? FindProblem()
+    {
+        string? name = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(name))
+        {
+            return "no display found (DISPLAY is not set)";
+        }
+
+        try
+        {
+            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero)
+            {
+                return "the display \"" + name + "\" does not answer (no X server there, or it refuses this user)";
+            }
+
+            _ = XCloseDisplay(display);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "the X11 library (libX11.so.6) is not installed";
+        }
+    }
+
+    // XOpenDisplay(NULL) reads DISPLAY, as the windowing library does.
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}
