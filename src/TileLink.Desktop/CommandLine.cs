@@ -277,6 +277,7 @@ public static class CommandLine
             Height = h,
             Seed = p.GetValue(Seed),
             DataDir = p.GetValue(DataDir),
+            RecordsInMemory = autoplay && p.GetValue(DataDir) == null,
             Frames = p.GetValue(Frames) ?? (shot != null ? 120 : null),
             Screenshot = shot,
             Headless = p.GetValue(Headless),

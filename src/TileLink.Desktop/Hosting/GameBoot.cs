@@ -23,11 +23,14 @@ public static class GameBoot
         else
         {
             var store = FileKeyValueStore.Open(dataDir, runtime.Log, RecordMerge.Better);
-            runtime.Store = store;
-            // Also when the store had to stay in memory: what it found then is what the log file is for.
-            runtime.Log.OpenFile(Path.Combine(dataDir, "tilelink.log"));
+            runtime.Store = options.RecordsInMemory ? CopyInMemory(store) : store;
+            if (!options.RecordsInMemory)
+            {
+                // Also when the store had to stay in memory: what it found then is what the log file is for.
+                runtime.Log.OpenFile(Path.Combine(dataDir, "tilelink.log"));
+            }
 
-            runtime.Log.Write("TileLink: seed " + seed + ", records in " + store.FilePath);
+            runtime.Log.Write("TileLink: seed " + seed + ", records " + (options.RecordsInMemory ? "read from " + store.FilePath + " and kept in memory" : "in " + store.FilePath));
         }
         runtime.Screen.Width = options.Width;
         runtime.Screen.Height = options.Height;
@@ -40,5 +43,23 @@ public static class GameBoot
 
         GameSetup.Install(runtime);
         return runtime;
+    }
+
+    private static MemoryKeyValueStore CopyInMemory(IKeyValueStore store)
+    {
+        var copy = new MemoryKeyValueStore();
+        foreach (var (key, value) in store.Snapshot())
+        {
+            if (value.IsFloat)
+            {
+                copy.SetFloat(key, value.Float);
+            }
+            else
+            {
+                copy.SetInt(key, value.Int);
+            }
+        }
+
+        return copy;
     }
 }

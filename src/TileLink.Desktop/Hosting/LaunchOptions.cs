@@ -13,6 +13,9 @@ public sealed record LaunchOptions
 
     public string? DataDir { get; init; }
 
+    /// <summary>Read the records, then keep every change in memory: the bot playing on the player's own records.</summary>
+    public bool RecordsInMemory { get; init; }
+
     /// <summary>Quit after this many frames; null runs until the window closes (headless: until the game quits).</summary>
     public int? Frames { get; init; }
 

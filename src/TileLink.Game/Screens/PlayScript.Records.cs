@@ -36,7 +36,7 @@ public partial class PlayScript
     }
 
     /// <summary>
-    /// Stores a better time and, on a ladder, opens the next level. An old time below the record threshold is no
+    /// Stores a better time and, on a ladder, opens the next level when the level finished is the one at the progress. An old time below the record threshold is no
     /// record, so any finish replaces it; a time equal to the old best is not better.
     /// </summary>
     public void WriteRecord(int ret, int rel, float val)
@@ -62,7 +62,9 @@ public partial class PlayScript
     {
         var progress = LadderProgress();
         Log.Write(" --write-- " + RecordKeys.Num(progress[0]) + " " + RecordKeys.Num(RecordTime) + " " + RecordKeys.Num(val) + " " + RecordKeys.Num(rel));
-        if (rel >= progress[0])
+        // Only the level at the progress opens the next one. A level beyond it is reached only by a start
+        // straight from the command line; finishing it must not open every level below it.
+        if (rel == progress[0])
         {
             Store.SetInt(RecordKeys.Progress(SelChallange), rel + 1);
             progress[0] = rel + 1;

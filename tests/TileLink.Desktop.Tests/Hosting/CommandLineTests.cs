@@ -105,4 +105,11 @@ public sealed class CommandLineTests
     [InlineData("--print-level challenge 199")]
     [InlineData("--contact-sheet plant faces.PNG")]
     public void GoodCommandLinesPass(string line) => Assert.Empty(CommandLine.Parse(line.Split(' ')).Errors);
+
+    [Theory]
+    [InlineData("--autoplay", true)]
+    [InlineData("--autoplay --data-dir /tmp/records", false)]
+    [InlineData("--mode classic --level 3", false)]
+    public void TheBotPlaysOnACopyOfThePlayersOwnRecords(string line, bool inMemory) =>
+        Assert.Equal(inMemory, CommandLine.Options(CommandLine.Parse(line.Split(' '))).RecordsInMemory);
 }

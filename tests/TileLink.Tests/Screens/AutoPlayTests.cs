@@ -9,10 +9,10 @@ namespace TileLink.Tests.Screens;
 [Collection("GameStatics")]
 public sealed class AutoPlayTests
 {
-    private static (int Code, string[] Lines, IKeyValueStore Store) Play(string mode, int first, int last, int seed = 1, bool hints = false)
+    private static (int Code, string[] Lines, IKeyValueStore Store) Play(string mode, int first, int last, int seed = 1, bool hints = false, MemoryKeyValueStore? records = null)
     {
         GameStatics.ResetAll();
-        var store = new MemoryKeyValueStore();
+        var store = records ?? new MemoryKeyValueStore();
         using var runtime = new GameRuntime(store, seed);
         GameSetup.Install(runtime);
         if (!runtime.Scenes.IsRegistered(MainGameScene.Name))
@@ -58,10 +58,21 @@ public sealed class AutoPlayTests
     [Fact]
     public void Plays_on_through_the_Play_button_and_records_as_a_player_does()
     {
-        var (_, _, store) = Play("challenge", 3, 5);
+        var records = new MemoryKeyValueStore();
+        records.SetInt("RunMaxLevel1", 3);
+        var (_, _, store) = Play("challenge", 3, 5, records: records);
         Assert.Equal(6, store.GetInt("RunMaxLevel1"));
         Assert.True(store.GetFloat("RecordTime1_4") > 2f);
         Assert.False(store.HasKey("RunMaxLevel0"));
+    }
+
+    [Fact]
+    public void Levels_beyond_the_progress_are_played_without_opening_the_ladder()
+    {
+        var (code, _, store) = Play("classic", 5, 6);
+        Assert.Equal(0, code);
+        Assert.False(store.HasKey("RunMaxLevel0"));
+        Assert.True(store.GetFloat("RecordTime_6") > 2f);
     }
 
     [Fact]

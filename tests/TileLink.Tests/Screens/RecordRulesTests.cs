@@ -65,6 +65,7 @@ public sealed class RecordRulesTests : IDisposable
     [InlineData(9, 5, 9)] // a level below the progress never lowers it
     [InlineData(5, 5, 6)] // the level at the progress opens the next
     [InlineData(6, 6, 7)]
+    [InlineData(3, 57, 3)] // a level beyond the progress, started directly, opens nothing below it
     public void Progress_rule(int progress, int finished, int expected)
     {
         _store.SetInt("RunMaxLevel0", progress);
@@ -75,15 +76,15 @@ public sealed class RecordRulesTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 0, new[] { "RecordTime_3", "RunMaxLevel0" })]
-    [InlineData(0, 1, new[] { "RecordTime1_3", "RunMaxLevel1" })]
+    [InlineData(0, 0, new[] { "RecordTime_0", "RunMaxLevel0" })]
+    [InlineData(0, 1, new[] { "RecordTime1_0", "RunMaxLevel1" })]
     [InlineData(1, 0, new[] { "RecordTimeE" })]
     [InlineData(2, 0, new[] { "RecordTimeH" })]
     public void Each_mode_writes_only_its_own_keys(int themes, int challange, string[] keys)
     {
         var play = Controller(challange);
-        play.ReadRecord(themes, 3);
-        play.WriteRecord(themes, 3, 77f);
+        play.ReadRecord(themes, 0);
+        play.WriteRecord(themes, 0, 77f);
         Assert.Equal(keys.OrderBy(k => k), _store.Snapshot().Keys.OrderBy(k => k));
     }
 
