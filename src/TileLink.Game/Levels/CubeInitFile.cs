@@ -25,6 +25,12 @@ public sealed class CubeInitFile : Component
     /// <summary>Where the file is looked for; the current directory unless a test points elsewhere.</summary>
     public string FilePath { get; set; } = FileName;
 
+    /// <summary>Why the last reading loaded no page (<see cref="PageFileProblem.None"/> when it did), for the player.</summary>
+    public PageFileProblem Problem { get; private set; }
+
+    /// <summary>The row and column of the tile that lies off the board, with <see cref="PageFileProblem.OffBoard"/>.</summary>
+    public (int Row, int Column) ProblemCell { get; private set; }
+
     protected override void Start() => CopyLevelBufferFile0(0);
 
     public void CopyLevelBufferFile0(int temp)
@@ -39,11 +45,13 @@ public sealed class CubeInitFile : Component
     public void LoadData()
     {
         TabDef0 = "";
+        Problem = PageFileProblem.None;
         string where = Path.GetFullPath(FilePath);
         var lines = TextFile.TryReadLines(FilePath, MaxChars, out bool truncated, out string? error);
         if (lines == null)
         {
             Log.Write("CubeInitFile: cannot read " + where + " (" + error + "); no page loaded");
+            Problem = File.Exists(FilePath) ? PageFileProblem.Unreadable : PageFileProblem.Missing;
             return;
         }
 
@@ -58,6 +66,7 @@ public sealed class CubeInitFile : Component
             if (line.Any(IsGarbage))
             {
                 Log.Write("CubeInitFile: " + where + " is not a text page (it holds control or undecodable bytes); no page loaded");
+                Problem = PageFileProblem.NotText;
                 return;
             }
 
@@ -77,6 +86,7 @@ public sealed class CubeInitFile : Component
         if (text.Length == 0)
         {
             Log.Write("CubeInitFile: " + where + " is empty; no page loaded");
+            Problem = PageFileProblem.Empty;
             return;
         }
 
@@ -85,6 +95,7 @@ public sealed class CubeInitFile : Component
         if (!page.Contains('z', StringComparison.Ordinal))
         {
             Log.Write("CubeInitFile: " + where + " has no \"z\" to close its page; no page loaded");
+            Problem = PageFileProblem.Unclosed;
             return;
         }
 
@@ -126,6 +137,8 @@ public sealed class CubeInitFile : Component
                 {
                     Log.Write("CubeInitFile: " + where + " puts a tile in row " + Num(row) + ", column " + Num(column)
                         + "; a page holds tiles in columns 1 to 11 of rows 1 to 10; no page loaded");
+                    Problem = PageFileProblem.OffBoard;
+                    ProblemCell = (row, column);
                     return false;
                 }
 
@@ -141,4 +154,24 @@ public sealed class CubeInitFile : Component
     private static string Num(int v) => v.ToString(CultureInfo.InvariantCulture);
 
     internal static void ResetSharedStatics() => TabDef0 = "";
+}
+
+/// <summary>Why a page file gave no page.</summary>
+public enum PageFileProblem
+{
+    None,
+    Missing,
+    Unreadable,
+
+    /// <summary>Control or undecodable bytes: not a text file.</summary>
+    NotText,
+
+    /// <summary>Nothing but blanks, quotes and separators.</summary>
+    Empty,
+
+    /// <summary>No "z" closes the page.</summary>
+    Unclosed,
+
+    /// <summary>A tile outside columns 1 to 11 of rows 1 to 10.</summary>
+    OffBoard,
 }

@@ -158,7 +158,7 @@ public sealed class BoardFeedback : Component
         if (_play != null)
         {
             bool refused = !_play.StartRunFlag || _play.GameOverType != 0 || _play.KeyBusyTime > 0f
-                || MakeCube.RepTime > 0f || MakeCube.BusyTime > BusyLooksFrom;
+                || MakeCube.RepTime > 0f || MakeCube.BusyTime > BusyLooksFrom || PlayScript.CardAmount == 0;
             SetDimmed(_hint, refused || PlayScript.HintCount == 0);
             SetDimmed(_reshuffle, refused || PlayScript.ReshuffleCount == 0);
         }

@@ -43,5 +43,9 @@ public static class MainGameScene
         scripts.AddComponent<DrawLineProc>();
 
         MainGameHud.Build(runtime);
+        if (DirectStart.PlaysPairFile)
+        {
+            PageFileNotice.Build(runtime, "New board");
+        }
     }
 }

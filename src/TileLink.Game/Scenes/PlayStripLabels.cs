@@ -38,7 +38,7 @@ public sealed class PlayStripLabels : Component
     {
         0 => selChallange == 1 ? "CHALLENGE" : "CLASSIC",
         1 or 2 => "MODE",
-        _ => "BOARD",
+        _ => "FILE",
     };
 
     protected override void LateUpdate()

@@ -150,7 +150,7 @@ public partial class PlayScript
     {
         if (!StartRunFlag)
         {
-            StartRunTime = Time.Time;
+            KeepClockAtStart();
         }
 
         if (_messageText is not { IsAlive: true })
@@ -186,7 +186,7 @@ public partial class PlayScript
     {
         if (GameOverType == 0)
         {
-            float x = (float)(Time.Time - StartRunTime);
+            float x = (float)(ClockNow - StartRunTime);
             if (x < ClockLimit)
             {
                 CurrentRunTime = x;

@@ -25,13 +25,13 @@ public sealed class PairFileTests : IDisposable
         return path;
     }
 
-    private static (string Page, List<string> Log) Load(string path)
+    private static (string Page, List<string> Log, PageFileProblem Problem) Load(string path)
     {
         using var runtime = new GameRuntime();
         var reader = runtime.CreateObject("Scripts").AddComponent<CubeInitFile>();
         reader.FilePath = path;
         runtime.Step(1f / 60f);
-        return (CubeInitFile.TabDef0, runtime.Log.Lines.ToList());
+        return (CubeInitFile.TabDef0, runtime.Log.Lines.ToList(), reader.Problem);
     }
 
     private const string Pair = "..##.......-";
@@ -50,21 +50,22 @@ public sealed class PairFileTests : IDisposable
     [MemberData(nameof(GoodFiles))]
     public void A_page_is_read_line_by_line_trimmed_up_to_its_z_line(string text, string page)
     {
-        var (read, log) = Load(Write(text));
+        var (read, log, problem) = Load(Write(text));
         Assert.Equal(page, read);
+        Assert.Equal(PageFileProblem.None, problem);
         Assert.Contains("Start load file", log);
     }
 
     [Theory]
-    [InlineData("missing", "cannot read")]
-    [InlineData("", "is empty")]
-    [InlineData("\"\",\n  +\n", "is empty")]
-    [InlineData("..##.......-\n..##.......-\n", "no \"z\"")]
-    [InlineData("binary", "not a text page")]
-    [InlineData("huge", "larger than")]
-    [InlineData(".............##-\nz\n", "puts a tile in row 1, column 14")]
-    [InlineData("-----------##-\nz\n", "puts a tile in row 12, column 1")]
-    public void A_file_that_is_no_page_is_refused_with_one_clear_line(string content, string says)
+    [InlineData("missing", "cannot read", PageFileProblem.Missing)]
+    [InlineData("", "is empty", PageFileProblem.Empty)]
+    [InlineData("\"\",\n  +\n", "is empty", PageFileProblem.Empty)]
+    [InlineData("..##.......-\n..##.......-\n", "no \"z\"", PageFileProblem.Unclosed)]
+    [InlineData("binary", "not a text page", PageFileProblem.NotText)]
+    [InlineData("huge", "larger than", PageFileProblem.Unclosed)]
+    [InlineData(".............##-\nz\n", "puts a tile in row 1, column 14", PageFileProblem.OffBoard)]
+    [InlineData("-----------##-\nz\n", "puts a tile in row 12, column 1", PageFileProblem.OffBoard)]
+    public void A_file_that_is_no_page_is_refused_with_one_clear_line(string content, string says, PageFileProblem problem)
     {
         string path = content switch
         {
@@ -73,9 +74,10 @@ public sealed class PairFileTests : IDisposable
             "huge" => Write(new StringBuilder().Insert(0, "#.#.#.#.#.#-\n", 20000).ToString()),
             _ => Write(content),
         };
-        var (read, log) = Load(path);
+        var (read, log, found) = Load(path);
         Assert.Equal("", read);
         Assert.Contains(log, l => l.StartsWith("CubeInitFile: ", StringComparison.Ordinal) && l.Contains(says, StringComparison.Ordinal));
+        Assert.Equal(problem, found);
     }
 
     private string WriteBytes(byte[] bytes)
@@ -88,7 +90,7 @@ public sealed class PairFileTests : IDisposable
     [Fact]
     public void An_odd_page_is_read_and_reported()
     {
-        var (read, log) = Load(Write("###........-\nz\n"));
+        var (read, log, _) = Load(Write("###........-\nz\n"));
         Assert.Equal("###........-z", read);
         Assert.Contains(log, l => l.Contains("odd number of tiles (3)", StringComparison.Ordinal));
     }
@@ -108,6 +110,36 @@ public sealed class PairFileTests : IDisposable
         Assert.Equal(2, game.PlayToEnd());
         Assert.True(PlayScript.FinalFlag);
         Assert.Equal(DirectStart.PairFileThemes, MenuScript.SelThemes);
+    }
+
+    [Theory]
+    [InlineData("missing", "No mjpairdef.txt")]
+    [InlineData("...........-\nz\n", "has no tiles")]
+    [InlineData("..##.......-\n", "no \"z\" line")]
+    public void A_file_that_gives_no_board_says_why_on_screen_holds_the_clock_and_New_board_reads_it_again(string content, string says)
+    {
+        string path = content == "missing" ? Path.Combine(_dir, CubeInitFile.FileName) : Write(content);
+        DirectStart.Apply("file", 0);
+        using var game = BoardGame.Boot();
+        game.Scripts.GetComponent<CubeInitFile>()!.FilePath = path;
+        game.StepSeconds(5f);
+
+        string message = game.Runtime.Find(PlayScript.MessageTextPath)!.GetComponent<TextWidget>()!.Text;
+        Assert.Contains(says, message, StringComparison.Ordinal);
+        Assert.Equal("00:00", game.Runtime.Find(PlayScript.TimeTextPath)!.GetComponent<TextWidget>()!.Text);
+
+        // The file is put right; "New board" builds the new scene from it (which reads the current directory's
+        // file: point its reader here before it starts).
+        Write(Pair + "\n" + Pair + "\nz\n");
+        var reload = game.Runtime.Find(PageFileNotice.ReloadPath)!.GetComponent<ButtonWidget>()!;
+        Assert.True(reload.IsRunning);
+        reload.Click();
+        game.Step();
+        game.Scripts.GetComponent<CubeInitFile>()!.FilePath = path;
+        game.StepSeconds(1f);
+        Assert.Equal(4, PlayScript.CardAmount);
+        Assert.Equal("", game.Runtime.Find(PlayScript.MessageTextPath)!.GetComponent<TextWidget>()!.Text);
+        Assert.False(game.Runtime.Find(PageFileNotice.ReloadPath)!.ActiveSelf);
     }
 
     [Fact]

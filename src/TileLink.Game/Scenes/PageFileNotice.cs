@@ -1,0 +1,97 @@
+using System.Globalization;
+using System.Numerics;
+using TileLink.Engine;
+using TileLink.Game.Board;
+using TileLink.Game.Levels;
+using TileLink.Game.Screens;
+using static TileLink.Game.Scenes.ScreenWidgets;
+
+namespace TileLink.Game.Scenes;
+
+/// <summary>
+/// The page-file game when the file gave no board: the message line says why (missing, not text, empty, refused,
+/// or a page with no tiles), the clock stays at 00:00, and "New board" (or N, or Enter) reads the file again.
+/// </summary>
+public sealed class PageFileNotice : Component
+{
+    public const string ReloadPath = "GuiPanel/PbReadAgain";
+
+    private CubeInitFile? _file;
+    private MakeCube? _board;
+    private PlayScript? _play;
+    private SceneObject? _reload;
+
+    /// <summary>The board has been built, and came out empty.</summary>
+    public bool Failed { get; private set; }
+
+    private bool _checked;
+
+    /// <summary>Adds the notice and its hidden "New board" button to the page-file game's scene.</summary>
+    public static void Build(GameRuntime rt, string newBoardLabel)
+    {
+        ArgumentNullException.ThrowIfNull(rt);
+        var notice = Node(rt, "PageFileNotice", null).AddComponent<PageFileNotice>();
+        var gui = rt.Find("GuiPanel") ?? throw new InvalidOperationException("the page-file notice goes into a scene with its GuiPanel");
+        var button = Button(rt, gui, "PbReadAgain", newBoardLabel, Centre, new Vector2(0f, 0f), new Vector2(240f, 76f), Primary, notice.ReadAgain);
+        button.SceneObject.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        var scripts = Runtime.Find("Scripts");
+        _file = scripts?.GetComponent<CubeInitFile>();
+        _board = scripts?.GetComponent<MakeCube>();
+        _play = Runtime.Find("GameControl")?.GetComponent<PlayScript>();
+        _reload = Runtime.Find(ReloadPath);
+    }
+
+    protected override void Update()
+    {
+        // The board builds its level a moment after the scene starts; judge it the frame after.
+        if (_checked || _file == null || _board == null || _board.StartRunTime > 0f)
+        {
+            return;
+        }
+
+        _checked = true;
+        if (_file.Problem == PageFileProblem.None && PlayScript.CardAmount > 0)
+        {
+            return;
+        }
+
+        Failed = true;
+        PlayScript.MessString = Why(_file.Problem, _file.ProblemCell);
+        _play?.HoldClock();
+        _reload?.SetActive(true);
+    }
+
+    protected override void OnGui(GuiEvent e)
+    {
+        if (Failed && e.Type == GuiEventType.KeyDown && e.Key is Key.N or Key.Enter)
+        {
+            ReadAgain();
+        }
+    }
+
+    /// <summary>A new scene reads the file afresh.</summary>
+    public void ReadAgain()
+    {
+        if (Scenes.PendingLoad == null)
+        {
+            Scenes.LoadScene(MainGameScene.Name);
+        }
+    }
+
+    /// <summary>What the message line says about a file that gave no tiles.</summary>
+    public static string Why(PageFileProblem problem, (int Row, int Column) cell) => problem switch
+    {
+        PageFileProblem.Missing => "No mjpairdef.txt in the folder the game runs in",
+        PageFileProblem.Unreadable => "mjpairdef.txt is there but cannot be read",
+        PageFileProblem.NotText => "mjpairdef.txt is not a text file",
+        PageFileProblem.Empty => "mjpairdef.txt is empty",
+        PageFileProblem.Unclosed => "mjpairdef.txt has no \"z\" line to end its page",
+        PageFileProblem.OffBoard => "mjpairdef.txt: a tile in row " + cell.Row.ToString(CultureInfo.InvariantCulture) + ", column "
+            + cell.Column.ToString(CultureInfo.InvariantCulture) + " is off the board",
+        _ => "The page in mjpairdef.txt has no tiles",
+    };
+}
