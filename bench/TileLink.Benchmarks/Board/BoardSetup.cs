@@ -43,5 +43,5 @@ internal static class BoardSetup
         return (host, Cube(host));
     }
 
-    public static MakeCube Cube(HeadlessHost host) => host.Find("Scripts")!.GetComponent<MakeCube>()!;
+    public static MakeCube Cube(HeadlessHost host) => host.Find(MainGamePaths.Scripts)!.GetComponent<MakeCube>()!;
 }

@@ -14,7 +14,6 @@ namespace TileLink.Game.Autoplay;
 public sealed class AutoPlayBot
 {
     private const string HintMarkerName = "MjboxHint(Clone)";
-    private const string ButtonRoot = "GuiPanel/MenuPanel/Canvas/";
 
     /// <summary>Frames from one tap to the next: a tap inside the 0.1 s pick cooldown of the last one is lost.</summary>
     private const int TapGapFrames = 9;
@@ -51,9 +50,9 @@ public sealed class AutoPlayBot
     /// <summary>The board is cleared and the end panel shows.</summary>
     public bool Cleared => Play is { GameOverType: 2, FinalPanelObjects.ActiveSelf: true };
 
-    private PlayScript? Play => _runtime.Find("GameControl")?.GetComponent<PlayScript>();
+    private PlayScript? Play => _runtime.Find(MainGamePaths.GameControl)?.GetComponent<PlayScript>();
 
-    private MakeCube? Board => _runtime.Find("Scripts")?.GetComponent<MakeCube>();
+    private MakeCube? Board => _runtime.Find(MainGamePaths.Scripts)?.GetComponent<MakeCube>();
 
     /// <summary>The hand's input for the coming frame.</summary>
     public BotInput NextFrame()
@@ -128,7 +127,7 @@ public sealed class AutoPlayBot
         {
             _hintPending = true;
             _hintWait = 0f;
-            TapButton(ButtonRoot + "PbHint");
+            TapButton(MainGamePaths.HintButton);
             return;
         }
 
@@ -143,7 +142,7 @@ public sealed class AutoPlayBot
         if (_stuckFor >= StuckSeconds && PlayScript.ReshuffleCount > 0 && play.KeyBusyTime <= 0f)
         {
             _stuckFor = 0f;
-            TapButton(ButtonRoot + "PbReshuffle");
+            TapButton(MainGamePaths.ReshuffleButton);
         }
     }
 

@@ -14,7 +14,6 @@ namespace TileLink.Game.Autoplay;
 /// </summary>
 public sealed class AutoPlaySession
 {
-    private const string PlayButtonPath = "GuiPanel/FinalPanel/Canvas/PbPlay";
 
     private readonly GameRuntime _runtime;
     private readonly AutoPlayOptions _options;
@@ -108,7 +107,7 @@ public sealed class AutoPlaySession
         if (!reachedByPlay)
         {
             DirectStart.Prepare(_runtime, _options.Mode, _level);
-            _runtime.Scenes.LoadNow("MainGame");
+            _runtime.Scenes.LoadNow(MainGameScene.Name);
         }
 
         _bot = new AutoPlayBot(_runtime, _options.UseHints);
@@ -121,7 +120,7 @@ public sealed class AutoPlaySession
         if (_runtime.Scenes.LoadCount != _loadCountAtPlay)
         {
             _pressingPlay = false;
-            StartLevel(reachedByPlay: _runtime.Scenes.ActiveScene == "MainGame");
+            StartLevel(reachedByPlay: _runtime.Scenes.ActiveScene == MainGameScene.Name);
             return _bot!.NextFrame();
         }
 
@@ -130,8 +129,8 @@ public sealed class AutoPlaySession
             return _playTap.Dequeue();
         }
 
-        var play = _runtime.Find("GameControl")?.GetComponent<PlayScript>();
-        var button = _runtime.Find(PlayButtonPath)?.GetComponent<ButtonWidget>();
+        var play = _runtime.Find(MainGamePaths.GameControl)?.GetComponent<PlayScript>();
+        var button = _runtime.Find(MainGamePaths.FinalPlayButton)?.GetComponent<ButtonWidget>();
         if (play == null || button == null || play.KeyBusyTime > 0f || !button.IsRunning)
         {
             return BotInput.Idle;
@@ -147,7 +146,7 @@ public sealed class AutoPlaySession
 
     private void Report(bool cleared)
     {
-        var play = _runtime.Find("GameControl")?.GetComponent<PlayScript>();
+        var play = _runtime.Find(MainGamePaths.GameControl)?.GetComponent<PlayScript>();
         LevelFinished?.Invoke(new LevelReport
         {
             Mode = _options.Mode,

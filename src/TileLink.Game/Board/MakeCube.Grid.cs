@@ -91,7 +91,7 @@ public partial class MakeCube
     protected override void Start()
     {
         RateWH = (float)Screen.Width / Screen.Height;
-        ScriptsManager = Runtime.Find("Scripts");
+        ScriptsManager = Runtime.Find(MainGamePaths.Scripts);
         SelLevel0 = MenuScript.SelLevel;
         SelThemes0 = MenuScript.SelThemes;
         SelChallange = MenuScript.SelChallange;

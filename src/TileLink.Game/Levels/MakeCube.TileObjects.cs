@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileLink.Engine;
+using TileLink.Game.Screens;
 
 namespace TileLink.Game.Board;
 
@@ -11,7 +12,6 @@ public partial class MakeCube
 {
     public const string TileTemplate = "MjBox/MjBoxStd";
     public const string MaskTemplate = "MjBox/MjboxMask";
-    public const string BoardGroupName = "MastGroup";
 
     /// <summary>What a tile's face slot holds when its face has no material: nothing to paint.</summary>
     public static readonly Material NoFaceMaterial = new("", "");
@@ -22,7 +22,7 @@ public partial class MakeCube
     /// <summary>Builds one tile object for each of the first <see cref="CardDefAmount"/> marked cells, in build order.</summary>
     public void CreateCube()
     {
-        var group = Runtime.Find(BoardGroupName);
+        var group = Runtime.Find(MainGamePaths.BoardGroup);
         var faceDown = Rotations.FromEuler(FaceDownAngles);
         int k = 0;
         for (int row = 1; row < ExtMaxDefMaxY; row++)

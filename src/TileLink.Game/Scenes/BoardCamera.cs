@@ -1,6 +1,7 @@
 using System.Numerics;
 using TileLink.Engine;
 using TileLink.Game.Board;
+using TileLink.Game.Screens;
 
 namespace TileLink.Game.Scenes;
 
@@ -52,7 +53,7 @@ public sealed class BoardCamera : Component
 
     protected override void Start()
     {
-        _board = Runtime.Find("Scripts")?.GetComponent<MakeCube>();
+        _board = Runtime.Find(MainGamePaths.Scripts)?.GetComponent<MakeCube>();
         Reframe();
     }
 

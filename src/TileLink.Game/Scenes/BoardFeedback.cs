@@ -13,8 +13,6 @@ namespace TileLink.Game.Scenes;
 /// </summary>
 public sealed class BoardFeedback : Component
 {
-    public const string NoticePath = "GuiPanel/ShuffleNotice";
-
     public const float ShakeTime = 0.36f;
 
     /// <summary>How long a reshuffle lifts the tiles: the move takes about two thirds of a second.</summary>
@@ -46,16 +44,16 @@ public sealed class BoardFeedback : Component
 
     protected override void Start()
     {
-        _board = Runtime.Find("Scripts")?.GetComponent<MakeCube>();
+        _board = Runtime.Find(MainGamePaths.Scripts)?.GetComponent<MakeCube>();
         if (_board != null)
         {
             _board.Cued += OnCue;
         }
 
-        _play = Runtime.Find("GameControl")?.GetComponent<PlayScript>();
-        _hint = Runtime.Find(PlayScript.StripPath + "/PbHint")?.GetComponent<ButtonWidget>();
-        _reshuffle = Runtime.Find(PlayScript.StripPath + "/PbReshuffle")?.GetComponent<ButtonWidget>();
-        _notice = Runtime.Find(NoticePath);
+        _play = Runtime.Find(MainGamePaths.GameControl)?.GetComponent<PlayScript>();
+        _hint = Runtime.Find(MainGamePaths.HintButton)?.GetComponent<ButtonWidget>();
+        _reshuffle = Runtime.Find(MainGamePaths.ReshuffleButton)?.GetComponent<ButtonWidget>();
+        _notice = Runtime.Find(MainGamePaths.ShuffleNotice);
         _notice?.SetActive(false);
     }
 

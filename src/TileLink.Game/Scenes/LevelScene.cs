@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using TileLink.Engine;
 using TileLink.Game.Screens;
@@ -20,22 +19,22 @@ public static class LevelScene
     public static void Build(GameRuntime rt)
     {
         ArgumentNullException.ThrowIfNull(rt);
-        var gui = Node(rt, "GuiPanel", null);
-        var panel = Node(rt, "CellsPanel", gui);
-        var canvas = Node(rt, "Canvas", panel);
+        var gui = Node(rt, LevelPaths.Gui, null);
+        var panel = Node(rt, Leaf(LevelPaths.CellsPanel), gui);
+        var canvas = Node(rt, Leaf(LevelPaths.Canvas), panel);
         Backdrop(rt, canvas);
-        var screen = Node(rt, "LevelScript", null).AddComponent<LevelScript>();
-        Text(rt, canvas, "TitleText", "", Centre, new Vector2(0f, -403f), 42f, Gold);
-        Text(rt, canvas, "PageText", "", Centre, new Vector2(0f, -351f), 22f, SoftInk);
+        var screen = Node(rt, LevelPaths.Controller, null).AddComponent<LevelScript>();
+        Text(rt, canvas, Leaf(LevelPaths.TitleText), "", Centre, new Vector2(0f, -403f), 42f, Gold);
+        Text(rt, canvas, Leaf(LevelPaths.PageText), "", Centre, new Vector2(0f, -351f), 22f, SoftInk);
 
         // The newest open level stands out by a coral ring with a soft glow around it, behind its cell.
-        var newest = Node(rt, "NewestRing", canvas);
+        var newest = Node(rt, Leaf(LevelPaths.NewestRing), canvas);
         Image(newest, Centre, CellOffset(0), new Vector2(126f, 148f), new Rgba(236, 120, 104, 70), 26f);
-        Image(Node(rt, "Ring", newest), Centre, CellOffset(0), new Vector2(106f, 128f), new Rgba(236, 120, 104), 18f);
+        Image(Node(rt, Leaf(LevelPaths.NewestRingImage), newest), Centre, CellOffset(0), new Vector2(106f, 128f), new Rgba(236, 120, 104), 18f);
         newest.SetActive(false);
 
         // The keyboard highlight lies behind the cell it marks, showing as a golden rim.
-        var cursor = Node(rt, "Cursor", canvas);
+        var cursor = Node(rt, Leaf(LevelPaths.Cursor), canvas);
         Image(cursor, Centre, CellOffset(0), new Vector2(102f, 124f), Gold, 16f);
         cursor.SetActive(false);
 
@@ -43,20 +42,20 @@ public static class LevelScene
         {
             int cell = i;
             var at = CellOffset(i);
-            var button = Button(rt, canvas, "Cell" + i.ToString(CultureInfo.InvariantCulture), "", Centre, at, new Vector2(90f, 112f),
+            var button = Button(rt, canvas, Leaf(LevelPaths.Cell(i)), "", Centre, at, new Vector2(90f, 112f),
                 CellColor, () => screen.OnButtonCell(cell));
             var obj = button.SceneObject;
-            Text(rt, obj, "NameText0", "", Centre, at - new Vector2(0f, 16f), 32f, LevelScript.OpenColor).Size = new Vector2(90f, 44f);
-            Text(rt, obj, "NameText1", "", Centre, at - new Vector2(0f, 16f), 28f, LockedNumberColor).Size = new Vector2(90f, 40f);
-            Text(rt, obj, "Valtext", "", Centre, at + new Vector2(0f, 30f), 18f, new Rgba(206, 226, 150)).Size = new Vector2(90f, 26f);
-            var padlock = Node(rt, "LockImage", obj);
+            Text(rt, obj, LevelPaths.InCell.OpenNumber, "", Centre, at - new Vector2(0f, 16f), 32f, LevelScript.OpenColor).Size = new Vector2(90f, 44f);
+            Text(rt, obj, LevelPaths.InCell.LockedNumber, "", Centre, at - new Vector2(0f, 16f), 28f, LockedNumberColor).Size = new Vector2(90f, 40f);
+            Text(rt, obj, LevelPaths.InCell.BestTime, "", Centre, at + new Vector2(0f, 30f), 18f, new Rgba(206, 226, 150)).Size = new Vector2(90f, 26f);
+            var padlock = Node(rt, LevelPaths.InCell.Lock, obj);
             Image(padlock, Centre, at + new Vector2(0f, 29f), new Vector2(24f, 28f), new Rgba(200, 206, 200), 0f, TextureKeys.Lock);
             padlock.AddComponent<Wiggle>();
         }
 
-        Button(rt, canvas, "PbLeft", "<", Centre, new Vector2(-190f, 397f), new Vector2(110f, 72f), Secondary, screen.OnButtonLeft, fontSize: 34f);
-        Button(rt, canvas, "PbHome", "Home", Centre, new Vector2(0f, 397f), new Vector2(180f, 72f), Quiet, screen.OnButtonHome);
-        Button(rt, canvas, "PbRight", ">", Centre, new Vector2(190f, 397f), new Vector2(110f, 72f), Secondary, screen.OnButtonRight, fontSize: 34f);
+        Button(rt, canvas, Leaf(LevelPaths.LeftButton), "<", Centre, new Vector2(-190f, 397f), new Vector2(110f, 72f), Secondary, screen.OnButtonLeft, fontSize: 34f);
+        Button(rt, canvas, Leaf(LevelPaths.HomeButton), "Home", Centre, new Vector2(0f, 397f), new Vector2(180f, 72f), Quiet, screen.OnButtonHome);
+        Button(rt, canvas, Leaf(LevelPaths.RightButton), ">", Centre, new Vector2(190f, 397f), new Vector2(110f, 72f), Secondary, screen.OnButtonRight, fontSize: 34f);
     }
 
     /// <summary>Cell i on the page, from the screen's centre: five to a row, rows from the top.</summary>

@@ -7,9 +7,9 @@ namespace TileLink.Game.Scenes;
 
 /// <summary>
 /// The interface of the "MainGame" scene around the board: the controller <see cref="PlayScript"/>, the strip
-/// "GuiPanel/MenuPanel/Canvas" (level, clock, tiles and pairs, best time, message line, Home, Hint and Reshuffle
-/// with their counts), the end panel "GuiPanel/FinalPanel", the keyboard tile cursor and the floating banners.
-/// The board's scene content (the object "Scripts", the camera, the tiles) comes with the board.
+/// (level, clock, tiles and pairs, best time, message line, Home, Hint and Reshuffle with their counts), the end
+/// panel, the keyboard tile cursor and the floating banners, where <see cref="MainGamePaths"/> says. The board's
+/// scene content (the object "Scripts", the camera, the tiles) comes with the board.
 /// </summary>
 public static class MainGameHud
 {
@@ -18,14 +18,13 @@ public static class MainGameHud
     /// <summary>Canvas units per world unit on the banner plane.</summary>
     public const float BannerScale = 40f;
 
-    public const string StripBackName = "StripBack";
 
     /// <summary>Distance of the button row's centre from the bottom edge, in canvas units.</summary>
     private const float ButtonRowY = -64f;
 
     private static readonly Vector2 StatSize = new(130f, 40f);
     private static readonly Vector2 ButtonSize = new(150f, 76f);
-    private static readonly string[] ButtonNames = { "PbHome", "PbHint", "PbReshuffle" };
+    private static readonly string[] ButtonRow = { MainGamePaths.HomeButton, MainGamePaths.HintButton, MainGamePaths.ReshuffleButton };
 
     /// <summary>
     /// Where the strip hangs from: below the top edge by the share of the height a tall screen raises it by, so on
@@ -37,53 +36,53 @@ public static class MainGameHud
     {
         ArgumentNullException.ThrowIfNull(rt);
         RegisterBannerTemplates(rt.Resources);
-        var play = Node(rt, "GameControl", null).AddComponent<PlayScript>();
-        var gui = Node(rt, "GuiPanel", null);
+        var play = Node(rt, MainGamePaths.GameControl, null).AddComponent<PlayScript>();
+        var gui = Node(rt, MainGamePaths.Gui, null);
         BuildStrip(rt, gui, play);
         BuildShuffleNotice(rt, gui);
         BuildFinalPanel(rt, gui, play);
-        var cursor = Node(rt, "TileCursor", gui);
+        var cursor = Node(rt, Leaf(MainGamePaths.TileCursor), gui);
         Image(cursor, Vector2.Zero, Vector2.Zero, new Vector2(60f, 80f), new Rgba(255, 226, 84, 120), 8f);
         cursor.SetActive(false);
         BuildBanners(rt);
-        Node(rt, "BoardFeedback", null).AddComponent<BoardFeedback>();
-        Node(rt, "StripLabels", null).AddComponent<PlayStripLabels>();
+        Node(rt, MainGamePaths.BoardFeedback, null).AddComponent<BoardFeedback>();
+        Node(rt, MainGamePaths.StripLabels, null).AddComponent<PlayStripLabels>();
         return play;
     }
 
     private static void BuildStrip(GameRuntime rt, SceneObject gui, PlayScript play)
     {
-        var menuPanel = Node(rt, "MenuPanel", gui);
-        var canvas = Node(rt, "Canvas", menuPanel);
-        Image(Node(rt, StripBackName, canvas), StripAnchor, new Vector2(0f, 66f), new Vector2(524f, 116f), new Rgba(8, 26, 24, 200), 18f);
-        Stat(rt, canvas, "LevelText", "LEVEL", -195f);
-        Stat(rt, canvas, "TimeText", "TIME", -65f);
-        Stat(rt, canvas, "TilesText", "TILES#PAIRS", 65f);
-        Stat(rt, canvas, "BestText", "BEST", 195f).Placeholder = PlayStripLabels.NoBestTime;
-        Text(rt, canvas, "PageText", "", StripAnchor, new Vector2(0f, 107f), 17f, SoftInk).Size = new Vector2(300f, 24f);
-        Text(rt, canvas, "MessageText", "", StripAnchor, new Vector2(0f, 142f), 20f, new Rgba(255, 196, 120));
+        var menuPanel = Node(rt, Leaf(MainGamePaths.StripPanel), gui);
+        var canvas = Node(rt, Leaf(MainGamePaths.Strip), menuPanel);
+        Image(Node(rt, Leaf(MainGamePaths.StripBack), canvas), StripAnchor, new Vector2(0f, 66f), new Vector2(524f, 116f), new Rgba(8, 26, 24, 200), 18f);
+        Stat(rt, canvas, MainGamePaths.LevelText, "LEVEL", -195f);
+        Stat(rt, canvas, MainGamePaths.TimeText, "TIME", -65f);
+        Stat(rt, canvas, MainGamePaths.TilesText, "TILES#PAIRS", 65f);
+        Stat(rt, canvas, MainGamePaths.BestText, "BEST", 195f).Placeholder = PlayStripLabels.NoBestTime;
+        Text(rt, canvas, Leaf(MainGamePaths.PageText), "", StripAnchor, new Vector2(0f, 107f), 17f, SoftInk).Size = new Vector2(300f, 24f);
+        Text(rt, canvas, Leaf(MainGamePaths.MessageText), "", StripAnchor, new Vector2(0f, 142f), 20f, new Rgba(255, 196, 120));
 
-        Button(rt, canvas, "PbHome", "Home", Bottom, new Vector2(-180f, ButtonRowY), ButtonSize, Quiet, play.OnButtonHome, fontSize: 25f);
-        CountButton(rt, canvas, "PbHint", "Hint", 0f, play.OnButtonHint);
-        CountButton(rt, canvas, "PbReshuffle", "Reshuffle", 180f, play.OnButtonReshuffle);
+        Button(rt, canvas, Leaf(MainGamePaths.HomeButton), "Home", Bottom, new Vector2(-180f, ButtonRowY), ButtonSize, Quiet, play.OnButtonHome, fontSize: 25f);
+        CountButton(rt, canvas, MainGamePaths.HintButton, "Hint", 0f, play.OnButtonHint);
+        CountButton(rt, canvas, MainGamePaths.ReshuffleButton, "Reshuffle", 180f, play.OnButtonReshuffle);
     }
 
     /// <summary>A value with its caption above it; the caption is a child so the two move together.</summary>
-    private static TextWidget Stat(GameRuntime rt, SceneObject canvas, string name, string caption, float x)
+    private static TextWidget Stat(GameRuntime rt, SceneObject canvas, string path, string caption, float x)
     {
-        var value = Text(rt, canvas, name, "", StripAnchor, new Vector2(x, 68f), 30f, Ink);
+        var value = Text(rt, canvas, Leaf(path), "", StripAnchor, new Vector2(x, 68f), 30f, Ink);
         value.Size = StatSize;
-        var cap = Text(rt, value.SceneObject, "Caption", caption, StripAnchor, new Vector2(x, 31f), 18f, SoftInk);
+        var cap = Text(rt, value.SceneObject, MainGamePaths.Caption, caption, StripAnchor, new Vector2(x, 31f), 18f, SoftInk);
         cap.Size = StatSize;
         return value;
     }
 
     /// <summary>A button with its count in a round badge on its top-right corner (the child "Text").</summary>
-    private static void CountButton(GameRuntime rt, SceneObject canvas, string name, string label, float x, Action onClick)
+    private static void CountButton(GameRuntime rt, SceneObject canvas, string path, string label, float x, Action onClick)
     {
         var at = new Vector2(x, ButtonRowY);
-        var button = Button(rt, canvas, name, label, Bottom, at, ButtonSize, Primary, onClick, fontSize: 25f);
-        var badge = Node(rt, "Text", button.SceneObject);
+        var button = Button(rt, canvas, Leaf(path), label, Bottom, at, ButtonSize, Primary, onClick, fontSize: 25f);
+        var badge = Node(rt, MainGamePaths.CountBadge, button.SceneObject);
         var spot = at + new Vector2(66f, -36f);
         Image(badge, Bottom, spot, new Vector2(38f, 38f), Gold, 19f);
         var count = Text(badge, "", Bottom, spot, 22f, DarkInk);
@@ -106,17 +105,17 @@ public static class MainGameHud
     public static Widget[] BandEdges(GameRuntime rt)
     {
         ArgumentNullException.ThrowIfNull(rt);
-        var back = rt.Find(PlayScript.StripPath + "/" + StripBackName)?.GetComponent<Widget>();
+        var back = rt.Find(MainGamePaths.StripBack)?.GetComponent<Widget>();
         if (back == null)
         {
             return Array.Empty<Widget>();
         }
 
         var edges = new List<Widget> { back };
-        foreach (string name in ButtonNames)
+        foreach (string path in ButtonRow)
         {
-            var button = rt.Find(PlayScript.StripPath + "/" + name);
-            foreach (var part in new[] { button, button?.FindChild("Text") })
+            var button = rt.Find(path);
+            foreach (var part in new[] { button, button?.FindChild(MainGamePaths.CountBadge) })
             {
                 if (part?.GetComponent<Widget>() is { } w)
                 {
@@ -150,28 +149,28 @@ public static class MainGameHud
     /// <summary>Over the middle of the board while a dead board reshuffles itself.</summary>
     private static void BuildShuffleNotice(GameRuntime rt, SceneObject gui)
     {
-        var notice = Node(rt, "ShuffleNotice", gui);
+        var notice = Node(rt, Leaf(MainGamePaths.ShuffleNotice), gui);
         Image(notice, Centre, new Vector2(0f, -40f), new Vector2(440f, 66f), new Rgba(8, 26, 24, 225), 33f);
         Text(notice, "No moves left - shuffling", Centre, new Vector2(0f, -40f), 27f, Gold).Size = new Vector2(440f, 66f);
     }
 
     private static void BuildFinalPanel(GameRuntime rt, SceneObject gui, PlayScript play)
     {
-        var final = Node(rt, "FinalPanel", gui);
+        var final = Node(rt, Leaf(MainGamePaths.FinalPanel), gui);
         Panel(final, Centre, Vector2.Zero, FullScreen, new Rgba(0, 0, 0, 110), 0f).LiftsWorldEffects = true;
-        var canvas = Node(rt, "Canvas", final);
+        var canvas = Node(rt, Leaf(MainGamePaths.FinalCanvas), final);
         Panel(canvas, Centre, new Vector2(0f, 215f), new Vector2(460f, 330f), CardColor, 24f);
-        Text(rt, canvas, "TitleText", "Level cleared!", Centre, new Vector2(0f, 110f), 34f, Gold);
-        Text(rt, canvas, "TimeCaption", "Your time", Centre, new Vector2(0f, 152f), 20f, SoftInk);
-        Text(rt, canvas, "TimeText", "", Centre, new Vector2(0f, 198f), 54f, Ink);
-        Button(rt, canvas, "PbHome", "Home", Centre, new Vector2(-110f, 305f), new Vector2(190f, 78f), Quiet, play.OnButtonHome);
+        Text(rt, canvas, Leaf(MainGamePaths.FinalTitleText), "Level cleared!", Centre, new Vector2(0f, 110f), 34f, Gold);
+        Text(rt, canvas, Leaf(MainGamePaths.FinalTimeCaption), "Your time", Centre, new Vector2(0f, 152f), 20f, SoftInk);
+        Text(rt, canvas, Leaf(MainGamePaths.FinalTimeText), "", Centre, new Vector2(0f, 198f), 54f, Ink);
+        Button(rt, canvas, Leaf(MainGamePaths.FinalHomeButton), "Home", Centre, new Vector2(-110f, 305f), new Vector2(190f, 78f), Quiet, play.OnButtonHome);
         string next = Screens.MenuScript.SelThemes == 0 ? "Next level" : "New board";
-        Button(rt, canvas, "PbPlay", next, Centre, new Vector2(110f, 305f), new Vector2(190f, 78f), Primary, play.OnButtonPlay);
+        Button(rt, canvas, Leaf(MainGamePaths.FinalPlayButton), next, Centre, new Vector2(110f, 305f), new Vector2(190f, 78f), Primary, play.OnButtonPlay);
     }
 
     private static void BuildBanners(GameRuntime rt)
     {
-        var banners = Node(rt, PlayScript.BannersPath, null).AddComponent<TextProc>();
+        var banners = Node(rt, MainGamePaths.Banners, null).AddComponent<TextProc>();
 
         // Drops in from above the end panel, rests on its top edge, and rises away again.
         banners.NewRecordObj = NewRecordBannerPath;

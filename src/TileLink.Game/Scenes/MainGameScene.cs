@@ -2,6 +2,7 @@ using System.Numerics;
 using TileLink.Engine;
 using TileLink.Game.Board;
 using TileLink.Game.Levels;
+using TileLink.Game.Screens;
 
 namespace TileLink.Game.Scenes;
 
@@ -18,13 +19,13 @@ public static class MainGameScene
         ArgumentNullException.ThrowIfNull(runtime);
         GameTemplates.EnsureRegistered(runtime);
 
-        var camera = runtime.CreateObject("Main Camera");
+        var camera = runtime.CreateObject(MainGamePaths.Camera);
         camera.Position = new Vector3(0f, 14f, 0.15f);
         camera.EulerAngles = new Vector3(90f, 0f, 0f);
         camera.AddComponent<Camera>().FieldOfView = 30f;
         camera.AddComponent<BoardCamera>();
 
-        runtime.CreateObject(MakeCube.BoardGroupName);
+        runtime.CreateObject(MainGamePaths.BoardGroup);
         for (int i = 0; i < 4; i++)
         {
             var line = runtime.CreateObject(DrawLineProc.LineName(i)).AddComponent<LineRenderer>();
@@ -33,7 +34,7 @@ public static class MainGameScene
             line.Color = new Rgba(255, 226, 120);
         }
 
-        var scripts = runtime.CreateObject("Scripts");
+        var scripts = runtime.CreateObject(MainGamePaths.Scripts);
         if (DirectStart.PlaysPairFile)
         {
             scripts.AddComponent<CubeInitFile>();

@@ -23,12 +23,12 @@ public static class MenuScene
     public static void Build(GameRuntime rt)
     {
         ArgumentNullException.ThrowIfNull(rt);
-        var root = Node(rt, "MenuPanel", null);
-        var canvas = Node(rt, "Canvas", root);
+        var root = Node(rt, MenuPaths.Root, null);
+        var canvas = Node(rt, Leaf(MenuPaths.Canvas), root);
         Backdrop(rt, canvas);
-        var menu = Node(rt, "MenuScript", null).AddComponent<MenuScript>();
-        BuildPanel(rt, canvas, "EnPanel", MenuTexts.English, menu);
-        BuildPanel(rt, canvas, "ZhPanel", MenuTexts.Chinese, menu);
+        var menu = Node(rt, MenuPaths.Controller, null).AddComponent<MenuScript>();
+        BuildPanel(rt, canvas, Leaf(MenuPaths.EnPanel), MenuTexts.English, menu);
+        BuildPanel(rt, canvas, Leaf(MenuPaths.ZhPanel), MenuTexts.Chinese, menu);
     }
 
     /// <summary>
@@ -39,41 +39,40 @@ public static class MenuScene
     {
         var panel = Node(rt, name, canvas);
         bool cjk = t.Cjk;
-        Text(rt, panel, "TitleText", t.Title, Centre, new Vector2(0f, -340f), 66f, Gold);
-        Text(rt, panel, "SubtitleText", t.Subtitle, Centre, new Vector2(0f, -282f), 22f, SoftInk, cjk);
-        Text(rt, panel, "StyleText", t.StyleCaption, Centre, new Vector2(0f, -216f), 20f, SoftInk, cjk);
+        Text(rt, panel, MenuPaths.InPanel.TitleText, t.Title, Centre, new Vector2(0f, -340f), 66f, Gold);
+        Text(rt, panel, MenuPaths.InPanel.SubtitleText, t.Subtitle, Centre, new Vector2(0f, -282f), 22f, SoftInk, cjk);
+        Text(rt, panel, MenuPaths.InPanel.StyleText, t.StyleCaption, Centre, new Vector2(0f, -216f), 20f, SoftInk, cjk);
 
         // The marker is made first so that it lies behind the chosen button as a golden rim.
         const float styleRow = -118f;
-        Image(Node(rt, "PbStyleSel", panel), Centre, new Vector2(-165f, styleRow), new Vector2(166f, 166f), Gold, 20f);
-        string[] names = { "PbStyleMj", "PbStyleOracle", "PbStylePlant" };
+        Image(Node(rt, MenuPaths.InPanel.StyleMarker, panel), Centre, new Vector2(-165f, styleRow), new Vector2(166f, 166f), Gold, 20f);
         for (int i = 0; i < 3; i++)
         {
             int style = i;
             var at = new Vector2((i - 1) * 165f, styleRow);
-            var button = Button(rt, panel, names[i], "", Centre, at, new Vector2(150f, 150f), Quiet, () => menu.OnButtonStyle(style));
+            var button = Button(rt, panel, MenuPaths.InPanel.StyleButtons[i], "", Centre, at, new Vector2(150f, 150f), Quiet, () => menu.OnButtonStyle(style));
             Image(Node(rt, "Face", button.SceneObject), Centre, at - new Vector2(0f, 18f), new Vector2(62f, 84f), Rgba.White, 6f, StyleSampleFaces[i]);
             Text(rt, button.SceneObject, "Label", t.Styles[i], Centre, at + new Vector2(0f, 50f), 20f, Ink, cjk).Size = new Vector2(150f, 28f);
         }
 
-        Button(rt, panel, "PbClassic", t.Classic, Centre, new Vector2(0f, 30f), new Vector2(420f, 90f), Primary,
+        Button(rt, panel, MenuPaths.InPanel.ClassicButton, t.Classic, Centre, new Vector2(0f, 30f), new Vector2(420f, 90f), Primary,
             menu.OnButtonChallenge, cjk, 30f, t.ClassicNote);
-        Button(rt, panel, "PbChallenge", t.Challenge, Centre, new Vector2(0f, 135f), new Vector2(420f, 90f), Primary,
+        Button(rt, panel, MenuPaths.InPanel.ChallengeButton, t.Challenge, Centre, new Vector2(0f, 135f), new Vector2(420f, 90f), Primary,
             menu.OnButtonNewChallenge, cjk, 30f, t.ChallengeNote);
-        Button(rt, panel, "PbEasy", t.Easy, Centre, new Vector2(-107.5f, 240f), new Vector2(205f, 90f), Secondary,
+        Button(rt, panel, MenuPaths.InPanel.EasyButton, t.Easy, Centre, new Vector2(-107.5f, 240f), new Vector2(205f, 90f), Secondary,
             menu.OnButtonEasy, cjk, 28f, t.EasyNote);
-        Button(rt, panel, "PbHard", t.Hard, Centre, new Vector2(107.5f, 240f), new Vector2(205f, 90f), Secondary,
+        Button(rt, panel, MenuPaths.InPanel.HardButton, t.Hard, Centre, new Vector2(107.5f, 240f), new Vector2(205f, 90f), Secondary,
             menu.OnButtonHard, cjk, 28f, t.HardNote);
-        Button(rt, panel, "PbHelp", t.Help, Centre, new Vector2(0f, 340f), new Vector2(260f, 60f), Quiet,
+        Button(rt, panel, MenuPaths.InPanel.HelpButton, t.Help, Centre, new Vector2(0f, 340f), new Vector2(260f, 60f), Quiet,
             menu.OnButtonHelp, cjk, 22f);
         BuildHelp(rt, panel, t, menu);
     }
 
     private static void BuildHelp(GameRuntime rt, SceneObject panel, MenuTexts t, MenuScript menu)
     {
-        var help = Node(rt, "HelpPanel", panel);
+        var help = Node(rt, MenuPaths.InPanel.HelpPanel, panel);
         Panel(help, Centre, Vector2.Zero, FullScreen, new Rgba(0, 0, 0, 150), 0f);
-        var card = Node(rt, "Card", help);
+        var card = Node(rt, Leaf(MenuPaths.InPanel.HelpCard), help);
         Panel(card, Centre, Vector2.Zero, new Vector2(490f, 600f), CardColor, 22f);
         Text(rt, card, "TitleText", t.HelpTitle, Centre, new Vector2(0f, -245f), 34f, Gold, t.Cjk);
         for (int i = 0; i < t.HelpLines.Length; i++)
@@ -83,7 +82,7 @@ public static class MenuScene
             line.Size = new Vector2(470f, 30f);
         }
 
-        Button(rt, card, "PbClose", t.Close, Centre, new Vector2(0f, 240f), new Vector2(200f, 60f), Primary,
+        Button(rt, card, Leaf(MenuPaths.InPanel.HelpClose), t.Close, Centre, new Vector2(0f, 240f), new Vector2(200f, 60f), Primary,
             menu.OnButtonHelpDialog, t.Cjk, 24f);
     }
 }

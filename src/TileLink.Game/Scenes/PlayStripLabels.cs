@@ -12,9 +12,6 @@ namespace TileLink.Game.Scenes;
 /// </summary>
 public sealed class PlayStripLabels : Component
 {
-    public const string LevelCaptionPath = PlayScript.LevelTextPath + "/Caption";
-    public const string PageTextPath = PlayScript.StripPath + "/PageText";
-
     /// <summary>What the best time shows until there is one.</summary>
     public const string NoBestTime = "--:--";
 
@@ -25,9 +22,9 @@ public sealed class PlayStripLabels : Component
 
     protected override void Start()
     {
-        _board = Runtime.Find("Scripts")?.GetComponent<MakeCube>();
-        _page = Runtime.Find(PageTextPath)?.GetComponent<TextWidget>();
-        if (Runtime.Find(LevelCaptionPath)?.GetComponent<TextWidget>() is { } caption)
+        _board = Runtime.Find(MainGamePaths.Scripts)?.GetComponent<MakeCube>();
+        _page = Runtime.Find(MainGamePaths.PageText)?.GetComponent<TextWidget>();
+        if (Runtime.Find(MainGamePaths.LevelCaption)?.GetComponent<TextWidget>() is { } caption)
         {
             caption.Text = CaptionFor(MenuScript.SelThemes, MenuScript.SelChallange);
         }

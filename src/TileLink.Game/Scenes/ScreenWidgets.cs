@@ -26,6 +26,13 @@ internal static class ScreenWidgets
 
     public static SceneObject Node(GameRuntime rt, string name, SceneObject? parent) => rt.CreateObject(name, parent);
 
+    /// <summary>The last part of a path: the name an object of that path has under its parent.</summary>
+    public static string Leaf(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return path[(path.LastIndexOf('/') + 1)..];
+    }
+
     /// <summary>Adds a widget to the object at its place on the canvas.</summary>
     private static T Placed<T>(SceneObject obj, Vector2 anchor, Vector2 offset, Vector2 size) where T : Widget, new()
     {

@@ -9,7 +9,6 @@ namespace TileLink.Game.Screens;
 /// </summary>
 public partial class LevelScript
 {
-    public const string CursorPath = "GuiPanel/CellsPanel/Canvas/Cursor";
 
     /// <summary>Cell under the keyboard highlight, 0 to 24.</summary>
     public int CursorCell { get; private set; }
@@ -104,8 +103,8 @@ public partial class LevelScript
     /// <summary>Puts the highlight behind the cell button it marks.</summary>
     private void PlaceCursor()
     {
-        var cursor = Runtime.Find(CursorPath);
-        var cell = Runtime.Find(CellRoot + CursorCell.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var cursor = Runtime.Find(LevelPaths.Cursor);
+        var cell = Runtime.Find(LevelPaths.Cell(CursorCell));
         var mark = cursor?.GetComponent<Widget>();
         var target = cell?.GetComponent<Widget>();
         if (cursor == null || mark == null || target == null)

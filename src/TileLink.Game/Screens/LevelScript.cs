@@ -1,5 +1,6 @@
 using System.Globalization;
 using TileLink.Engine;
+using TileLink.Game.Scenes;
 using TileLink.Game.Startup;
 
 namespace TileLink.Game.Screens;
@@ -11,10 +12,6 @@ namespace TileLink.Game.Screens;
 /// </summary>
 public partial class LevelScript : Component
 {
-    public const string CellRoot = "GuiPanel/CellsPanel/Canvas/Cell";
-    public const string PageTextPath = "GuiPanel/CellsPanel/Canvas/PageText";
-    public const string TitleTextPath = "GuiPanel/CellsPanel/Canvas/TitleText";
-    public const string NewestRingPath = "GuiPanel/CellsPanel/Canvas/NewestRing";
 
     /// <summary>Colour of the number of the newest open level.</summary>
     public static readonly Rgba NewestColor = Rgba.FromFloats(0.845f, 0.616f, 0.616f, 1f);
@@ -56,19 +53,18 @@ public partial class LevelScript : Component
     {
         for (int i = 0; i < CellsPerPage; i++)
         {
-            string cell = CellRoot + i.ToString(CultureInfo.InvariantCulture);
-            CellName0[i] = Text(cell + "/NameText0");
-            CellName1[i] = Text(cell + "/NameText1");
-            CellValue[i] = Text(cell + "/Valtext");
-            CellLock[i] = Require(cell + "/LockImage");
+            CellName0[i] = Text(LevelPaths.CellPart(i, LevelPaths.InCell.OpenNumber));
+            CellName1[i] = Text(LevelPaths.CellPart(i, LevelPaths.InCell.LockedNumber));
+            CellValue[i] = Text(LevelPaths.CellPart(i, LevelPaths.InCell.BestTime));
+            CellLock[i] = Require(LevelPaths.CellPart(i, LevelPaths.InCell.Lock));
             CellName0[i]!.Text = "";
             CellName1[i]!.Text = "";
             CellValue[i]!.Text = "";
             CellLock[i]!.SetActive(false);
         }
 
-        _pageText = Runtime.Find(PageTextPath)?.GetComponent<TextWidget>();
-        _titleText = Runtime.Find(TitleTextPath)?.GetComponent<TextWidget>();
+        _pageText = Runtime.Find(LevelPaths.PageText)?.GetComponent<TextWidget>();
+        _titleText = Runtime.Find(LevelPaths.TitleText)?.GetComponent<TextWidget>();
         if (_titleText != null)
         {
             _titleText.Text = SelChallange == 1 ? "Challenge" : "Classic";
@@ -98,7 +94,7 @@ public partial class LevelScript : Component
 
                 break;
             case 9900:
-                Scenes.LoadScene("Menu");
+                Scenes.LoadScene(MenuScene.Name);
                 RunStep = 9999;
                 break;
         }
@@ -140,10 +136,10 @@ public partial class LevelScript : Component
     /// <summary>Rings the cell of the newest open level when it is on the page shown, so it stands out at a glance.</summary>
     private void MarkNewest(int cell)
     {
-        var ring = Runtime.Find(NewestRingPath);
+        var ring = Runtime.Find(LevelPaths.NewestRing);
         bool onPage = cell >= 0 && cell < CellsPerPage;
         ring?.SetActive(onPage);
-        var at = onPage ? Runtime.Find(CellRoot + cell.ToString(CultureInfo.InvariantCulture))?.GetComponent<Widget>() : null;
+        var at = onPage ? Runtime.Find(LevelPaths.Cell(cell))?.GetComponent<Widget>() : null;
         if (ring == null || at == null)
         {
             return;
@@ -177,7 +173,7 @@ public partial class LevelScript : Component
 
         MenuScript.SelPage = SelPage;
         MenuScript.SelLevel = n;
-        Scenes.LoadScene("MainGame");
+        Scenes.LoadScene(MainGameScene.Name);
     }
 
     public void OnButtonRight()

@@ -1,4 +1,5 @@
 using TileLink.Engine;
+using TileLink.Game.Scenes;
 using TileLink.Game.Startup;
 
 namespace TileLink.Game.Screens;
@@ -10,8 +11,6 @@ namespace TileLink.Game.Screens;
 /// </summary>
 public partial class MenuScript
 {
-    public const string EnPanelPath = "MenuPanel/Canvas/EnPanel";
-    public const string ZhPanelPath = "MenuPanel/Canvas/ZhPanel";
 
     public bool LangZhFlag;
 
@@ -28,7 +27,7 @@ public partial class MenuScript
     public SceneObject? PbStyleSel;
 
     /// <summary>The panel of the visible language.</summary>
-    public string VisiblePanelPath => LangZhFlag ? ZhPanelPath : EnPanelPath;
+    public string VisiblePanelPath => LangZhFlag ? MenuPaths.ZhPanel : MenuPaths.EnPanel;
 
     protected override void Start()
     {
@@ -47,13 +46,13 @@ public partial class MenuScript
     public void InitMenuPanel()
     {
         string visible = VisiblePanelPath;
-        HelpDialog = Require(visible + "/HelpPanel");
+        HelpDialog = Require(MenuPaths.Part(visible, MenuPaths.InPanel.HelpPanel));
         HelpDialog.SetActive(false);
-        Require(LangZhFlag ? EnPanelPath : ZhPanelPath).SetActive(false);
-        PbStyleMj = Require(visible + "/PbStyleMj");
-        PbStyleOracle = Require(visible + "/PbStyleOracle");
-        PbStylePlant = Require(visible + "/PbStylePlant");
-        PbStyleSel = Require(visible + "/PbStyleSel");
+        Require(LangZhFlag ? MenuPaths.EnPanel : MenuPaths.ZhPanel).SetActive(false);
+        PbStyleMj = Require(MenuPaths.Part(visible, MenuPaths.InPanel.StyleButtons[0]));
+        PbStyleOracle = Require(MenuPaths.Part(visible, MenuPaths.InPanel.StyleButtons[1]));
+        PbStylePlant = Require(MenuPaths.Part(visible, MenuPaths.InPanel.StyleButtons[2]));
+        PbStyleSel = Require(MenuPaths.Part(visible, MenuPaths.InPanel.StyleMarker));
     }
 
     /// <summary>Puts the marker on the button of the chosen style.</summary>
@@ -146,7 +145,7 @@ public partial class MenuScript
         SelChallange = 0;
         WriteSetting();
         StartScript.InterstitialShowFlag = true;
-        Scenes.LoadScene("MainGame");
+        Scenes.LoadScene(MainGameScene.Name);
     }
 
     /// <summary>The classic ladder.</summary>
@@ -168,7 +167,7 @@ public partial class MenuScript
         SelPage = 0;
         WriteSetting();
         StartScript.InterstitialShowFlag = true;
-        Scenes.LoadScene("Level");
+        Scenes.LoadScene(LevelScene.Name);
     }
 
     public void OnButtonHelp()

@@ -11,7 +11,6 @@ namespace TileLink.Game.Screens;
 /// </summary>
 public partial class PlayScript
 {
-    public const string TileCursorPath = "GuiPanel/TileCursor";
 
     private Vector2? _keyPickPoint;
     private SceneObject? _cursorTile;
@@ -149,7 +148,7 @@ public partial class PlayScript
 
     private void PlaceTileCursor()
     {
-        var cursor = Runtime.Find(TileCursorPath);
+        var cursor = Runtime.Find(MainGamePaths.TileCursor);
         var mark = cursor?.GetComponent<Widget>();
         if (cursor == null || mark == null)
         {

@@ -8,18 +8,6 @@ namespace TileLink.Game.Screens;
 /// <summary>The strip of texts shown during play, the end panel, and the refresh that also runs the clock.</summary>
 public partial class PlayScript
 {
-    public const string FinalPanelPath = "GuiPanel/FinalPanel";
-    public const string FinalTimeTextPath = "GuiPanel/FinalPanel/Canvas/TimeText";
-    public const string StripPath = "GuiPanel/MenuPanel/Canvas";
-    public const string LevelTextPath = StripPath + "/LevelText";
-    public const string TimeTextPath = StripPath + "/TimeText";
-    public const string TilesTextPath = StripPath + "/TilesText";
-    public const string BestTextPath = StripPath + "/BestText";
-    public const string HintTextPath = StripPath + "/PbHint/Text";
-    public const string ReshuffleTextPath = StripPath + "/PbReshuffle/Text";
-    public const string MessageTextPath = StripPath + "/MessageText";
-    public const string BannersPath = "Banners";
-
     /// <summary>Screens narrower than this share of their height are tall: the strip is raised on them.</summary>
     public const float TallScreenRate = BoardGeometry.NarrowScreenRate;
 
@@ -61,20 +49,20 @@ public partial class PlayScript
     /// <summary>Finds and clears the texts, hides the end panel, and raises the strip on tall screens.</summary>
     public void InitMenuPanel()
     {
-        FinalTimeText = TextAt(FinalTimeTextPath);
+        FinalTimeText = TextAt(MainGamePaths.FinalTimeText);
         FinalTimeText.Text = "";
-        FinalPanelObjects = Require(FinalPanelPath);
+        FinalPanelObjects = Require(MainGamePaths.FinalPanel);
         FinalPanelObjects.SetActive(false);
-        LevelObjectText = TextAt(LevelTextPath);
-        TimeObjectText = TextAt(TimeTextPath);
-        TilesObjectText = TextAt(TilesTextPath);
-        BestObjectText = TextAt(BestTextPath);
+        LevelObjectText = TextAt(MainGamePaths.LevelText);
+        TimeObjectText = TextAt(MainGamePaths.TimeText);
+        TilesObjectText = TextAt(MainGamePaths.TilesText);
+        BestObjectText = TextAt(MainGamePaths.BestText);
         LevelObjectText.Text = "";
         TimeObjectText.Text = "";
         TilesObjectText.Text = "";
         BestObjectText.Text = "";
-        HintObjectText = TextAt(HintTextPath);
-        ReshuffleObjectText = TextAt(ReshuffleTextPath);
+        HintObjectText = TextAt(MainGamePaths.HintCount);
+        ReshuffleObjectText = TextAt(MainGamePaths.ReshuffleCount);
         HintObjectText.Text = "";
         ReshuffleObjectText.Text = "";
         _raisedForWidth = Screen.Width;
@@ -113,7 +101,7 @@ public partial class PlayScript
     private void ShiftStrip(float canvasUnits)
     {
         _stripRaise += canvasUnits;
-        foreach (var child in Require(StripPath).Children)
+        foreach (var child in Require(MainGamePaths.Strip).Children)
         {
             ShiftWidgets(child, canvasUnits);
         }
@@ -155,7 +143,7 @@ public partial class PlayScript
 
         if (_messageText is not { IsAlive: true })
         {
-            _messageText = Runtime.Find(MessageTextPath)?.GetComponent<TextWidget>();
+            _messageText = Runtime.Find(MainGamePaths.MessageText)?.GetComponent<TextWidget>();
         }
 
         if (_messageText is { } message)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileLink.Engine;
+using TileLink.Game.Scenes;
 using TileLink.Game.Startup;
 
 namespace TileLink.Game.Screens;
@@ -58,7 +59,7 @@ public partial class PlayScript
 
     protected override void Start()
     {
-        CubeManager = Runtime.Find("Scripts");
+        CubeManager = Runtime.Find(MainGamePaths.Scripts);
         _camPlayer ??= Runtime.MainCamera;
         RateWH = Screen.Width / (float)Math.Max(1, Screen.Height);
         SelChallange = MenuScript.SelChallange;
@@ -219,7 +220,7 @@ public partial class PlayScript
 
         KeyBusyTime = 1f;
         StartScript.MidBannerViewCloseFlag = true;
-        Scenes.LoadScene(SelThemes0 != 0 ? "Menu" : "Level");
+        Scenes.LoadScene(SelThemes0 != 0 ? MenuScene.Name : LevelScene.Name);
     }
 
     public void OnButtonHint()
@@ -264,13 +265,13 @@ public partial class PlayScript
         if (MenuScript.SelLevel < max)
         {
             Log.Write("GUI Run to menu");
-            Scenes.LoadScene("MainGame");
+            Scenes.LoadScene(MainGameScene.Name);
             return;
         }
 
         MenuScript.SelLevel = 0;
         Log.Write("GUI Run to menu");
-        Scenes.LoadScene(SelThemes0 != 0 ? "Menu" : "Level");
+        Scenes.LoadScene(SelThemes0 != 0 ? MenuScene.Name : LevelScene.Name);
     }
 
     private void RunFinish()
@@ -283,7 +284,7 @@ public partial class PlayScript
         ShowOneTimeRunValue();
         if (NewRecordFlag)
         {
-            Runtime.Find(BannersPath)?.SendMessage("CreateNewRecord", "");
+            Runtime.Find(MainGamePaths.Banners)?.SendMessage("CreateNewRecord", "");
         }
 
         StartRunFlag = true;

@@ -23,7 +23,7 @@ public sealed class FeedbackLookTests
         var host = look.Host;
         var play = runtime.Find("GameControl")!.GetComponent<PlayScript>()!;
         Assert.True(host.StepUntil(() => play.StartRunFlag && play.KeyBusyTime <= 0f && MakeCube.BusyTime <= 0f, 600));
-        var board = runtime.Find("Scripts")!.GetComponent<MakeCube>()!;
+        var board = runtime.Find(MainGamePaths.Scripts)!.GetComponent<MakeCube>()!;
         var camera = runtime.MainCamera!;
 
         var (a, b) = WrongPair(board);
@@ -53,13 +53,13 @@ public sealed class FeedbackLookTests
 
         board.StartCheckEnPairAmountTime = 0.01f;
         host.StepSeconds(1.3f);
-        Assert.True(runtime.Find(BoardFeedback.NoticePath)!.ActiveSelf);
+        Assert.True(runtime.Find(MainGamePaths.ShuffleNotice)!.ActiveSelf);
         look.Frame("feedback-dead-board.png", _ => { });
 
         PlayScript.CardAmount = 0;
         PlayScript.FinalFlag = true;
         host.StepSeconds(0.5f);
-        Assert.True(runtime.Find(PlayScript.FinalPanelPath)!.ActiveSelf);
+        Assert.True(runtime.Find(MainGamePaths.FinalPanel)!.ActiveSelf);
         look.Frame("feedback-finish.png", pixels =>
         {
             // Under the dimming no sparkle would be near white; over it, the burst's first flash is.
@@ -109,7 +109,7 @@ public sealed class FeedbackLookTests
     /// <summary>A point on a strip button, left of its label.</summary>
     private static Vector2 Spot(GameRuntime runtime, string button)
     {
-        var r = runtime.Find(PlayScript.StripPath + "/" + button)!.GetComponent<ButtonWidget>()!.ScreenRect;
+        var r = runtime.Find(MainGamePaths.Strip + "/" + button)!.GetComponent<ButtonWidget>()!.ScreenRect;
         return new Vector2(r.X + (r.W * 0.1f), r.Y + (r.H * 0.75f));
     }
 

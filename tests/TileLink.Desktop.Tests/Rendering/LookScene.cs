@@ -2,6 +2,7 @@ using System.Numerics;
 using TileLink.Engine;
 using TileLink.Game.Board;
 using TileLink.Game.Scenes;
+using TileLink.Game.Screens;
 
 namespace TileLink.Desktop.Tests.Rendering;
 
@@ -32,7 +33,7 @@ internal static class LookScene
         faces ??= FaceKey;
         float rate = runtime.Screen.Width / (float)runtime.Screen.Height;
         float s = BoardGeometry.ShrinkFor(rate);
-        var cameraObject = runtime.CreateObject("Main Camera");
+        var cameraObject = runtime.CreateObject(MainGamePaths.Camera);
         cameraObject.AddComponent<Camera>();
         cameraObject.AddComponent<BoardCamera>();
 
@@ -74,12 +75,12 @@ internal static class LookScene
         wave.Kind = EffectKinds.Shockwave;
         wave.Duration = 100f;
 
-        var line = runtime.CreateObject("DrawLine0").AddComponent<LineRenderer>();
+        var line = runtime.CreateObject(DrawLineProc.LineName(0)).AddComponent<LineRenderer>();
         line.PositionCount = 2;
         line.StartWidth = line.EndWidth = 0.12f;
         line.SetPosition(0, new Vector3(X(s, 2), 0f, Z(s, 9)));
         line.SetPosition(1, new Vector3(X(s, 2), 0f, Z(s, 11)));
-        var line1 = runtime.CreateObject("DrawLine1").AddComponent<LineRenderer>();
+        var line1 = runtime.CreateObject(DrawLineProc.LineName(1)).AddComponent<LineRenderer>();
         line1.PositionCount = 2;
         line1.StartWidth = line1.EndWidth = 0.12f;
         line1.SetPosition(0, new Vector3(X(s, 2), 0f, Z(s, 11)));

@@ -22,7 +22,7 @@ public sealed class PlayLookTests
         var runtime = look.Runtime;
         var host = look.Host;
         host.StepSeconds(4f);
-        var board = runtime.Find("Scripts")!.GetComponent<MakeCube>()!;
+        var board = runtime.Find(MainGamePaths.Scripts)!.GetComponent<MakeCube>()!;
         var camera = runtime.MainCamera!;
 
         // The pair the board counted first: tap one tile, then the other.

@@ -15,11 +15,11 @@ public sealed class ScreenLookTests
     {
         using var look = new GameLook(5, "classic", 30);
         look.Host.StepSeconds(4f);
-        Assert.Equal("Page 1 of 3", look.Runtime.Find(PlayStripLabels.PageTextPath)!.GetComponent<TextWidget>()!.Text);
+        Assert.Equal("Page 1 of 3", look.Runtime.Find(MainGamePaths.PageText)!.GetComponent<TextWidget>()!.Text);
         look.Frame("strip-classic.png", pixels =>
         {
             // The dashes of the best time show, faded, where the best time goes.
-            var r = look.Runtime.Find(PlayScript.BestTextPath)!.GetComponent<TextWidget>()!.ScreenRect;
+            var r = look.Runtime.Find(MainGamePaths.BestText)!.GetComponent<TextWidget>()!.ScreenRect;
             int ink = 0;
             for (float y = r.Y; y < r.Y + r.H; y++)
             {
@@ -46,10 +46,10 @@ public sealed class ScreenLookTests
         look.Frame("level-select-newest.png", pixels =>
         {
             // Between the newest cell's edge and its ring: coral; beside the cell before it: the backdrop.
-            var cell = look.Runtime.Find(LevelScript.CellRoot + "5")!.GetComponent<ButtonWidget>()!.ScreenRect;
+            var cell = look.Runtime.Find(LevelPaths.Cell(5))!.GetComponent<ButtonWidget>()!.ScreenRect;
             var ring = pixels.At(cell.X - 3f, cell.Y + (cell.H / 2f));
             Assert.True(ring.R > 200 && ring.G < 160, "no ring round the newest level: " + ring);
-            var plain = look.Runtime.Find(LevelScript.CellRoot + "4")!.GetComponent<ButtonWidget>()!.ScreenRect;
+            var plain = look.Runtime.Find(LevelPaths.Cell(4))!.GetComponent<ButtonWidget>()!.ScreenRect;
             var beside = pixels.At(plain.X - 3f, plain.Y + (plain.H / 2f));
             Assert.True(beside.R < 100, "a ring round a level that is not the newest: " + beside);
         });

@@ -1,10 +1,11 @@
 using TileLink.Engine;
 using TileLink.Game.Board;
+using TileLink.Game.Screens;
 
 namespace TileLink.Tests.Board;
 
-/// <summary>A board component on a bare "Scripts" object, created but not started.</summary>
+/// <summary>A board component on a bare MainGamePaths.Scripts object, created but not started.</summary>
 internal static class BoardFactory
 {
-    public static MakeCube Bare(GameRuntime runtime) => runtime.CreateObject("Scripts").AddComponent<MakeCube>();
+    public static MakeCube Bare(GameRuntime runtime) => runtime.CreateObject(MainGamePaths.Scripts).AddComponent<MakeCube>();
 }

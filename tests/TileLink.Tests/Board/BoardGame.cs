@@ -8,7 +8,7 @@ namespace TileLink.Tests.Board;
 
 /// <summary>
 /// A "MainGame" scene on the headless host, played the way the controller plays it: by "SeledObject", "SetHint"
-/// and "SetReshuffle" messages to "Scripts". Statics must have been reset by the test.
+/// and "SetReshuffle" messages to MainGamePaths.Scripts. Statics must have been reset by the test.
 /// </summary>
 internal sealed class BoardGame : IDisposable
 {
@@ -28,7 +28,7 @@ internal sealed class BoardGame : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public SceneObject Scripts => Host.Find("Scripts")!;
+    public SceneObject Scripts => Host.Find(MainGamePaths.Scripts)!;
 
     public MakeCube Cube => Scripts.GetComponent<MakeCube>()!;
 

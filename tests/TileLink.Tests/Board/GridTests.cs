@@ -1,6 +1,7 @@
 using TileLink.Engine;
 using TileLink.Game;
 using TileLink.Game.Board;
+using TileLink.Game.Screens;
 
 namespace TileLink.Tests.Board;
 
@@ -63,7 +64,7 @@ public sealed class GridTests
         MakeCube.BusyTime = 1.5f;
         MakeCube.SeledCount = 1;
 
-        var second = runtime.CreateObject("Scripts").AddComponent<MakeCube>();
+        var second = runtime.CreateObject(MainGamePaths.Scripts).AddComponent<MakeCube>();
 
         Assert.Equal(0, MakeCube.childCubeObjIdx[3, 3]);
         Assert.Equal(0, second.childPageIndex);

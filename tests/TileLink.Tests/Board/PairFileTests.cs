@@ -28,7 +28,7 @@ public sealed class PairFileTests : IDisposable
     private static (string Page, List<string> Log, PageFileProblem Problem) Load(string path)
     {
         using var runtime = new GameRuntime();
-        var reader = runtime.CreateObject("Scripts").AddComponent<CubeInitFile>();
+        var reader = runtime.CreateObject(MainGamePaths.Scripts).AddComponent<CubeInitFile>();
         reader.FilePath = path;
         runtime.Step(1f / 60f);
         return (CubeInitFile.TabDef0, runtime.Log.Lines.ToList(), reader.Problem);

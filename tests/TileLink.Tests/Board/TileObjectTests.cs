@@ -65,7 +65,7 @@ public sealed class TileObjectTests
         Assert.Null(MakeCube.childCubeObj[5]);
         Assert.Equal(new Vector3(cube.CaleLocPointX(3), 0f, cube.CaleLocPointY(14)), first.Position);
         Assert.Equal(MakeCube.FaceDownAngles, first.EulerAngles);
-        Assert.Equal("MastGroup", first.Parent!.Name);
+        Assert.Equal(MainGamePaths.BoardGroup, first.Parent!.Name);
         Assert.Equal(cube.MasterScale, first.LocalScale);
 
         // The deal renames by tile number; the builder named the first tile after its build index.

@@ -1,4 +1,5 @@
 using TileLink.Engine;
+using TileLink.Game.Screens;
 
 namespace TileLink.Tests.Engine;
 
@@ -65,11 +66,11 @@ public sealed class SceneLifecycleTests
     private static (HeadlessHost Host, Recorder Recorder) Boot()
     {
         var runtime = new GameRuntime(seed: 1);
-        runtime.Scenes.Register("A", r => r.CreateObject("Scripts").AddComponent<Recorder>());
+        runtime.Scenes.Register("A", r => r.CreateObject(MainGamePaths.Scripts).AddComponent<Recorder>());
         runtime.Scenes.Register("B", r => r.CreateObject("Other"));
         var host = new HeadlessHost(runtime);
         host.Boot("A");
-        return (host, runtime.Find("Scripts")!.GetComponent<Recorder>()!);
+        return (host, runtime.Find(MainGamePaths.Scripts)!.GetComponent<Recorder>()!);
     }
 
     [Fact]
@@ -145,10 +146,10 @@ public sealed class SceneLifecycleTests
         host.Step();
 
         runtime.Scenes.LoadScene("B");
-        Assert.NotNull(runtime.Find("Scripts")); // still there until the frame ends
+        Assert.NotNull(runtime.Find(MainGamePaths.Scripts)); // still there until the frame ends
         host.Step();
 
-        Assert.Null(runtime.Find("Scripts"));
+        Assert.Null(runtime.Find(MainGamePaths.Scripts));
         Assert.NotNull(runtime.Find("Other"));
         Assert.Same(kept, runtime.Find("Keeper"));
         Assert.Equal("B", runtime.Scenes.ActiveScene);
@@ -185,7 +186,7 @@ public sealed class SceneLifecycleTests
     public void MessagesReachTheMethodByNameAndAreDroppedWhenNobodyHasIt()
     {
         var (host, rec) = Boot();
-        var scripts = host.Runtime.Find("Scripts")!;
+        var scripts = host.Runtime.Find(MainGamePaths.Scripts)!;
 
         scripts.SendMessage("SeledObject", "Tile12");
         scripts.SendMessage("NoSuchMethod", 3);

@@ -102,8 +102,8 @@ public sealed class BoardFeedbackTests
         using var game = BoardGame.Drawn(Pairs);
         var play = game.Runtime.Find("GameControl")!.GetComponent<PlayScript>()!;
         Assert.True(game.Host.StepUntil(() => play.StartRunFlag && play.KeyBusyTime <= 0f && game.Idle, 300));
-        var hint = game.Runtime.Find(PlayScript.StripPath + "/PbHint")!.GetComponent<ButtonWidget>()!;
-        var reshuffle = game.Runtime.Find(PlayScript.StripPath + "/PbReshuffle")!.GetComponent<ButtonWidget>()!;
+        var hint = game.Runtime.Find(MainGamePaths.HintButton)!.GetComponent<ButtonWidget>()!;
+        var reshuffle = game.Runtime.Find(MainGamePaths.ReshuffleButton)!.GetComponent<ButtonWidget>()!;
         PlayScript.HintCount = 0;
         PlayScript.ReshuffleCount = 1;
         game.Step();

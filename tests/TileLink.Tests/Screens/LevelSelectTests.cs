@@ -6,7 +6,7 @@ namespace TileLink.Tests.Screens;
 [Collection("GameStatics")]
 public sealed class LevelSelectTests : IDisposable
 {
-    private const string Cell = "GuiPanel/CellsPanel/Canvas/Cell";
+    private const string Cell = LevelPaths.Canvas + "/Cell";
     private readonly ScreenKit _kit = new();
 
     public LevelSelectTests() => _kit.Runtime.Scenes.Register("MainGame", _ => { });
@@ -20,7 +20,7 @@ public sealed class LevelSelectTests : IDisposable
     private string PageDrawing()
     {
         var s = new System.Text.StringBuilder();
-        var ring = _kit.Runtime.Find(LevelScript.NewestRingPath)!;
+        var ring = _kit.Runtime.Find(LevelPaths.NewestRing)!;
         for (int i = 0; i < 25; i++)
         {
             var open = _kit.Find<TextWidget>(Cell + i + "/NameText0");
@@ -49,7 +49,7 @@ public sealed class LevelSelectTests : IDisposable
         Assert.Equal("1", _kit.TextAt(Cell + "0/NameText0"));
         Assert.Equal("", _kit.TextAt(Cell + "0/Valtext"));
         Assert.Equal("25", _kit.TextAt(Cell + "24/NameText1"));
-        Assert.Equal("Page 1 / 16", _kit.TextAt(LevelScript.PageTextPath));
+        Assert.Equal("Page 1 / 16", _kit.TextAt(LevelPaths.PageText));
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class LevelSelectTests : IDisposable
         _kit.Store.SetInt("RunMaxLevel0", 30);
         Open();
         Assert.Equal(new string('o', 25), PageDrawing());
-        _kit.Click("GuiPanel/CellsPanel/Canvas/PbRight");
+        _kit.Click(LevelPaths.RightButton);
         Assert.Equal("ooooo" + "N" + new string('L', 19), PageDrawing());
         Assert.Equal("31", _kit.TextAt(Cell + "5/NameText0"));
         Assert.Equal("32", _kit.TextAt(Cell + "6/NameText1"));
@@ -81,7 +81,7 @@ public sealed class LevelSelectTests : IDisposable
     public void Page_buttons_wrap(int challange, int page, string button, int expected)
     {
         Open(challange, page);
-        _kit.Click("GuiPanel/CellsPanel/Canvas/" + button);
+        _kit.Click(LevelPaths.Canvas + "/" + button);
         Assert.Equal(expected, Screen.SelPage);
         Assert.Equal(page, MenuScript.SelPage); // turning pages does not change the remembered page
     }
@@ -97,7 +97,7 @@ public sealed class LevelSelectTests : IDisposable
         Assert.Equal("", _kit.TextAt(Cell + "0/Valtext"));
         Assert.Equal("02:05", _kit.TextAt(Cell + "1/Valtext"));
         Assert.Equal("", _kit.TextAt(Cell + "2/Valtext"));
-        Assert.Equal("Challenge", _kit.TextAt(LevelScript.TitleTextPath));
+        Assert.Equal("Challenge", _kit.TextAt(LevelPaths.TitleText));
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class LevelSelectTests : IDisposable
     {
         _kit.Store.SetInt("RunMaxLevel0", 30);
         Open();
-        _kit.Click("GuiPanel/CellsPanel/Canvas/PbRight");
+        _kit.Click(LevelPaths.RightButton);
         var padlock = _kit.Find<ImageWidget>(Cell + "7/LockImage");
         var rest = padlock.Offset;
         _kit.Click(Cell + "7");
@@ -131,7 +131,7 @@ public sealed class LevelSelectTests : IDisposable
         Open();
         if (key == Key.None)
         {
-            _kit.Click("GuiPanel/CellsPanel/Canvas/PbHome");
+            _kit.Click(LevelPaths.HomeButton);
         }
         else
         {
@@ -147,7 +147,7 @@ public sealed class LevelSelectTests : IDisposable
     {
         _kit.Store.SetInt("RunMaxLevel0", 40);
         Open();
-        var cursor = _kit.Runtime.Find("GuiPanel/CellsPanel/Canvas/Cursor")!;
+        var cursor = _kit.Runtime.Find(LevelPaths.Cursor)!;
         Assert.False(cursor.ActiveSelf);
         _kit.Key(Key.Down); // first key only shows the highlight
         Assert.True(cursor.ActiveSelf);

@@ -9,7 +9,7 @@ namespace TileLink.Tests.Screens;
 [Collection("GameStatics")]
 public sealed class MainGameControlTests : IDisposable
 {
-    private const string Strip = "GuiPanel/MenuPanel/Canvas/";
+    private const string Strip = MainGamePaths.Strip + "/";
     private readonly ScreenKit _kit;
 
     public MainGameControlTests() : this(540, 1170)
@@ -26,7 +26,7 @@ public sealed class MainGameControlTests : IDisposable
 
     private PlayScript Play => _kit.Find<PlayScript>("GameControl");
 
-    private StandInBoard Board => _kit.Find<StandInBoard>("Scripts");
+    private StandInBoard Board => _kit.Find<StandInBoard>(MainGamePaths.Scripts);
 
     private void StartLevel(int themes = 0, int level = 0, int challange = 0)
     {
@@ -80,7 +80,7 @@ public sealed class MainGameControlTests : IDisposable
         Assert.True(StartScript.BannerViewCloseFlag && StartScript.MidBannerViewCloseFlag);
         Assert.Equal("13", _kit.TextAt(Strip + "LevelText"));
         Assert.Equal("00:00", _kit.TextAt(Strip + "TimeText"));
-        Assert.False(_kit.Runtime.Find("GuiPanel/FinalPanel")!.ActiveSelf);
+        Assert.False(_kit.Runtime.Find(MainGamePaths.FinalPanel)!.ActiveSelf);
     }
 
     [Theory]
@@ -175,8 +175,8 @@ public sealed class MainGameControlTests : IDisposable
         StartRun();
         _kit.Seconds(61.5f);
         Finish();
-        Assert.True(_kit.Runtime.Find("GuiPanel/FinalPanel")!.ActiveSelf);
-        Assert.Equal(_kit.TextAt(Strip + "TimeText"), _kit.TextAt("GuiPanel/FinalPanel/Canvas/TimeText"));
+        Assert.True(_kit.Runtime.Find(MainGamePaths.FinalPanel)!.ActiveSelf);
+        Assert.Equal(_kit.TextAt(Strip + "TimeText"), _kit.TextAt(MainGamePaths.FinalTimeText));
         Assert.Equal("01:01", _kit.TextAt(Strip + "BestText")); // the new best shows at once
         Assert.Equal(5, _kit.Store.GetInt("RunMaxLevel0"));
         Assert.InRange(_kit.Store.GetFloat("RecordTime_4"), 61.5f, 62.5f);
@@ -207,7 +207,7 @@ public sealed class MainGameControlTests : IDisposable
         StartLevel(themes, level, challange);
         StartRun();
         Finish();
-        _kit.Click("GuiPanel/FinalPanel/Canvas/PbPlay");
+        _kit.Click(MainGamePaths.FinalPlayButton);
         Assert.Equal(scene, _kit.Scene);
         Assert.Equal(nextLevel, MenuScript.SelLevel);
         Assert.True(StartScript.MidBannerViewCloseFlag);
@@ -281,7 +281,7 @@ public sealed class MainGameControlTests : IDisposable
         StartLevel();
         StartRun();
         _kit.Host.Step(8);
-        var cursor = _kit.Runtime.Find(PlayScript.TileCursorPath)!;
+        var cursor = _kit.Runtime.Find(MainGamePaths.TileCursor)!;
         Assert.False(cursor.ActiveSelf);
         _kit.Key(Key.Up);
         Assert.True(cursor.ActiveSelf);

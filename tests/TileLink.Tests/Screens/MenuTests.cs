@@ -7,7 +7,7 @@ namespace TileLink.Tests.Screens;
 [Collection("GameStatics")]
 public sealed class MenuTests : IDisposable
 {
-    private const string En = "MenuPanel/Canvas/EnPanel/";
+    private const string En = MenuPaths.EnPanel + "/";
     private readonly ScreenKit _kit = new();
 
     public MenuTests() => _kit.Runtime.Scenes.Register("MainGame", _ => { });
@@ -117,16 +117,16 @@ public sealed class MenuTests : IDisposable
     {
         StartScript.LangZhFlag = zh;
         _kit.Boot("Menu");
-        Assert.True(_kit.Runtime.Find("MenuPanel/Canvas/" + shown)!.ActiveInHierarchy);
-        Assert.False(_kit.Runtime.Find("MenuPanel/Canvas/" + hidden)!.ActiveInHierarchy);
+        Assert.True(_kit.Runtime.Find(MenuPaths.Canvas + "/" + shown)!.ActiveInHierarchy);
+        Assert.False(_kit.Runtime.Find(MenuPaths.Canvas + "/" + hidden)!.ActiveInHierarchy);
         Assert.True(StartScript.InterstitialReloadFlag && StartScript.BannerViewReloadFlag);
         if (zh)
         {
             // The Chinese panel is written in Chinese and drawn with the CJK font.
-            var label = _kit.Find<TextWidget>("MenuPanel/Canvas/ZhPanel/PbClassic/Label");
+            var label = _kit.Find<TextWidget>(MenuPaths.ZhPanel + "/PbClassic/Label");
             Assert.True(label.Cjk);
             Assert.Contains(label.Text, c => c >= '\u4e00' && c <= '\u9fff');
-            _kit.Click("MenuPanel/Canvas/ZhPanel/PbStyleOracle");
+            _kit.Click(MenuPaths.ZhPanel + "/PbStyleOracle");
             Assert.Equal(1, MenuScript.SelStyle);
         }
     }

@@ -26,8 +26,8 @@ public sealed class PlayStripTests
         DirectStart.Apply(mode, level);
         using var game = BoardGame.Boot();
         game.StepSeconds(0.5f);
-        Assert.Equal((caption, value), (Text(game, PlayStripLabels.LevelCaptionPath), Text(game, PlayScript.LevelTextPath)));
-        var best = game.Runtime.Find(PlayScript.BestTextPath)!.GetComponent<TextWidget>()!;
+        Assert.Equal((caption, value), (Text(game, MainGamePaths.LevelCaption), Text(game, MainGamePaths.LevelText)));
+        var best = game.Runtime.Find(MainGamePaths.BestText)!.GetComponent<TextWidget>()!;
         Assert.Equal(("", PlayStripLabels.NoBestTime), (best.Text, best.Placeholder));
     }
 
@@ -36,7 +36,7 @@ public sealed class PlayStripTests
     {
         using var game = BoardGame.Patterns(3, Page18, Page18);
         Assert.True(game.Settle());
-        Assert.Equal("Page 1 of 2", Text(game, PlayStripLabels.PageTextPath));
+        Assert.Equal("Page 1 of 2", Text(game, MainGamePaths.PageText));
         while (game.Cube.childPageIndex == 0)
         {
             Assert.True(game.Settle());
@@ -47,6 +47,6 @@ public sealed class PlayStripTests
         }
 
         game.Step();
-        Assert.Equal("Page 2 of 2", Text(game, PlayStripLabels.PageTextPath));
+        Assert.Equal("Page 2 of 2", Text(game, MainGamePaths.PageText));
     }
 }

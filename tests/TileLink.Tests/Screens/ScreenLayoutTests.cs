@@ -43,7 +43,7 @@ public sealed class ScreenLayoutTests
             // The help card, opened over the menu, fits the screen too.
             rt.Find("MenuScript")!.GetComponent<MenuScript>()!.OnButtonHelp();
             rt.Step(1f / 60f);
-            string help = (language == "zh" ? MenuScript.ZhPanelPath : MenuScript.EnPanelPath) + "/HelpPanel/Card";
+            string help = (language == "zh" ? MenuPaths.ZhPanel : MenuPaths.EnPanel) + "/HelpPanel/Card";
             AssertInside(rt, Widgets(rt.Find(help)!), "help " + language);
         }
     }
@@ -87,7 +87,7 @@ public sealed class ScreenLayoutTests
     }
 
     private static (float, float, float, float) StripRect(GameRuntime rt) =>
-        rt.Find(PlayScript.TimeTextPath + "/Caption")!.GetComponent<Widget>()!.ScreenRect;
+        rt.Find(MainGamePaths.TimeText + "/Caption")!.GetComponent<Widget>()!.ScreenRect;
 
     private static GameRuntime Runtime(int w, int h, string language = "en")
     {
@@ -144,7 +144,7 @@ public sealed class ScreenLayoutTests
 
         // The band is not a sliver: the board takes a fair share of the screen.
         Assert.True(band.Bottom - band.Top >= 0.45f * rt.Screen.Height, $"{what}: band {band.Top}..{band.Bottom}");
-        AssertInside(rt, Widgets(rt.Find(PlayScript.FinalPanelPath + "/Canvas")!), what + " end panel");
+        AssertInside(rt, Widgets(rt.Find(MainGamePaths.FinalPanel + "/Canvas")!), what + " end panel");
     }
 
     /// <summary>No two shown buttons overlap, and every shown widget lies on the screen.</summary>

@@ -7,9 +7,9 @@ namespace TileLink.Tests.Screens;
 [Collection("GameStatics")]
 public sealed class ScreenWalkTests : IDisposable
 {
-    private const string En = "MenuPanel/Canvas/EnPanel/";
-    private const string Cells = "GuiPanel/CellsPanel/Canvas/";
-    private const string Final = "GuiPanel/FinalPanel/Canvas/";
+    private const string En = MenuPaths.EnPanel + "/";
+    private const string Cells = LevelPaths.Canvas + "/";
+    private const string Final = MainGamePaths.FinalCanvas + "/";
     private readonly ScreenKit _kit = new(wholeGame: true);
 
     public void Dispose() => _kit.Dispose();
@@ -29,16 +29,16 @@ public sealed class ScreenWalkTests : IDisposable
         _kit.Click(Cells + "Cell0");
         _kit.Host.Step();
         Assert.Equal("MainGame", _kit.Scene);
-        Assert.Equal("1", _kit.TextAt(PlayScript.LevelTextPath));
+        Assert.Equal("1", _kit.TextAt(MainGamePaths.LevelText));
         Assert.True(_kit.ClearLevel());
-        string time = _kit.TextAt(PlayScript.FinalTimeTextPath);
+        string time = _kit.TextAt(MainGamePaths.FinalTimeText);
         Assert.Matches("^[0-9]{2}:[0-9]{2}$", time);
         Assert.Equal(1, _kit.Store.GetInt("RunMaxLevel0"));
 
         Settle();
         _kit.Click(Final + "PbPlay");
         _kit.Host.Step();
-        Assert.Equal("2", _kit.TextAt(PlayScript.LevelTextPath));
+        Assert.Equal("2", _kit.TextAt(MainGamePaths.LevelText));
         Assert.True(_kit.ClearLevel());
         Assert.Equal(2, _kit.Store.GetInt("RunMaxLevel0"));
 
@@ -66,7 +66,7 @@ public sealed class ScreenWalkTests : IDisposable
         _kit.Click(En + "PbEasy");
         _kit.Host.Step();
         Assert.Equal("MainGame", _kit.Scene);
-        Assert.Equal("Easy", _kit.TextAt(PlayScript.LevelTextPath));
+        Assert.Equal("Easy", _kit.TextAt(MainGamePaths.LevelText));
         Assert.True(_kit.ClearLevel());
         Assert.True(_kit.Store.GetFloat("RecordTimeE") > 5f);
         Assert.False(_kit.Store.HasKey("RunMaxLevel0"));
@@ -88,7 +88,7 @@ public sealed class ScreenWalkTests : IDisposable
         int before = PlayScript.CardAmount;
 
         // Walk the cursor over the face-up tiles until two of one face that the path rule joins are found.
-        var board = _kit.Find<TileLink.Game.Board.MakeCube>("Scripts");
+        var board = _kit.Find<TileLink.Game.Board.MakeCube>(MainGamePaths.Scripts);
         var pair = TileLink.Game.Autoplay.AutoPlayBot.FindPair(board, BoardView.FaceUpTiles(_kit.Runtime));
         Assert.NotNull(pair);
         foreach (var target in new[] { pair!.Value.A, pair.Value.B })

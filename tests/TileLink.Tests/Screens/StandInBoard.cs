@@ -1,10 +1,11 @@
 using System.Numerics;
 using TileLink.Engine;
 using TileLink.Game.Scenes;
+using TileLink.Game.Screens;
 
 namespace TileLink.Tests.Screens;
 
-/// <summary>Takes the board's place on "Scripts": records the named messages the controller sends.</summary>
+/// <summary>Takes the board's place on MainGamePaths.Scripts: records the named messages the controller sends.</summary>
 internal sealed class StandInBoard : Component
 {
     public List<string> Picks { get; } = new();
@@ -22,11 +23,11 @@ internal sealed class StandInBoard : Component
     /// <summary>A main-game scene with the real interface, a top-down camera and one face-up tile at cell (6, 5).</summary>
     public static void BuildScene(GameRuntime rt)
     {
-        var camera = rt.CreateObject("Main Camera");
+        var camera = rt.CreateObject(MainGamePaths.Camera);
         camera.Position = new Vector3(0f, 14f, 0.15f);
         camera.EulerAngles = new Vector3(90f, 0f, 0f);
         camera.AddComponent<Camera>().FieldOfView = 30f;
-        rt.CreateObject("Scripts").AddComponent<StandInBoard>();
+        rt.CreateObject(MainGamePaths.Scripts).AddComponent<StandInBoard>();
         var tile = rt.CreateObject("MJ:0:6:5");
         tile.Position = new Vector3(0f, 0f, -0.15f);
         tile.EulerAngles = new Vector3(270f, 180f, 0f);

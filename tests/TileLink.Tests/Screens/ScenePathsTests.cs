@@ -1,0 +1,48 @@
+using System.Reflection;
+using TileLink.Game.Board;
+using TileLink.Game.Scenes;
+using TileLink.Game.Screens;
+
+namespace TileLink.Tests.Screens;
+
+/// <summary>
+/// The builders make their objects from the path constants the controllers, the bot and the tests find them by:
+/// every path of each scene's table names an object of that scene as built, so the table and the builders cannot
+/// drift apart.
+/// </summary>
+[Collection("GameStatics")]
+public sealed class ScenePathsTests : IDisposable
+{
+    private readonly ScreenKit _kit = new(wholeGame: true);
+
+    public void Dispose() => _kit.Dispose();
+
+    public static TheoryData<string> Scenes => new() { MenuScene.Name, LevelScene.Name, MainGameScene.Name };
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Every_path_of_the_scene_names_one_of_its_objects(string scene)
+    {
+        _kit.Boot(scene);
+        var missing = PathsOf(scene).Where(p => _kit.Runtime.Find(p) == null).ToList();
+        Assert.Empty(missing);
+    }
+
+    private static IEnumerable<string> PathsOf(string scene) => scene switch
+    {
+        MenuScene.Name => Constants(typeof(MenuPaths))
+            .Concat(new[] { MenuPaths.EnPanel, MenuPaths.ZhPanel }.SelectMany(panel =>
+                Constants(typeof(MenuPaths.InPanel)).Concat(MenuPaths.InPanel.StyleButtons)
+                    .Select(part => MenuPaths.Part(panel, part)))),
+        LevelScene.Name => Constants(typeof(LevelPaths))
+            .Concat(Enumerable.Range(0, 25).SelectMany(i =>
+                Constants(typeof(LevelPaths.InCell)).Select(part => LevelPaths.CellPart(i, part)).Append(LevelPaths.Cell(i)))),
+        _ => Constants(typeof(MainGamePaths)).Where(p => p != MainGamePaths.CountBadge)
+            .Concat(Enumerable.Range(0, 4).Select(DrawLineProc.LineName)),
+    };
+
+    private static IEnumerable<string> Constants(Type table) =>
+        table.GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+            .Select(f => (string)f.GetRawConstantValue()!);
+}
