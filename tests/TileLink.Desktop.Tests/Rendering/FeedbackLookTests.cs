@@ -21,7 +21,7 @@ public sealed class FeedbackLookTests
         using var look = new GameLook(11, "classic", 60);
         var runtime = look.Runtime;
         var host = look.Host;
-        var play = runtime.Find("GameControl")!.GetComponent<PlayScript>()!;
+        var play = runtime.Find(MainGamePaths.GameControl)!.GetComponent<PlayScript>()!;
         Assert.True(host.StepUntil(() => play.StartRunFlag && play.KeyBusyTime <= 0f && MakeCube.BusyTime <= 0f, 600));
         var board = runtime.Find(MainGamePaths.Scripts)!.GetComponent<MakeCube>()!;
         var camera = runtime.MainCamera!;

@@ -100,7 +100,7 @@ public sealed class BoardFeedbackTests
     public void Hint_looks_disabled_with_none_left_yet_a_click_still_runs_its_guards()
     {
         using var game = BoardGame.Drawn(Pairs);
-        var play = game.Runtime.Find("GameControl")!.GetComponent<PlayScript>()!;
+        var play = game.Runtime.Find(MainGamePaths.GameControl)!.GetComponent<PlayScript>()!;
         Assert.True(game.Host.StepUntil(() => play.StartRunFlag && play.KeyBusyTime <= 0f && game.Idle, 300));
         var hint = game.Runtime.Find(MainGamePaths.HintButton)!.GetComponent<ButtonWidget>()!;
         var reshuffle = game.Runtime.Find(MainGamePaths.ReshuffleButton)!.GetComponent<ButtonWidget>()!;

@@ -24,7 +24,7 @@ public sealed class MainGameControlTests : IDisposable
 
     public void Dispose() => _kit.Dispose();
 
-    private PlayScript Play => _kit.Find<PlayScript>("GameControl");
+    private PlayScript Play => _kit.Find<PlayScript>(MainGamePaths.GameControl);
 
     private StandInBoard Board => _kit.Find<StandInBoard>(MainGamePaths.Scripts);
 

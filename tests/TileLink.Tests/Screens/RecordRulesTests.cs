@@ -24,7 +24,7 @@ public sealed class RecordRulesTests : IDisposable
     {
         MenuScript.SelChallange = challange;
         LevelScript.LoadLadderRecords(_store, _runtime.Log, challange);
-        var play = _runtime.CreateObject("GameControl").AddComponent<PlayScript>();
+        var play = _runtime.CreateObject(MainGamePaths.GameControl).AddComponent<PlayScript>();
         play.SelChallange = challange;
         return play;
     }
@@ -118,7 +118,7 @@ public sealed class RecordRulesTests : IDisposable
     {
         // A direct start into level 5 of a ladder whose stored progress is 30: the arrays were never read.
         _store.SetInt("RunMaxLevel1", 30);
-        var play = _runtime.CreateObject("GameControl").AddComponent<PlayScript>();
+        var play = _runtime.CreateObject(MainGamePaths.GameControl).AddComponent<PlayScript>();
         play.SelChallange = 1;
         play.WriteRecord(0, 5, 50f);
         Assert.Equal(30, _store.GetInt("RunMaxLevel1"));
@@ -131,7 +131,7 @@ public sealed class RecordRulesTests : IDisposable
         _store.SetInt("RunMaxLevel0", 12);
         _store.SetInt("RunMaxLevel1", 3);
         LevelScript.LoadLadderRecords(_store, _runtime.Log, 0);
-        var play = _runtime.CreateObject("GameControl").AddComponent<PlayScript>();
+        var play = _runtime.CreateObject(MainGamePaths.GameControl).AddComponent<PlayScript>();
         play.SelChallange = 1;
         play.WriteRecord(0, 3, 50f);
         Assert.Equal(4, _store.GetInt("RunMaxLevel1"));

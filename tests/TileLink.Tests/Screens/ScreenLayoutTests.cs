@@ -107,7 +107,7 @@ public sealed class ScreenLayoutTests
         var rt = Runtime(w, h);
         DirectStart.Apply("classic", 5);
         rt.Scenes.LoadNow(MainGameScene.Name);
-        var play = rt.Find("GameControl")!.GetComponent<PlayScript>()!;
+        var play = rt.Find(MainGamePaths.GameControl)!.GetComponent<PlayScript>()!;
         for (int i = 0; i < 60 * 8 && !play.StartRunFlag; i++)
         {
             rt.Step(1f / 60f);

@@ -82,7 +82,7 @@ public sealed class ScreenWalkTests : IDisposable
         _kit.Boot("Menu");
         _kit.Click(En + "PbHard");
         _kit.Host.Step();
-        var play = _kit.Find<PlayScript>("GameControl");
+        var play = _kit.Find<PlayScript>(MainGamePaths.GameControl);
         Assert.True(_kit.Host.StepUntil(() => play.StartRunFlag, 600));
         _kit.Seconds(1f);
         int before = PlayScript.CardAmount;

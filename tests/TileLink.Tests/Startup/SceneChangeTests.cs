@@ -1,5 +1,6 @@
 using TileLink.Engine;
 using TileLink.Game.Scenes;
+using TileLink.Game.Screens;
 using TileLink.Game.Startup;
 
 namespace TileLink.Tests.Startup;
@@ -22,7 +23,7 @@ public sealed class SceneChangeTests
         Assert.Equal("Menu", kit.Scene);
         Assert.Equal(1, kit.Count("Interstitial ad loaded."));
 
-        Click(kit, "MenuPanel/Canvas/EnPanel/PbEasy");
+        Click(kit, MenuPaths.EnPanel + "/PbEasy");
         Assert.Equal(MainGameScene.Name, kit.Scene);
         Assert.Equal("Interstitial", kit.Ads.OnScreen?.Format);
         kit.Step();

@@ -32,9 +32,9 @@ public sealed class StartUpTests
         Assert.Equal("Menu", kit.Scene);
 
         // The controller outlives every later scene and never moves to the menu again.
-        kit.Runtime.Scenes.LoadScene("Level");
+        kit.Runtime.Scenes.LoadScene(LevelScene.Name);
         kit.Step(10);
-        kit.Runtime.Scenes.LoadScene("Menu");
+        kit.Runtime.Scenes.LoadScene(MenuScene.Name);
         kit.Step(10);
         Assert.True(kit.Controller.StartTime <= 0f);
         Assert.Equal(4, kit.Runtime.Scenes.LoadCount); // start, menu, level select, menu
