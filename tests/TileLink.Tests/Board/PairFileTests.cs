@@ -124,9 +124,9 @@ public sealed class PairFileTests : IDisposable
         game.Scripts.GetComponent<CubeInitFile>()!.FilePath = path;
         game.StepSeconds(5f);
 
-        string message = game.Runtime.Find(PlayScript.MessageTextPath)!.GetComponent<TextWidget>()!.Text;
+        string message = game.Runtime.Find(MainGamePaths.MessageText)!.GetComponent<TextWidget>()!.Text;
         Assert.Contains(says, message, StringComparison.Ordinal);
-        Assert.Equal("00:00", game.Runtime.Find(PlayScript.TimeTextPath)!.GetComponent<TextWidget>()!.Text);
+        Assert.Equal("00:00", game.Runtime.Find(MainGamePaths.TimeText)!.GetComponent<TextWidget>()!.Text);
 
         // The file is put right; "New board" builds the new scene from it (which reads the current directory's
         // file: point its reader here before it starts).
@@ -138,7 +138,7 @@ public sealed class PairFileTests : IDisposable
         game.Scripts.GetComponent<CubeInitFile>()!.FilePath = path;
         game.StepSeconds(1f);
         Assert.Equal(4, PlayScript.CardAmount);
-        Assert.Equal("", game.Runtime.Find(PlayScript.MessageTextPath)!.GetComponent<TextWidget>()!.Text);
+        Assert.Equal("", game.Runtime.Find(MainGamePaths.MessageText)!.GetComponent<TextWidget>()!.Text);
         Assert.False(game.Runtime.Find(PageFileNotice.ReloadPath)!.ActiveSelf);
     }
 
