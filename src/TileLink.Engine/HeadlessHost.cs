@@ -16,7 +16,11 @@ public sealed class HeadlessHost : IDisposable
     {
         Runtime = runtime ?? throw new ArgumentNullException(nameof(runtime));
         FrameTime = frameTime;
+        Lifecycle = new AppLifecycle(runtime);
     }
+
+    /// <summary>Foreground and background; frames asked for while in the background do not step.</summary>
+    public AppLifecycle Lifecycle { get; }
 
     public GameRuntime Runtime { get; }
 
@@ -24,10 +28,13 @@ public sealed class HeadlessHost : IDisposable
 
     public void Boot(string scene) => Runtime.Scenes.LoadNow(scene);
 
-    /// <summary>Steps frames; key presses queued with <see cref="PressKey"/> go into the first of them.</summary>
+    /// <summary>
+    /// Steps frames; key presses queued with <see cref="PressKey"/> go into the first of them. While the application
+    /// is in the background the frames pass without a step, as the time a suspended app is away.
+    /// </summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && !Lifecycle.InBackground; i++)
         {
             Runtime.Input.BeginFrame(_pointerDown, _pointer, _keys);
             _keys.Clear();

@@ -20,6 +20,11 @@ public sealed class DesktopHost
     private const int ThreeEighthsFacesUpTo = 600;
     private const int HalfSizeFacesUpTo = 900;
 
+    // While the window is in the background its still picture is drawn again this often, and its events are
+    // looked at this often in between.
+    private const double AwayRedrawSeconds = 1.0;
+    private const double AwayPollSeconds = 0.05;
+
     // By this frame the window has drawn its first scene; what start-up freed is handed back then (see Loop).
     private const int TrimAfterFrame = 3;
     private static readonly object PaintingLock = new();
@@ -156,7 +161,9 @@ public sealed class DesktopHost
     private void Loop(string firstScene, Fonts fonts, TextureLibrary textures, WorldRenderer world)
     {
         var widgets = new WidgetRenderer(fonts, textures) { DrawLiftedEffects = () => world.DrawLifted(_runtime.MainCamera) };
-        bool focused = Raylib.IsWindowFocused();
+        var ads = new AdRenderer(widgets);
+        var lifecycle = new AppLifecycle(_runtime);
+        double drawnAway = double.NegativeInfinity;
         _runtime.Scenes.LoadNow(firstScene);
         var stats = _options.Verbose ? new FrameStats(_runtime.Log) : null;
 
@@ -167,7 +174,14 @@ public sealed class DesktopHost
             _runtime.Screen.Width = Raylib.GetScreenWidth();
             _runtime.Screen.Height = Raylib.GetScreenHeight();
             _runtime.Screen.Dpi = 160f * Raylib.GetWindowScaleDPI().X;
-            TrackFocus(ref focused);
+            lifecycle.Track(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            if (lifecycle.InBackground)
+            {
+                drawnAway = StandStill(world, widgets, ads, drawnAway);
+                continue;
+            }
+
+            drawnAway = double.NegativeInfinity;
             if (Autoplay is { } bot)
             {
                 bot.BeforeFrame(_runtime.Input);
@@ -178,26 +192,14 @@ public sealed class DesktopHost
             }
 
             stats?.OwnStart();
-            _runtime.Step(Math.Min(frame == 0 ? 1f / 60f : Raylib.GetFrameTime(), MaxFrameTime));
+            _runtime.Step(lifecycle.FrameTime(Raylib.GetFrameTime(), MaxFrameTime));
             stats?.OwnEnd(FrameStats.Part.Update);
             Autoplay?.AfterFrame();
             frame++;
 
             bool last = (_options.Frames is int n && frame >= n) || Autoplay is { Finished: true };
             Raylib.BeginDrawing();
-            var cam = _runtime.MainCamera;
-            Raylib.ClearBackground(WorldSpace.ToColor(cam?.Background ?? new Rgba(18, 38, 30)));
-            if (cam != null)
-            {
-                stats?.OwnStart();
-                world.Submit(_runtime, cam);
-                stats?.OwnEnd(FrameStats.Part.World);
-                WorldRenderer.Finish();
-            }
-
-            stats?.OwnStart();
-            widgets.Draw(_runtime);
-            stats?.OwnEnd(FrameStats.Part.Widgets);
+            DrawScene(world, widgets, ads, stats);
             if (last && _options.Screenshot is { } file)
             {
                 ScreenshotFailed = !Screenshot.Save(file, _runtime.Log);
@@ -223,13 +225,42 @@ public sealed class DesktopHost
         }
     }
 
-    private void TrackFocus(ref bool focused)
+    /// <summary>The world through the camera, the widgets over it, and the ads over everything.</summary>
+    private void DrawScene(WorldRenderer world, WidgetRenderer widgets, AdRenderer ads, FrameStats? stats)
     {
-        bool now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        if (now != focused)
+        var cam = _runtime.MainCamera;
+        Raylib.ClearBackground(WorldSpace.ToColor(cam?.Background ?? new Rgba(18, 38, 30)));
+        if (cam != null)
         {
-            focused = now;
-            _runtime.Screen.InBackground = !now;
+            stats?.OwnStart();
+            world.Submit(_runtime, cam);
+            stats?.OwnEnd(FrameStats.Part.World);
+            WorldRenderer.Finish();
         }
+
+        stats?.OwnStart();
+        widgets.Draw(_runtime);
+        ads.Draw(_runtime);
+        stats?.OwnEnd(FrameStats.Part.Widgets);
+    }
+
+    /// <summary>
+    /// A turn of the loop while the window is in the background: no frame steps; the still picture, with the veil
+    /// the game put over it, is drawn on the way away and then about once a second (a covered window may need it
+    /// again); in between the loop only listens for the window's events. Returns when it last drew.
+    /// </summary>
+    private double StandStill(WorldRenderer world, WidgetRenderer widgets, AdRenderer ads, double drawnAway)
+    {
+        if (Raylib.GetTime() - drawnAway < AwayRedrawSeconds)
+        {
+            Raylib.WaitTime(AwayPollSeconds);
+            Raylib.PollInputEvents();
+            return drawnAway;
+        }
+
+        Raylib.BeginDrawing();
+        DrawScene(world, widgets, ads, null);
+        Raylib.EndDrawing();
+        return Raylib.GetTime();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileLink.Engine;
+using TileLink.Engine.Ads;
 using TileLink.Game.Scenes;
 using TileLink.Game.Screens;
 
@@ -24,6 +25,9 @@ public sealed class AutoPlaySession
     private bool _pressingPlay;
     private int _loadCountAtPlay;
     private readonly Queue<BotInput> _playTap = new();
+    private bool _adCloseDown;
+    private bool _adUp;
+    private int _adsClosedAtLevelStart;
 
     public AutoPlaySession(GameRuntime runtime, AutoPlayOptions options)
     {
@@ -56,6 +60,13 @@ public sealed class AutoPlaySession
             return BotInput.Idle;
         }
 
+        // A full-window ad holds the screen: close it as a player does, with a click on its close control.
+        _adUp = _runtime.Ads.OnScreen != null;
+        if (_adUp)
+        {
+            return CloseAd();
+        }
+
         if (_pressingPlay)
         {
             return PressPlay();
@@ -71,7 +82,7 @@ public sealed class AutoPlaySession
 
     public void AfterFrame()
     {
-        if (Finished || _bot == null || _pressingPlay)
+        if (Finished || _bot == null || _pressingPlay || _adUp)
         {
             return;
         }
@@ -112,6 +123,16 @@ public sealed class AutoPlaySession
 
         _bot = new AutoPlayBot(_runtime, _options.UseHints);
         _levelFrames = 0;
+        _adsClosedAtLevelStart = _runtime.Ads.ClosedCount;
+    }
+
+    /// <summary>Presses on the full-window ad's close control in one frame and lets go in the next.</summary>
+    private BotInput CloseAd()
+    {
+        _adCloseDown = !_adCloseDown;
+        var close = FullScreenAdLayout.CloseControl(_runtime.Screen.Width, _runtime.Screen.Height);
+        var centre = new Vector2(close.X + (close.Width / 2f), close.Y + (close.Height / 2f));
+        return _adCloseDown ? BotInput.Down(centre) : BotInput.Up(centre);
     }
 
     /// <summary>Waits for the button lock, taps Play on the end panel, and waits for the next level's scene.</summary>
@@ -160,6 +181,7 @@ public sealed class AutoPlaySession
             Reshuffles = _bot.ReshufflesUsed,
             AutoReshuffles = _bot.AutoReshuffles,
             Cleared = cleared,
+            AdsClosed = _runtime.Ads.ClosedCount - _adsClosedAtLevelStart,
         });
     }
 }

@@ -43,26 +43,34 @@ public static class AutoPlayer
         var host = new HeadlessHost(runtime, options.FrameTime);
         while (!session.Finished)
         {
-            var input = session.NextFrame();
-            foreach (var key in input.Keys)
-            {
-                host.PressKey(key);
-            }
-
-            if (input.PointerDown)
-            {
-                host.Press(input.Point);
-            }
-            else
-            {
-                host.Hold(input.Point);
-                host.Release();
-            }
-
-            host.Step();
-            session.AfterFrame();
+            PlayFrame(host, session);
         }
 
         return session.AllCleared ? 0 : 1;
+    }
+
+    /// <summary>One frame of the session on a headless host: the hand's input, the step, the look at the result.</summary>
+    public static void PlayFrame(HeadlessHost host, AutoPlaySession session)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(session);
+        var input = session.NextFrame();
+        foreach (var key in input.Keys)
+        {
+            host.PressKey(key);
+        }
+
+        if (input.PointerDown)
+        {
+            host.Press(input.Point);
+        }
+        else
+        {
+            host.Hold(input.Point);
+            host.Release();
+        }
+
+        host.Step();
+        session.AfterFrame();
     }
 }

@@ -21,6 +21,9 @@ public sealed record LevelReport
     public int AutoReshuffles { get; init; }
     public bool Cleared { get; init; }
 
+    /// <summary>Full-window ads the bot closed during the level.</summary>
+    public int AdsClosed { get; init; }
+
     public string ToJson()
     {
         var inv = CultureInfo.InvariantCulture;
@@ -36,6 +39,7 @@ public sealed record LevelReport
         s.Append(",\"reshuffles\":").Append(Reshuffles.ToString(inv));
         s.Append(",\"autoReshuffles\":").Append(AutoReshuffles.ToString(inv));
         s.Append(",\"cleared\":").Append(Cleared ? "true" : "false");
+        s.Append(",\"adsClosed\":").Append(AdsClosed.ToString(inv));
         s.Append('}');
         return s.ToString();
     }

@@ -48,5 +48,8 @@ public static class MainGameScene
         {
             PageFileNotice.Build(runtime, "New board");
         }
+
+        // Last, so it lies over the board and the interface while the window is in the background.
+        PauseVeil.Build(runtime, "Paused", "The game waits until its window is back in front.");
     }
 }
