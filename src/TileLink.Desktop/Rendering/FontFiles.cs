@@ -3,10 +3,10 @@ using System.Diagnostics;
 namespace TileLink.Desktop.Rendering;
 
 /// <summary>
-/// Where the text fonts are on this system: first the places the usual packages install them to (DejaVu Sans; the
-/// Droid fallback or AR PL UMing for Chinese), then whatever fontconfig's command-line tools name. Asking those
-/// tools starts a process, which costs the game time and memory at start-up, so they are only the fallback. Only
-/// plain TrueType/OpenType files are returned: collections (.ttc) do not load.
+/// Where the Latin text font is on this system: first the places the usual packages install DejaVu Sans to, then
+/// whatever fontconfig's command-line tools name. Asking those tools starts a process, which costs the game time and
+/// memory at start-up, so they are only the fallback. Only plain TrueType/OpenType files are returned: collections
+/// (.ttc) do not load. (The Chinese font comes with the game: <see cref="ChineseText"/>.)
 /// </summary>
 public static class FontFiles
 {
@@ -17,18 +17,9 @@ public static class FontFiles
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
     };
 
-    private static readonly string[] CjkPaths =
-    {
-        "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf",
-        "/usr/share/fonts/truetype/arphic/uming.ttf",
-    };
-
     /// <summary>A Latin text font, or null when the system has none that loads.</summary>
     public static string? Latin() =>
         FirstExisting(LatinPaths) ?? (FontConfig.Match("DejaVu Sans") is { } found && IsLoadable(found) ? found : null);
-
-    /// <summary>A font that covers simplified Chinese, or null.</summary>
-    public static string? Cjk() => FirstExisting(CjkPaths) ?? FontConfig.List(":lang=zh-cn").FirstOrDefault(IsLoadable);
 
     private static bool IsLoadable(string path) =>
         path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
@@ -43,9 +34,6 @@ public static class FontFiles
             var found = Run("fc-match", "-f", "%{file}", family).FirstOrDefault();
             return found != null && File.Exists(found) ? found : null;
         }
-
-        public static IEnumerable<string> List(string pattern) =>
-            Run("fc-list", pattern, "-f", "%{file}\n").Where(File.Exists).Order(StringComparer.Ordinal);
 
         private static List<string> Run(string tool, params string[] args)
         {

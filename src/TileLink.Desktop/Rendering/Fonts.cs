@@ -4,67 +4,86 @@ using TileLink.Engine;
 namespace TileLink.Desktop.Rendering;
 
 /// <summary>
-/// Text fonts found on the system (see <see cref="FontFiles"/>): a Latin TrueType font (DejaVu Sans is typical) and, when a
-/// screen needs it, a CJK font loaded with only the characters shown. Without one, the built-in font or English.
+/// Text fonts: a Latin TrueType font found on the system (see <see cref="FontFiles"/>; DejaVu Sans is typical, the
+/// built-in font without one) and the Chinese font shipped in the executable (<see cref="ChineseText"/>), loaded
+/// with only the characters the screens have shown.
 /// </summary>
 public sealed class Fonts : IDisposable
 {
     private const int AtlasSize = 48;
+
+    /// <summary>The glyph raylib draws for a character the atlas lacks.</summary>
+    private const int Fallback = '?';
+
     private static Task<string?>? _latinLookup;
     private readonly DebugLog _log;
-    private readonly HashSet<int> _cjkCodepoints = new();
+    private readonly HashSet<int> _cjkCodepoints = new() { Fallback };
     private Font? _latin;
     private Font? _cjk;
-    private string? _cjkPath;
-    private bool _cjkSearched;
-    private bool _cjkMissingLogged;
+    private UnmanagedMemoryStream? _cjkFile;
+    private bool _cjkMissing;
 
     public Fonts(DebugLog log) => _log = log;
 
     public Font Latin => _latin ??= LoadLatin();
 
-    /// <summary>True when a CJK font exists on this system.</summary>
-    public bool HasCjk => FindCjkPath() != null;
-
-    /// <summary>A font that can draw every character of the text, or null when there is no CJK font.</summary>
+    /// <summary>A font that draws every Chinese character of the text (the rest goes to <see cref="Latin"/>), or
+    /// null when the build has no Chinese font.</summary>
     public Font? CjkFor(string text)
     {
-        if (FindCjkPath() is not { } path)
+        if (CjkFile() is not { } file)
         {
-            if (!_cjkMissingLogged)
-            {
-                _cjkMissingLogged = true;
-                _log.Write("Fonts: no Chinese font found on this system (install fonts-droid-fallback); showing English");
-            }
-
             return null;
         }
 
         bool grew = false;
         foreach (var rune in text.EnumerateRunes())
         {
-            grew |= _cjkCodepoints.Add(rune.Value);
+            if (ChineseText.IsChinese(rune.Value))
+            {
+                grew |= _cjkCodepoints.Add(rune.Value);
+            }
         }
 
         if (_cjk == null || grew)
         {
-            for (int c = 32; c < 127; c++)
-            {
-                _cjkCodepoints.Add(c);
-            }
-
             if (_cjk is { } old)
             {
                 Raylib.UnloadFont(old);
             }
 
-            var cps = _cjkCodepoints.Order().ToArray();
-            var font = Raylib.LoadFontEx(path, AtlasSize, cps, cps.Length);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            _cjk = font;
+            _cjk = Load(file, _cjkCodepoints.Order().ToArray());
         }
 
         return _cjk;
+    }
+
+    private static unsafe Font Load(UnmanagedMemoryStream file, int[] codepoints)
+    {
+        Font font;
+        fixed (int* cps = codepoints)
+        fixed (byte* type = ".ttf\0"u8)
+        {
+            font = Raylib.LoadFontFromMemory((sbyte*)type, file.PositionPointer, checked((int)file.Length), AtlasSize, cps, codepoints.Length);
+        }
+
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private UnmanagedMemoryStream? CjkFile()
+    {
+        if (_cjkFile == null && !_cjkMissing)
+        {
+            _cjkFile = ChineseText.OpenFont();
+            if (_cjkFile == null)
+            {
+                _cjkMissing = true;
+                _log.Write("Fonts: this build has no Chinese font; Chinese texts are drawn in the Latin font");
+            }
+        }
+
+        return _cjkFile;
     }
 
     /// <summary>Starts asking fontconfig for the Latin font on another thread (it runs a process), so the answer
@@ -87,17 +106,6 @@ public sealed class Fonts : IDisposable
         return font;
     }
 
-    private string? FindCjkPath()
-    {
-        if (!_cjkSearched)
-        {
-            _cjkSearched = true;
-            _cjkPath = FontFiles.Cjk();
-        }
-
-        return _cjkPath;
-    }
-
     public void Dispose()
     {
         if (_latin is { } l && l.Texture.Id != Raylib.GetFontDefault().Texture.Id)
@@ -109,5 +117,7 @@ public sealed class Fonts : IDisposable
         {
             Raylib.UnloadFont(c);
         }
+
+        _cjkFile?.Dispose();
     }
 }

@@ -192,8 +192,8 @@ public sealed class WidgetRenderer
             return;
         }
 
-        // The CJK fallback fonts carry no Latin letters or digits, so Chinese text is drawn in runs: ASCII in the
-        // Latin font, everything else in the CJK one.
+        // The Chinese font carries no Latin letters, digits or general punctuation, so Chinese text is drawn in runs:
+        // the Chinese characters in that font, everything else in the Latin one.
         Font? cjkFont = cjk ? _fonts.CjkFor(text) : null;
         float spacing = size / 24f;
         int lineCount = text.AsSpan().Count('\n') + 1;
@@ -225,14 +225,14 @@ public sealed class WidgetRenderer
         int i = 0;
         while (i < line.Length)
         {
-            bool ascii = line[i] < 128;
+            bool chinese = ChineseText.IsChinese(line[i]);
             int end = i + 1;
-            while (end < line.Length && (line[end] < 128) == ascii)
+            while (end < line.Length && ChineseText.IsChinese(line[end]) == chinese)
             {
                 end++;
             }
 
-            x += DrawRun(ascii ? _fonts.Latin : cjk, line[i..end], x, y, size, spacing, color, draw) + spacing;
+            x += DrawRun(chinese ? cjk : _fonts.Latin, line[i..end], x, y, size, spacing, color, draw) + spacing;
             i = end;
         }
 
