@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using TileLink.Engine;
+using TileLink.Game.Board;
 
 namespace TileLink.Game.Levels;
 
@@ -92,10 +93,19 @@ public sealed class CubeInitFile : Component
 
         // The page ends at its first "z", wherever it stands: a pasted page often closes its last row's line with it.
         string page = text.ToString();
-        if (!page.Contains('z', StringComparison.Ordinal))
+        int end = page.IndexOf('z', StringComparison.Ordinal);
+        if (end < 0)
         {
             Log.Write("CubeInitFile: " + where + " has no \"z\" to close its page; no page loaded");
             Problem = PageFileProblem.Unclosed;
+            return;
+        }
+
+        if (end >= MakeCube.TableIndexLimit)
+        {
+            Log.Write("CubeInitFile: " + where + " closes its page after " + Num(end) + " characters; the board reads "
+                + Num(MakeCube.TableIndexLimit) + " at most; no page loaded");
+            Problem = PageFileProblem.TooLong;
             return;
         }
 
@@ -174,4 +184,7 @@ public enum PageFileProblem
 
     /// <summary>A tile outside columns 1 to 11 of rows 1 to 10.</summary>
     OffBoard,
+
+    /// <summary>The "z" stands past the characters the board reads of a page.</summary>
+    TooLong,
 }

@@ -21,7 +21,8 @@ public partial class MakeCube
         0,
     };
 
-    private const int TableIndexLimit = 2000;
+    /// <summary>Characters of a classic or B table page, or of the pair-definition page, that the reader looks at.</summary>
+    public const int TableIndexLimit = 2000;
     private const int ChallengeIndexLimit = 5000;
 
     public int[] MaxDefCardStyle = { 34, 42, 42 };
@@ -149,6 +150,9 @@ public partial class MakeCube
     /// <summary>
     /// Reads one pattern string as the next page: "#" and "x" mark a tile (-2) at the current column, "-" ends a row,
     /// "z" ends the row and the page and records its tile count; anything else is an empty cell. Returns the tile count.
+    /// A tile past column 11 stays off the board (no tile object is ever built there, so it could never be cleared).
+    /// A text that ends, or reaches <paramref name="indexLimit"/> or the last grid row or page slot, before its "z" is
+    /// no page: it leaves no row and no tile behind and reads as 0 tiles.
     /// </summary>
     public int ReadPage(string? pattern, int indexLimit)
     {
@@ -158,6 +162,7 @@ public partial class MakeCube
             return 0;
         }
 
+        int firstRow = segrey + 1;
         int end = Math.Min(indexLimit, pattern.Length);
         for (int i = 0; i < end; i++)
         {
@@ -172,7 +177,7 @@ public partial class MakeCube
 
             if (ch is '#' or 'x')
             {
-                if (c < GridColumns)
+                if (c < DefMaxX)
                 {
                     childCubeObjIdx[c, row] = -2;
                     count++;
@@ -193,7 +198,7 @@ public partial class MakeCube
                 childPageMax[segrez] = count;
                 childPageMax[segrez + 1] = 0;
                 segrez++;
-                break;
+                return count;
             }
             else
             {
@@ -201,7 +206,24 @@ public partial class MakeCube
             }
         }
 
-        return count;
+        ForgetRowsFrom(firstRow);
+        return 0;
+    }
+
+    /// <summary>Takes back the rows an unfinished page used, from <paramref name="firstRow"/> to the one it was filling.</summary>
+    private void ForgetRowsFrom(int firstRow)
+    {
+        for (int y = firstRow; y <= segrey + 1 && y < ExtMaxDefMaxY; y++)
+        {
+            for (int x = 0; x < GridColumns; x++)
+            {
+                childCubeObjIdx[x, y] = 0;
+            }
+
+            childSegmentCount[y] = -1;
+        }
+
+        segrey = firstRow - 1;
     }
 
     /// <summary>

@@ -90,6 +90,7 @@ public sealed class PageFileNotice : Component
         PageFileProblem.NotText => "mjpairdef.txt is not a text file",
         PageFileProblem.Empty => "mjpairdef.txt is empty",
         PageFileProblem.Unclosed => "mjpairdef.txt has no \"z\" line to end its page",
+        PageFileProblem.TooLong => "mjpairdef.txt: its page is too long before its \"z\" (rows of 11 cells)",
         PageFileProblem.OffBoard => "mjpairdef.txt: a tile in row " + cell.Row.ToString(CultureInfo.InvariantCulture) + ", column "
             + cell.Column.ToString(CultureInfo.InvariantCulture) + " is off the board",
         _ => "The page in mjpairdef.txt has no tiles",

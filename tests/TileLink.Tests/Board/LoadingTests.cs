@@ -62,6 +62,7 @@ public sealed class LoadingTests : IDisposable
     [InlineData("+#+#+++++++-z", ".#.#.......-z")]        // any other character is an empty cell
     [InlineData("##........-z", "##.........-z")]         // a short row leaves the rest empty
     [InlineData("##.........+-z", "##.........-z")]       // a 12th empty cell changes nothing
+    [InlineData("#############-z", "###########-z")]       // tiles past column 11 stay off the board
     public void Patterns_that_draw_the_same_cells_give_the_same_board(string a, string b)
     {
         Assert.Equal(Read(a), Read(b));
@@ -88,7 +89,7 @@ public sealed class LoadingTests : IDisposable
     [Theory]
     [InlineData("z", 1, 0)]                                     // a lone "z": one row, no tiles
     [InlineData("...........-...........+z", 2, 0)]             // a last row without its "-" spans one row less
-    [InlineData("##.........-##.........-", 2, -1)]             // no "z": rows used, count not recorded
+    [InlineData("##.........-##.........-", 0, -1)]             // no "z": no page, no row used, nothing recorded
     public void Row_and_count_bookkeeping_of_unusual_pages(string pattern, int rows, int recorded)
     {
         _cube.childPageMax[0] = -1;

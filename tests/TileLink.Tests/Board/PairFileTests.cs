@@ -65,6 +65,7 @@ public sealed class PairFileTests : IDisposable
     [InlineData("huge", "larger than", PageFileProblem.Unclosed)]
     [InlineData(".............##-\nz\n", "puts a tile in row 1, column 14", PageFileProblem.OffBoard)]
     [InlineData("-----------##-\nz\n", "puts a tile in row 12, column 1", PageFileProblem.OffBoard)]
+    [InlineData("long", "closes its page after 2017 characters", PageFileProblem.TooLong)]
     public void A_file_that_is_no_page_is_refused_with_one_clear_line(string content, string says, PageFileProblem problem)
     {
         string path = content switch
@@ -72,6 +73,7 @@ public sealed class PairFileTests : IDisposable
             "missing" => Path.Combine(_dir, "nothing-here.txt"),
             "binary" => WriteBytes(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0x00, 0xFF, 0x23, 0x7A }),
             "huge" => Write(new StringBuilder().Insert(0, "#.#.#.#.#.#-\n", 20000).ToString()),
+            "long" => Write("##" + new string('.', 2002) + "-\n" + Pair + "z\n"), // a row of far more than 11 cells
             _ => Write(content),
         };
         var (read, log, found) = Load(path);
