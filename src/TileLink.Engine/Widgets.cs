@@ -74,6 +74,12 @@ public sealed class TextWidget : Widget
     /// <summary>Draw with the CJK font (panels written in Chinese).</summary>
     public bool Cjk { get; set; }
 
+    /// <summary>
+    /// What the player reads in place of <see cref="Text"/>, when the text is the game's own fixed wording and the
+    /// player's language words it otherwise; null to show the text itself.
+    /// </summary>
+    public string? Display { get; set; }
+
     /// <summary>Shown, faded, while <see cref="Text"/> is empty ("--:--" for a best time not yet set); never part
     /// of the text itself.</summary>
     public string Placeholder { get; set; } = "";

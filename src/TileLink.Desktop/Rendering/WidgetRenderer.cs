@@ -53,7 +53,7 @@ public sealed class WidgetRenderer
                     DrawText(t.Placeholder, rect, t.FontSize * scale, t.Align, Raylib.ColorAlpha(WorldSpace.ToColor(t.Color), 0.45f), t.Cjk);
                     break;
                 case TextWidget t:
-                    DrawText(t.Text, rect, t.FontSize * scale, t.Align, WorldSpace.ToColor(t.Color), t.Cjk);
+                    DrawText(t.Display ?? t.Text, rect, t.FontSize * scale, t.Align, WorldSpace.ToColor(t.Color), t.Cjk);
                     break;
             }
         }

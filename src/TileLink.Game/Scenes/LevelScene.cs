@@ -24,8 +24,9 @@ public static class LevelScene
         var canvas = Node(rt, Leaf(LevelPaths.Canvas), panel);
         Backdrop(rt, canvas);
         var screen = Node(rt, LevelPaths.Controller, null).AddComponent<LevelScript>();
-        Text(rt, canvas, Leaf(LevelPaths.TitleText), "", Centre, new Vector2(0f, -403f), 42f, Gold);
-        Text(rt, canvas, Leaf(LevelPaths.PageText), "", Centre, new Vector2(0f, -351f), 22f, SoftInk);
+        var t = GameTexts.Current;
+        Text(rt, canvas, Leaf(LevelPaths.TitleText), "", Centre, new Vector2(0f, -403f), 42f, Gold, t.Cjk);
+        Text(rt, canvas, Leaf(LevelPaths.PageText), "", Centre, new Vector2(0f, -351f), 22f, SoftInk, t.Cjk);
 
         // The newest open level stands out by a coral ring with a soft glow around it, behind its cell.
         var newest = Node(rt, Leaf(LevelPaths.NewestRing), canvas);
@@ -54,7 +55,7 @@ public static class LevelScene
         }
 
         Button(rt, canvas, Leaf(LevelPaths.LeftButton), "<", Centre, new Vector2(-190f, 397f), new Vector2(110f, 72f), Secondary, screen.OnButtonLeft, fontSize: 34f);
-        Button(rt, canvas, Leaf(LevelPaths.HomeButton), "Home", Centre, new Vector2(0f, 397f), new Vector2(180f, 72f), Quiet, screen.OnButtonHome);
+        Button(rt, canvas, Leaf(LevelPaths.HomeButton), t.Home, Centre, new Vector2(0f, 397f), new Vector2(180f, 72f), Quiet, screen.OnButtonHome, t.Cjk);
         Button(rt, canvas, Leaf(LevelPaths.RightButton), ">", Centre, new Vector2(190f, 397f), new Vector2(110f, 72f), Secondary, screen.OnButtonRight, fontSize: 34f);
     }
 

@@ -38,9 +38,10 @@ public static class MainGameHud
         RegisterBannerTemplates(rt.Resources);
         var play = Node(rt, MainGamePaths.GameControl, null).AddComponent<PlayScript>();
         var gui = Node(rt, MainGamePaths.Gui, null);
-        BuildStrip(rt, gui, play);
-        BuildShuffleNotice(rt, gui);
-        BuildFinalPanel(rt, gui, play);
+        var t = GameTexts.Current;
+        BuildStrip(rt, gui, play, t);
+        BuildShuffleNotice(rt, gui, t);
+        BuildFinalPanel(rt, gui, play, t);
         var cursor = Node(rt, Leaf(MainGamePaths.TileCursor), gui);
         Image(cursor, Vector2.Zero, Vector2.Zero, new Vector2(60f, 80f), new Rgba(255, 226, 84, 120), 8f);
         cursor.SetActive(false);
@@ -50,38 +51,38 @@ public static class MainGameHud
         return play;
     }
 
-    private static void BuildStrip(GameRuntime rt, SceneObject gui, PlayScript play)
+    private static void BuildStrip(GameRuntime rt, SceneObject gui, PlayScript play, GameTexts t)
     {
         var menuPanel = Node(rt, Leaf(MainGamePaths.StripPanel), gui);
         var canvas = Node(rt, Leaf(MainGamePaths.Strip), menuPanel);
         Image(Node(rt, Leaf(MainGamePaths.StripBack), canvas), StripAnchor, new Vector2(0f, 66f), new Vector2(524f, 116f), new Rgba(8, 26, 24, 200), 18f);
-        Stat(rt, canvas, MainGamePaths.LevelText, "LEVEL", -195f);
-        Stat(rt, canvas, MainGamePaths.TimeText, "TIME", -65f);
-        Stat(rt, canvas, MainGamePaths.TilesText, "TILES#PAIRS", 65f);
-        Stat(rt, canvas, MainGamePaths.BestText, "BEST", 195f).Placeholder = PlayStripLabels.NoBestTime;
-        Text(rt, canvas, Leaf(MainGamePaths.PageText), "", StripAnchor, new Vector2(0f, 107f), 17f, SoftInk).Size = new Vector2(300f, 24f);
-        Text(rt, canvas, Leaf(MainGamePaths.MessageText), "", StripAnchor, new Vector2(0f, 142f), 20f, new Rgba(255, 196, 120));
+        Stat(rt, canvas, MainGamePaths.LevelText, t.LevelCaption(MenuScript.SelThemes, MenuScript.SelChallange), -195f, t.Cjk);
+        Stat(rt, canvas, MainGamePaths.TimeText, t.TimeCaption, -65f, t.Cjk);
+        Stat(rt, canvas, MainGamePaths.TilesText, t.TilesCaption, 65f, t.Cjk);
+        Stat(rt, canvas, MainGamePaths.BestText, t.BestCaption, 195f, t.Cjk).Placeholder = PlayStripLabels.NoBestTime;
+        Text(rt, canvas, Leaf(MainGamePaths.PageText), "", StripAnchor, new Vector2(0f, 107f), 17f, SoftInk, t.Cjk).Size = new Vector2(300f, 24f);
+        Text(rt, canvas, Leaf(MainGamePaths.MessageText), "", StripAnchor, new Vector2(0f, 142f), 20f, new Rgba(255, 196, 120), t.Cjk);
 
-        Button(rt, canvas, Leaf(MainGamePaths.HomeButton), "Home", Bottom, new Vector2(-180f, ButtonRowY), ButtonSize, Quiet, play.OnButtonHome, fontSize: 25f);
-        CountButton(rt, canvas, MainGamePaths.HintButton, "Hint", 0f, play.OnButtonHint);
-        CountButton(rt, canvas, MainGamePaths.ReshuffleButton, "Reshuffle", 180f, play.OnButtonReshuffle);
+        Button(rt, canvas, Leaf(MainGamePaths.HomeButton), t.Home, Bottom, new Vector2(-180f, ButtonRowY), ButtonSize, Quiet, play.OnButtonHome, t.Cjk, fontSize: 25f);
+        CountButton(rt, canvas, MainGamePaths.HintButton, t.Hint, 0f, play.OnButtonHint, t.Cjk);
+        CountButton(rt, canvas, MainGamePaths.ReshuffleButton, t.Reshuffle, 180f, play.OnButtonReshuffle, t.Cjk);
     }
 
     /// <summary>A value with its caption above it; the caption is a child so the two move together.</summary>
-    private static TextWidget Stat(GameRuntime rt, SceneObject canvas, string path, string caption, float x)
+    private static TextWidget Stat(GameRuntime rt, SceneObject canvas, string path, string caption, float x, bool cjk)
     {
-        var value = Text(rt, canvas, Leaf(path), "", StripAnchor, new Vector2(x, 68f), 30f, Ink);
+        var value = Text(rt, canvas, Leaf(path), "", StripAnchor, new Vector2(x, 68f), 30f, Ink, cjk);
         value.Size = StatSize;
-        var cap = Text(rt, value.SceneObject, MainGamePaths.Caption, caption, StripAnchor, new Vector2(x, 31f), 18f, SoftInk);
+        var cap = Text(rt, value.SceneObject, MainGamePaths.Caption, caption, StripAnchor, new Vector2(x, 31f), 18f, SoftInk, cjk);
         cap.Size = StatSize;
         return value;
     }
 
     /// <summary>A button with its count in a round badge on its top-right corner (the child "Text").</summary>
-    private static void CountButton(GameRuntime rt, SceneObject canvas, string path, string label, float x, Action onClick)
+    private static void CountButton(GameRuntime rt, SceneObject canvas, string path, string label, float x, Action onClick, bool cjk)
     {
         var at = new Vector2(x, ButtonRowY);
-        var button = Button(rt, canvas, Leaf(path), label, Bottom, at, ButtonSize, Primary, onClick, fontSize: 25f);
+        var button = Button(rt, canvas, Leaf(path), label, Bottom, at, ButtonSize, Primary, onClick, cjk, fontSize: 25f);
         var badge = Node(rt, MainGamePaths.CountBadge, button.SceneObject);
         var spot = at + new Vector2(66f, -36f);
         Image(badge, Bottom, spot, new Vector2(38f, 38f), Gold, 19f);
@@ -147,25 +148,25 @@ public static class MainGameHud
     }
 
     /// <summary>Over the middle of the board while a dead board reshuffles itself.</summary>
-    private static void BuildShuffleNotice(GameRuntime rt, SceneObject gui)
+    private static void BuildShuffleNotice(GameRuntime rt, SceneObject gui, GameTexts t)
     {
         var notice = Node(rt, Leaf(MainGamePaths.ShuffleNotice), gui);
         Image(notice, Centre, new Vector2(0f, -40f), new Vector2(440f, 66f), new Rgba(8, 26, 24, 225), 33f);
-        Text(notice, "No moves left - shuffling", Centre, new Vector2(0f, -40f), 27f, Gold).Size = new Vector2(440f, 66f);
+        Text(notice, t.NoMoves, Centre, new Vector2(0f, -40f), 27f, Gold, t.Cjk).Size = new Vector2(440f, 66f);
     }
 
-    private static void BuildFinalPanel(GameRuntime rt, SceneObject gui, PlayScript play)
+    private static void BuildFinalPanel(GameRuntime rt, SceneObject gui, PlayScript play, GameTexts t)
     {
         var final = Node(rt, Leaf(MainGamePaths.FinalPanel), gui);
         Panel(final, Centre, Vector2.Zero, FullScreen, new Rgba(0, 0, 0, 110), 0f).LiftsWorldEffects = true;
         var canvas = Node(rt, Leaf(MainGamePaths.FinalCanvas), final);
         Panel(canvas, Centre, new Vector2(0f, 215f), new Vector2(460f, 330f), CardColor, 24f);
-        Text(rt, canvas, Leaf(MainGamePaths.FinalTitleText), "Level cleared!", Centre, new Vector2(0f, 110f), 34f, Gold);
-        Text(rt, canvas, Leaf(MainGamePaths.FinalTimeCaption), "Your time", Centre, new Vector2(0f, 152f), 20f, SoftInk);
+        Text(rt, canvas, Leaf(MainGamePaths.FinalTitleText), t.LevelCleared, Centre, new Vector2(0f, 110f), 34f, Gold, t.Cjk);
+        Text(rt, canvas, Leaf(MainGamePaths.FinalTimeCaption), t.YourTime, Centre, new Vector2(0f, 152f), 20f, SoftInk, t.Cjk);
         Text(rt, canvas, Leaf(MainGamePaths.FinalTimeText), "", Centre, new Vector2(0f, 198f), 54f, Ink);
-        Button(rt, canvas, Leaf(MainGamePaths.FinalHomeButton), "Home", Centre, new Vector2(-110f, 305f), new Vector2(190f, 78f), Quiet, play.OnButtonHome);
-        string next = Screens.MenuScript.SelThemes == 0 ? "Next level" : "New board";
-        Button(rt, canvas, Leaf(MainGamePaths.FinalPlayButton), next, Centre, new Vector2(110f, 305f), new Vector2(190f, 78f), Primary, play.OnButtonPlay);
+        Button(rt, canvas, Leaf(MainGamePaths.FinalHomeButton), t.Home, Centre, new Vector2(-110f, 305f), new Vector2(190f, 78f), Quiet, play.OnButtonHome, t.Cjk);
+        string next = MenuScript.SelThemes == 0 ? t.NextLevel : t.NewBoard;
+        Button(rt, canvas, Leaf(MainGamePaths.FinalPlayButton), next, Centre, new Vector2(110f, 305f), new Vector2(190f, 78f), Primary, play.OnButtonPlay, t.Cjk);
     }
 
     private static void BuildBanners(GameRuntime rt)
@@ -189,7 +190,8 @@ public static class MainGameHud
         resources.RegisterTemplate(NewRecordBannerPath, obj =>
         {
             Image(obj, Centre, Vector2.Zero, new Vector2(300f, 56f), Gold, 28f);
-            var text = Text(obj, "New best time!", Centre, Vector2.Zero, 28f, DarkInk);
+            var words = GameTexts.Current;
+            var text = Text(obj, words.NewBest, Centre, Vector2.Zero, 28f, DarkInk, words.Cjk);
             text.Size = new Vector2(300f, 56f);
             var banner = obj.AddComponent<ScreenBanner>();
             banner.CanvasUnitsPerWorldUnit = BannerScale;

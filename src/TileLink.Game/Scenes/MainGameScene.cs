@@ -46,7 +46,7 @@ public static class MainGameScene
         MainGameHud.Build(runtime);
         if (DirectStart.PlaysPairFile)
         {
-            PageFileNotice.Build(runtime, "New board");
+            PageFileNotice.Build(runtime, GameTexts.Current);
         }
 
         // Last, so it lies over the board and the interface while the window is in the background.

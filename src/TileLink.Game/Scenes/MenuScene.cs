@@ -27,8 +27,8 @@ public static class MenuScene
         var canvas = Node(rt, Leaf(MenuPaths.Canvas), root);
         Backdrop(rt, canvas);
         var menu = Node(rt, MenuPaths.Controller, null).AddComponent<MenuScript>();
-        BuildPanel(rt, canvas, Leaf(MenuPaths.EnPanel), MenuTexts.English, menu);
-        BuildPanel(rt, canvas, Leaf(MenuPaths.ZhPanel), MenuTexts.Chinese, menu);
+        BuildPanel(rt, canvas, Leaf(MenuPaths.EnPanel), GameTexts.English.Menu, menu);
+        BuildPanel(rt, canvas, Leaf(MenuPaths.ZhPanel), GameTexts.Chinese.Menu, menu);
     }
 
     /// <summary>

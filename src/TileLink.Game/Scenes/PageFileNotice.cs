@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using TileLink.Engine;
 using TileLink.Game.Board;
@@ -27,12 +26,13 @@ public sealed class PageFileNotice : Component
     private bool _checked;
 
     /// <summary>Adds the notice and its hidden "New board" button to the page-file game's scene.</summary>
-    public static void Build(GameRuntime rt, string newBoardLabel)
+    public static void Build(GameRuntime rt, GameTexts texts)
     {
         ArgumentNullException.ThrowIfNull(rt);
+        ArgumentNullException.ThrowIfNull(texts);
         var notice = Node(rt, "PageFileNotice", null).AddComponent<PageFileNotice>();
         var gui = rt.Find("GuiPanel") ?? throw new InvalidOperationException("the page-file notice goes into a scene with its GuiPanel");
-        var button = Button(rt, gui, "PbReadAgain", newBoardLabel, Centre, new Vector2(0f, 0f), new Vector2(240f, 76f), Primary, notice.ReadAgain);
+        var button = Button(rt, gui, "PbReadAgain", texts.NewBoard, Centre, new Vector2(0f, 0f), new Vector2(240f, 76f), Primary, notice.ReadAgain, texts.Cjk);
         button.SceneObject.SetActive(false);
     }
 
@@ -60,7 +60,7 @@ public sealed class PageFileNotice : Component
         }
 
         Failed = true;
-        PlayScript.MessString = Why(_file.Problem, _file.ProblemCell);
+        PlayScript.MessString = GameTexts.Current.FileProblem(_file.Problem, _file.ProblemCell);
         _play?.HoldClock();
         _reload?.SetActive(true);
     }
@@ -81,18 +81,4 @@ public sealed class PageFileNotice : Component
             Scenes.LoadScene(MainGameScene.Name);
         }
     }
-
-    /// <summary>What the message line says about a file that gave no tiles.</summary>
-    public static string Why(PageFileProblem problem, (int Row, int Column) cell) => problem switch
-    {
-        PageFileProblem.Missing => "No mjpairdef.txt in the folder the game runs in",
-        PageFileProblem.Unreadable => "mjpairdef.txt is there but cannot be read",
-        PageFileProblem.NotText => "mjpairdef.txt is not a text file",
-        PageFileProblem.Empty => "mjpairdef.txt is empty",
-        PageFileProblem.Unclosed => "mjpairdef.txt has no \"z\" line to end its page",
-        PageFileProblem.TooLong => "mjpairdef.txt: its page is too long before its \"z\" (rows of 11 cells)",
-        PageFileProblem.OffBoard => "mjpairdef.txt: a tile in row " + cell.Row.ToString(CultureInfo.InvariantCulture) + ", column "
-            + cell.Column.ToString(CultureInfo.InvariantCulture) + " is off the board",
-        _ => "The page in mjpairdef.txt has no tiles",
-    };
 }

@@ -6,17 +6,22 @@ using TileLink.Game.Screens;
 namespace TileLink.Game.Scenes;
 
 /// <summary>
-/// The words around the strip's values that make it read as a sentence: the level's caption names the mode
-/// ("CLASSIC" over 31, "MODE" over Easy), and a line under the values says which page of how many is in play.
-/// The values themselves are the controller's.
+/// The strip's words beside the controller's values: a line under the values says which page of how many is in
+/// play, and the fixed texts the controller writes ("Easy", "Hard", the odd-tiles error) are shown in the player's
+/// language. (The caption over the level value, which names the mode, is written when the strip is built.)
 /// </summary>
 public sealed class PlayStripLabels : Component
 {
     /// <summary>What the best time shows until there is one.</summary>
     public const string NoBestTime = "--:--";
 
+    private readonly GameTexts _texts = GameTexts.Current;
     private MakeCube? _board;
     private TextWidget? _page;
+    private TextWidget? _level;
+    private TextWidget? _message;
+    private string? _levelWorded;
+    private string? _messageWorded;
     private int _shownPage = -1;
     private int _shownPages = -1;
 
@@ -24,21 +29,30 @@ public sealed class PlayStripLabels : Component
     {
         _board = Runtime.Find(MainGamePaths.Scripts)?.GetComponent<MakeCube>();
         _page = Runtime.Find(MainGamePaths.PageText)?.GetComponent<TextWidget>();
-        if (Runtime.Find(MainGamePaths.LevelCaption)?.GetComponent<TextWidget>() is { } caption)
-        {
-            caption.Text = CaptionFor(MenuScript.SelThemes, MenuScript.SelChallange);
-        }
+        _level = Runtime.Find(MainGamePaths.LevelText)?.GetComponent<TextWidget>();
+        _message = Runtime.Find(MainGamePaths.MessageText)?.GetComponent<TextWidget>();
     }
 
-    /// <summary>The caption over the level value: the ladder's name over its level number, or the theme's over its name.</summary>
-    public static string CaptionFor(int selThemes, int selChallange) => selThemes switch
-    {
-        0 => selChallange == 1 ? "CHALLENGE" : "CLASSIC",
-        1 or 2 => "MODE",
-        _ => "FILE",
-    };
-
     protected override void LateUpdate()
+    {
+        Word(_level, ref _levelWorded);
+        Word(_message, ref _messageWorded);
+        ShowPage();
+    }
+
+    /// <summary>Words a fixed text again only when it changed (the controller writes it every frame).</summary>
+    private void Word(TextWidget? widget, ref string? worded)
+    {
+        if (widget == null || ReferenceEquals(widget.Text, worded))
+        {
+            return;
+        }
+
+        worded = widget.Text;
+        widget.Display = _texts.Shown(worded);
+    }
+
+    private void ShowPage()
     {
         if (_board == null || _page == null)
         {
@@ -61,6 +75,6 @@ public sealed class PlayStripLabels : Component
 
         _shownPage = page;
         _shownPages = pages;
-        _page.Text = pages == 0 ? "" : "Page " + page.ToString(CultureInfo.InvariantCulture) + " of " + pages.ToString(CultureInfo.InvariantCulture);
+        _page.Text = pages == 0 ? "" : string.Format(CultureInfo.InvariantCulture, _texts.PlayPage, page, pages);
     }
 }

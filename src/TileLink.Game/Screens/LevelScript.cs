@@ -67,7 +67,7 @@ public partial class LevelScript : Component
         _titleText = Runtime.Find(LevelPaths.TitleText)?.GetComponent<TextWidget>();
         if (_titleText != null)
         {
-            _titleText.Text = SelChallange == 1 ? "Challenge" : "Classic";
+            _titleText.Text = GameTexts.Current.LadderTitle(SelChallange);
         }
     }
 
@@ -128,8 +128,7 @@ public partial class LevelScript : Component
         MarkNewest(progress - (CellsPerPage * page));
         if (_pageText != null)
         {
-            _pageText.Text = "Page " + (page + 1).ToString(CultureInfo.InvariantCulture) + " / "
-                + PageCount.ToString(CultureInfo.InvariantCulture);
+            _pageText.Text = string.Format(CultureInfo.InvariantCulture, GameTexts.Current.LevelPage, page + 1, PageCount);
         }
     }
 

@@ -62,15 +62,9 @@ internal sealed class GameLook : IDisposable
     /// <summary>Draws the frame, keeps it under the name when looks are kept, and hands its pixels to the check.</summary>
     public unsafe void Frame(string name, Action<Pixels> check)
     {
-        var image = TestWindow.Render(Width, Height, new Color(0, 0, 0, 255), () =>
-        {
-            if (Runtime.MainCamera is { } camera)
-            {
-                World.Draw(Runtime, camera);
-            }
-
-            Widgets.Draw(Runtime);
-        });
+        // A first pass lets the fonts take in every character the screen shows, as the window's first frame does.
+        TestWindow.Draw(Width, Height, DrawScene);
+        var image = TestWindow.Render(Width, Height, new Color(0, 0, 0, 255), DrawScene);
         var colors = Raylib.LoadImageColors(image);
         try
         {
@@ -82,6 +76,16 @@ internal sealed class GameLook : IDisposable
             Raylib.UnloadImageColors(colors);
             Raylib.UnloadImage(image);
         }
+    }
+
+    private void DrawScene()
+    {
+        if (Runtime.MainCamera is { } camera)
+        {
+            World.Draw(Runtime, camera);
+        }
+
+        Widgets.Draw(Runtime);
     }
 
     public void Dispose()

@@ -1,6 +1,7 @@
 using TileLink.Engine;
 using TileLink.Game.Scenes;
 using TileLink.Game.Screens;
+using TileLink.Game.Startup;
 
 namespace TileLink.Desktop.Tests.Rendering;
 
@@ -10,13 +11,19 @@ public sealed class ScreenLookTests
 {
     public ScreenLookTests(TestWindow window) => Assert.NotNull(window);
 
-    [Fact]
-    public void ThePlayStripNamesTheModeAndThePageAndWaitsForABestTime()
+    [Theory]
+    [InlineData(false, "Page 1 of 3")]
+    [InlineData(true, "第 1 页，共 3 页")]
+    public void ThePlayStripNamesTheModeAndThePageAndWaitsForABestTime(bool chinese, string page)
     {
-        using var look = new GameLook(5, "classic", 30);
+        using var look = new GameLook(5, MainGameScene.Name, _ =>
+        {
+            StartScript.LangZhFlag = chinese;
+            DirectStart.Apply("classic", 30);
+        });
         look.Host.StepSeconds(4f);
-        Assert.Equal("Page 1 of 3", look.Runtime.Find(MainGamePaths.PageText)!.GetComponent<TextWidget>()!.Text);
-        look.Frame("strip-classic.png", pixels =>
+        Assert.Equal(page, look.Runtime.Find(MainGamePaths.PageText)!.GetComponent<TextWidget>()!.Text);
+        look.Frame(chinese ? "strip-classic-zh.png" : "strip-classic.png", pixels =>
         {
             // The dashes of the best time show, faded, where the best time goes.
             var r = look.Runtime.Find(MainGamePaths.BestText)!.GetComponent<TextWidget>()!.ScreenRect;
@@ -33,17 +40,20 @@ public sealed class ScreenLookTests
         });
     }
 
-    [Fact]
-    public void TheNewestLevelIsRingedInTheLevelSelect()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheNewestLevelIsRingedInTheLevelSelect(bool chinese)
     {
         using var look = new GameLook(5, LevelScene.Name, rt =>
         {
+            StartScript.LangZhFlag = chinese;
             rt.Store.SetInt("RunMaxLevel0", 30);
             MenuScript.SelChallange = 0;
             MenuScript.SelPage = 1;
         });
         look.Host.StepSeconds(0.3f);
-        look.Frame("level-select-newest.png", pixels =>
+        look.Frame(chinese ? "level-select-zh.png" : "level-select-newest.png", pixels =>
         {
             // Between the newest cell's edge and its ring: coral; beside the cell before it: the backdrop.
             var cell = look.Runtime.Find(LevelPaths.Cell(5))!.GetComponent<ButtonWidget>()!.ScreenRect;

@@ -1,0 +1,121 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+using TileLink.Engine;
+using TileLink.Game.Levels;
+using TileLink.Game.Scenes;
+using TileLink.Game.Screens;
+using TileLink.Game.Startup;
+
+namespace TileLink.Tests.Screens;
+
+/// <summary>The two language tables, and every screen a player can reach read in Chinese.</summary>
+[Collection("GameStatics")]
+public sealed partial class LanguageTests : IDisposable
+{
+    private const string Zh = "MenuPanel/Canvas/ZhPanel/";
+    private const string Cells = LevelPaths.Canvas + "/";
+    private readonly ScreenKit _kit = new(wholeGame: true);
+    private readonly List<string> _english = new();
+
+    public void Dispose() => _kit.Dispose();
+
+    /// <summary>Latin words a Chinese screen may show: the game's name, the page file's name and its "z", key names.</summary>
+    [GeneratedRegex(@"TileLink|mjpairdef\.txt|""z""|\bEsc\b|\b[HRPN]\b")]
+    private static partial Regex AllowedLatin();
+
+    [GeneratedRegex("[A-Za-z]")]
+    private static partial Regex Latin();
+
+    [Fact]
+    public void Both_tables_word_every_text_with_the_same_blanks_to_fill()
+    {
+        var tables = new[] { GameTexts.English, GameTexts.Chinese };
+        foreach (var property in typeof(GameTexts).GetProperties().Where(p => p.PropertyType == typeof(string)))
+        {
+            var words = tables.Select(t => (string)property.GetValue(t)!).ToArray();
+            Assert.All(words, w => Assert.False(string.IsNullOrWhiteSpace(w), property.Name + " is not worded"));
+            Assert.Equal(Blanks(words[0]), Blanks(words[1]));
+        }
+
+        var menus = tables.Select(t => t.Menu).ToArray();
+        Assert.Equal(menus[0].HelpLines.Length, menus[1].HelpLines.Length);
+        Assert.Equal(menus[0].Styles.Length, menus[1].Styles.Length);
+
+        static string Blanks(string s) => string.Concat(Regex.Matches(s, @"\{\d\}").Select(m => m.Value).Order());
+    }
+
+    /// <summary>Every text a player reads on the screen now: shown texts, placeholders and button labels.</summary>
+    private void Read(string where)
+    {
+        foreach (var w in _kit.Runtime.FindAll<Widget>().Where(w => w.IsRunning))
+        {
+            string shown = w switch
+            {
+                TextWidget { Text.Length: 0 } t => t.Placeholder,
+                TextWidget t => t.Display ?? t.Text,
+                ButtonWidget b => b.Label,
+                _ => "",
+            };
+            if (Latin().IsMatch(AllowedLatin().Replace(shown, "")))
+            {
+                _english.Add(where + ": \"" + shown + "\" at " + w.SceneObject.Name);
+            }
+        }
+    }
+
+    [Fact]
+    public void No_screen_shows_an_English_text_when_Chinese_is_chosen()
+    {
+        _kit.Runtime.Screen.Language = "zh-Hans";
+        StartScript.ReadSystemLanguage("zh-Hans");
+        _kit.Store.SetInt("RunMaxLevel0", 30);
+        _kit.Boot("Menu");
+        Read("menu");
+        _kit.Click(Zh + "PbHelp");
+        Read("help");
+        _kit.Seconds(0.6f);
+        _kit.Click(Zh + "HelpPanel/Card/PbClose");
+        _kit.Seconds(0.6f);
+
+        _kit.Click(Zh + "PbClassic");
+        _kit.Host.Step(2);
+        Assert.Equal("Level", _kit.Scene);
+        Read("level select");
+        _kit.Click(Cells + "PbRight");
+        _kit.Host.Step(2);
+        Read("level select, page 2");
+
+        _kit.Click(Cells + "Cell5");
+        _kit.Host.Step(2);
+        Assert.Equal("MainGame", _kit.Scene);
+        _kit.Seconds(4f);
+        Read("play");
+        _kit.Runtime.Find(MainGamePaths.ShuffleNotice)!.SetActive(true);
+        Read("dead board");
+        _kit.Runtime.Find(MainGamePaths.ShuffleNotice)!.SetActive(false);
+        PlayScript.MessString = "Error Odd number 3";
+        _kit.Host.Step(2);
+        Read("odd page");
+        PlayScript.MessString = "";
+        Assert.True(_kit.ClearLevel());
+        _kit.Seconds(0.5f);
+        Read("end panel with a new best");
+
+        foreach (var mode in new[] { "easy", "hard" })
+        {
+            DirectStart.Apply(mode, 0);
+            _kit.Boot(MainGameScene.Name);
+            _kit.Seconds(1f);
+            Read(mode);
+        }
+
+        foreach (var problem in Enum.GetValues<PageFileProblem>())
+        {
+            PlayScript.MessString = GameTexts.Current.FileProblem(problem, (12, 1));
+            _kit.Host.Step(2);
+            Read("page file: " + problem);
+        }
+
+        Assert.Empty(_english);
+    }
+}
