@@ -106,6 +106,7 @@ public static class CommandLine
         Check(Size, r => r.GetValueOrDefault<string>() is { } s && !TryParseSize(s, out _, out _), "--size takes WIDTHxHEIGHT with both between 200 and 4000, for example 540x1170");
         Check(Frames, r => r.GetValueOrDefault<int?>() is < 1, "--frames takes a positive number");
         Check(Seed, _ => false, "--seed takes a whole number");
+        Check(DataDir, r => string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()), "--data-dir takes a folder name");
         root.Validators.Add(CheckTogether);
         root.SetAction(parsed => Launcher.Run(Options(parsed)));
         return root;

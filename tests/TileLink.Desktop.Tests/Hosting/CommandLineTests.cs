@@ -65,6 +65,7 @@ public sealed class CommandLineTests
     [InlineData("--contact-sheet mahjong faces.png --contact-sheet plant p.png", "--contact-sheet is given more than once")]
     [InlineData("--screenshot no-extension", "--screenshot takes a .png file name")]
     [InlineData("--lang fr", "--lang takes en or zh")]
+    [InlineData("--data-dir ", "--data-dir takes a folder name")]
     [InlineData("@/dev/zero", "Unrecognized command or argument '@/dev/zero'")]
     public void ABadCommandLineEndsWithTheOptionsMessage(string line, string message)
     {
