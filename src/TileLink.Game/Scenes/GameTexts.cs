@@ -57,6 +57,9 @@ public sealed partial class GameTexts
     // Pause.
     public required string Paused { get; init; }
     public required string PausedNote { get; init; }
+
+    /// <summary>Under "Paused" while the window is in the background.</summary>
+    public required string AwayNote { get; init; }
     public required string Resume { get; init; }
 
     // The page file. "{0}" and "{1}": the row and column of a tile off the board.

@@ -43,13 +43,14 @@ public static class MainGameScene
         scripts.AddComponent<MakeCube>();
         scripts.AddComponent<DrawLineProc>();
 
-        MainGameHud.Build(runtime);
+        var play = MainGameHud.Build(runtime);
         if (DirectStart.PlaysPairFile)
         {
             PageFileNotice.Build(runtime, GameTexts.Current);
         }
 
         // Last, so it lies over the board and the interface while the window is in the background.
-        PauseVeil.Build(runtime, "Paused", "The game waits until its window is back in front.");
+        var t = GameTexts.Current;
+        PauseVeil.Build(runtime, t.Paused, t.AwayNote, play.Resume, t.Resume, play.OnButtonHome, t.Home, t.Cjk, t.PausedNote);
     }
 }

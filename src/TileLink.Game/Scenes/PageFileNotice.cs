@@ -47,6 +47,13 @@ public sealed class PageFileNotice : Component
 
     protected override void Update()
     {
+        if (Failed)
+        {
+            // A pause and its end must not set the clock going over a board that is not there.
+            _play?.HoldClock();
+            return;
+        }
+
         // The board builds its level a moment after the scene starts; judge it the frame after.
         if (_checked || _file == null || _board == null || _board.StartRunTime > 0f)
         {

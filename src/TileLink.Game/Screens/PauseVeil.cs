@@ -21,6 +21,9 @@ public sealed class PauseVeil : Component
 
     private SceneObject? _sheet;
     private SceneObject? _buttons;
+    private TextWidget? _note;
+    private string _awayNote = "";
+    private string _heldNote = "";
 
     /// <summary>Shown while the window is in the background, whoever holds the veil otherwise.</summary>
     public bool FollowsBackground { get; set; } = true;
@@ -32,11 +35,12 @@ public sealed class PauseVeil : Component
     public bool Shown => _sheet is { ActiveSelf: true };
 
     /// <summary>
-    /// Builds the veil as a root object of the scene, hidden. With <paramref name="onResume"/> and
+    /// Builds the veil as a root object of the scene, hidden. <paramref name="note"/> says what it waits for while the
+    /// window is away, <paramref name="heldNote"/> while the screen holds it. With <paramref name="onResume"/> and
     /// <paramref name="onHome"/> it offers the two buttons while it is held open.
     /// </summary>
     public static PauseVeil Build(GameRuntime rt, string title, string note, Action? onResume = null, string resumeLabel = "",
-        Action? onHome = null, string homeLabel = "", bool cjk = false)
+        Action? onHome = null, string homeLabel = "", bool cjk = false, string? heldNote = null)
     {
         ArgumentNullException.ThrowIfNull(rt);
 
@@ -46,7 +50,7 @@ public sealed class PauseVeil : Component
         var sheet = Node(rt, "Sheet", root);
         Panel(sheet, Centre, Vector2.Zero, FullScreen, new Rgba(10, 30, 27, 255), 0f);
         Text(rt, sheet, "TitleText", title, Centre, new Vector2(0f, -110f), 54f, Gold, cjk);
-        Text(rt, sheet, "NoteText", note, Centre, new Vector2(0f, -50f), 21f, SoftInk, cjk);
+        var noteText = Text(rt, sheet, "NoteText", note, Centre, new Vector2(0f, -50f), 21f, SoftInk, cjk);
         var buttons = Node(rt, "Buttons", sheet);
         if (onResume != null)
         {
@@ -61,6 +65,9 @@ public sealed class PauseVeil : Component
         var veil = root.AddComponent<PauseVeil>();
         veil._sheet = sheet;
         veil._buttons = buttons;
+        veil._note = noteText;
+        veil._awayNote = note;
+        veil._heldNote = heldNote ?? note;
         veil.Follow();
         return veil;
     }
@@ -92,6 +99,11 @@ public sealed class PauseVeil : Component
         if (_buttons != null && _buttons.ActiveSelf != Held)
         {
             _buttons.SetActive(Held);
+        }
+
+        if (_note != null)
+        {
+            _note.Text = Held ? _heldNote : _awayNote;
         }
     }
 }

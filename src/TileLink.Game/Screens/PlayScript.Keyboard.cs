@@ -4,7 +4,8 @@ using TileLink.Engine;
 namespace TileLink.Game.Screens;
 
 /// <summary>
-/// Keyboard play: H hint, R reshuffle, N or Enter for Play once the end panel shows, Backspace or Escape for Home, each
+/// Keyboard play: H hint, R reshuffle, N or Enter for Play once the end panel shows, Backspace for Home (Escape too once
+/// the board is cleared; before, Escape and P pause), each
 /// through the button handler and its guards. The arrows move a cursor over the face-up tiles and Space picks the
 /// tile under it as a tap at that point would. The cursor stays hidden until an arrow or Space is pressed, and
 /// hides again at a tap.
@@ -28,8 +29,20 @@ public partial class PlayScript
             return;
         }
 
+        if (Paused)
+        {
+            OnPausedKey(key);
+            return;
+        }
+
         switch (key)
         {
+            case Key.P:
+                Pause();
+                break;
+            case Key.Escape when GameOverType == 0:
+                Pause();
+                break;
             case Key.H:
                 OnButtonHint();
                 break;

@@ -40,6 +40,29 @@ public sealed class ScreenLookTests
         });
     }
 
+    [Fact]
+    public void ThePauseVeilHidesTheBoardAndOffersResumeAndHome()
+    {
+        using var look = new GameLook(5, "classic", 30);
+        look.Host.StepSeconds(4f);
+        look.Host.PressKey(Key.P);
+        look.Host.Step();
+        look.Frame("pause-veil.png", pixels =>
+        {
+            // Where the board's tiles lay, only the veil's even colour shows.
+            var seen = new HashSet<(byte, byte, byte)>();
+            for (int y = 300; y < 900; y += 7)
+            {
+                var c = pixels.At(40f, y);
+                seen.Add((c.R, c.G, c.B));
+                c = pixels.At(500f, y);
+                seen.Add((c.R, c.G, c.B));
+            }
+
+            Assert.Single(seen);
+        });
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

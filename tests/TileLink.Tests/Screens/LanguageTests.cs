@@ -90,6 +90,13 @@ public sealed partial class LanguageTests : IDisposable
         Assert.Equal("MainGame", _kit.Scene);
         _kit.Seconds(4f);
         Read("play");
+        _kit.Key(Key.P);
+        Read("pause");
+        _kit.Key(Key.P);
+        _kit.Runtime.Screen.InBackground = true;
+        _kit.Host.Step();
+        Read("in the background");
+        _kit.Runtime.Screen.InBackground = false;
         _kit.Runtime.Find(MainGamePaths.ShuffleNotice)!.SetActive(true);
         Read("dead board");
         _kit.Runtime.Find(MainGamePaths.ShuffleNotice)!.SetActive(false);

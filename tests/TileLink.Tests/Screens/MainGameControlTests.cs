@@ -215,7 +215,7 @@ public sealed class MainGameControlTests : IDisposable
 
     [Theory]
     [InlineData(0, "Level", Key.Backspace)]
-    [InlineData(1, "Menu", Key.Escape)]
+    [InlineData(1, "Menu", Key.Backspace)]
     [InlineData(2, "Menu", Key.Backspace)]
     public void Home_goes_back_where_the_mode_came_from(int themes, string scene, Key key)
     {

@@ -1,0 +1,59 @@
+using TileLink.Engine;
+
+namespace TileLink.Game.Screens;
+
+/// <summary>
+/// The player's pause: P, or Escape while the level is played, veils the board (the veil the window shows in the
+/// background, here with Resume and Home) and holds the run clock; P or Escape again, or Resume, carries on.
+/// Nothing of the rules waits on it: the veil takes every tap, and keys other than these and Backspace (Home)
+/// are not for the board while it is up. Once the board is cleared there is nothing to pause: Escape goes Home,
+/// as the phone's back key does.
+/// </summary>
+public partial class PlayScript
+{
+    private PauseVeil? _veil;
+
+    public bool Paused { get; private set; }
+
+    /// <summary>Pauses the level being played; nothing happens once it is cleared or while the scene is leaving.</summary>
+    public void Pause()
+    {
+        if (Paused || GameOverType != 0 || Scenes.PendingLoad != null)
+        {
+            return;
+        }
+
+        Paused = true;
+        HoldClock();
+        VeilNow()?.Hold();
+    }
+
+    public void Resume()
+    {
+        if (!Paused)
+        {
+            return;
+        }
+
+        Paused = false;
+        ReleaseClock();
+        VeilNow()?.Release();
+    }
+
+    private PauseVeil? VeilNow() => _veil ??= Runtime.Find(PauseVeil.ObjectName)?.GetComponent<PauseVeil>();
+
+    /// <summary>Keys while paused: P or Escape resumes, Backspace goes Home; the rest waits for the board.</summary>
+    private void OnPausedKey(Key key)
+    {
+        switch (key)
+        {
+            case Key.P:
+            case Key.Escape:
+                Resume();
+                break;
+            case Key.Backspace:
+                OnButtonHome();
+                break;
+        }
+    }
+}
