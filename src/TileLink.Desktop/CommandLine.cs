@@ -22,14 +22,14 @@ public static class CommandLine
     private static readonly Option<bool> Uncapped = new("--uncapped") { Description = "Do not hold the window at 60 frames per second (with --verbose, to measure frame times)" };
     private static readonly Option<string> Lang = new("--lang") { HelpName = "en|zh", Description = "Interface language: en or zh (default: the system's)" };
     private static readonly Option<string> Mode = new("--mode") { HelpName = string.Join("|", DirectStart.Modes), Description = "Start a game straight away: " + string.Join(", ", DirectStart.Modes) + " (file plays the page in ./mjpairdef.txt)" };
-    private static readonly Option<int> Level = new("--level") { Description = "Level index of the classic (0-399) or challenge (0-199) ladder for --mode (default 0); with --autoplay, the level it plays" };
-    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play the levels of --levels in --mode (default classic) and print one JSON line per level; without --data-dir it plays on a copy of the records and never writes them" };
+    private static readonly Option<int> Level = new("--level") { Description = "Level index of the " + LadderBounds() + " ladder for --mode (default 0); with --autoplay, the level it plays" };
+    private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play the levels of --levels in --mode (default " + DirectStart.DefaultMode + ") and print one JSON line per level; without --data-dir it plays on a copy of the records and never writes them" };
     private static readonly Option<string> Levels = new("--levels") { Description = "Level range for --autoplay as A-B or A (default: --level)" };
     private static readonly Option<string> Ads = new("--ads") { HelpName = "ok|fail|slow", Description = "How the simulated ad service answers every load: ok, fail or slow (default ok)" };
     private static readonly Option<bool> UseHints = new("--use-hints") { Description = "Let the autoplay bot take the game's hints" };
     private static readonly Option<string[]> PrintLevel = new("--print-level")
     {
-        Description = "Print a level's pages as text and exit (MODE is classic, challenge, easy or hard)",
+        Description = "Print a level's pages as text and exit (MODE is " + string.Join(", ", DirectStart.LevelModes) + ")",
         HelpName = "MODE LEVEL",
         Arity = new ArgumentArity(2, 2),
         AllowMultipleArgumentsPerToken = true,
@@ -223,6 +223,10 @@ public static class CommandLine
 
         return DirectStart.IsLadder(mode) && DirectStart.LevelsError(mode, level, level) is { } error ? "--print-level: " + error : null;
     }
+
+    // "classic (0-399) or challenge (0-199)"
+    private static string LadderBounds() =>
+        string.Join(" or ", DirectStart.Modes.Where(DirectStart.IsLadder).Select(m => m + " (0-" + (DirectStart.LevelCount(m) - 1) + ")"));
 
     private static bool IsPngName(string? file) =>
         file is { Length: > 4 } && file.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
