@@ -33,7 +33,7 @@ public static class Launcher
             });
         }
 
-        if (!options.Headless && DesktopHost.DisplayAvailable())
+        if (!options.Headless && DesktopHost.DisplayLikely())
         {
             // The window's pictures take longer to paint than the game takes to boot: start them first.
             DesktopHost.BeginPainting(DesktopHost.FaceEighthsFor(options.Width));
@@ -58,7 +58,7 @@ public static class Launcher
     public static bool MayOpenWindow(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        return !args.Any(a => WindowlessArguments.Contains(a)) && DesktopHost.DisplayAvailable();
+        return !args.Any(a => WindowlessArguments.Contains(a)) && DesktopHost.DisplayLikely();
     }
 
     /// <summary>

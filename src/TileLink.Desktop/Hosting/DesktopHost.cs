@@ -47,7 +47,8 @@ public sealed class DesktopHost
     /// <summary>Milliseconds from process start to the first presented frame (measured on every run).</summary>
     public double FirstFrameMs { get; private set; }
 
-    public static bool DisplayAvailable() => XDisplay.WhyNot == null;
+    /// <summary>A display is named, so the window may open; whether it answers is known by the time it opens.</summary>
+    public static bool DisplayLikely() => XDisplay.Named;
 
     /// <summary>
     /// The size, in eighths of the designed size, that a window this many pixels wide needs the faces painted at.

@@ -5,14 +5,30 @@ namespace TileLink.Desktop.Hosting;
 /// <summary>
 /// Whether the window can open: the windowing library speaks X11 only, and when it cannot reach the X server it
 /// gives up inside the window's creation and the process dies there, before any check after it could run. So the
-/// display is opened here first, once per run, the way the library will open it.
+/// display is opened here first, once per run, the way the library will open it. A connection costs a few to a few
+/// tens of milliseconds, so the check runs on a worker thread from the moment a window looks likely.
 /// </summary>
 public static partial class XDisplay
 {
-    private static readonly Lazy<string?> Problem = new(FindProblem);
+    private static readonly Lazy<Task<string?>> Problem = new(() => Task.Run(FindProblem));
 
-    /// <summary>Null when an X display answers; otherwise what is wrong, in words for the player.</summary>
-    public static string? WhyNot => Problem.Value;
+    /// <summary>True when DISPLAY names a display: the window may open. Starts the real check meanwhile.</summary>
+    public static bool Named
+    {
+        get
+        {
+            bool named = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+            if (named)
+            {
+                _ = Problem.Value;
+            }
+
+            return named;
+        }
+    }
+
+    /// <summary>Null when an X display answers; otherwise what is wrong, in words for the player. Waits for the check.</summary>
+    public static string? WhyNot => Problem.Value.GetAwaiter().GetResult();
 
     private static string? FindProblem()
     {
