@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using TileLink.Desktop.Rendering;
-using TileLink.Game.Board;
+using TileLink.Game.Levels;
 
 namespace TileLink.Desktop.Faces;
 
@@ -20,21 +20,23 @@ public static class ContactSheet
     private static readonly Color LabelColour = new(232, 228, 214, 255);
 
     /// <summary>The style names the sheet accepts.</summary>
-    public static IReadOnlyList<string> Styles { get; } = new[] { "mahjong", "oracle", "plant" };
+    public static IReadOnlyList<string> Styles => FaceStyles.CommandNames;
 
     /// <summary>
-    /// Writes the sheet of <paramref name="style"/> (mahjong, oracle or plant) to <paramref name="path"/> as PNG.
+    /// Writes the sheet of <paramref name="style"/> (a style's command-line name) to <paramref name="path"/> as PNG.
     /// Labels use a TrueType font found on the system; without one the faces are shown unlabelled.
     /// </summary>
     public static void Write(string style, string path)
     {
-        var (folder, names) = Style(style);
-        var rows = Rows(style, names.Count);
+        var faceStyle = FaceStyles.ByCommandName(style)
+            ?? throw new ArgumentException("Unknown face style '" + style + "' (use " + string.Join(", ", Styles) + ")", nameof(style));
+        var names = faceStyle.MaterialNames;
+        var rows = Rows(StylePainters.SheetRowStarts(faceStyle), names.Count);
         int width = Gap + (PerRow * (FaceWidth + Gap));
         int height = Gap + (rows.Count * (FaceHeight + LabelHeight + Gap));
         var sheet = Raylib.GenImageColor(width, height, Table);
         var faces = new Image[names.Count];
-        Parallel.For(0, names.Count, i => faces[i] = FaceArt.Paint(folder + names[i], FaceWidth, FaceHeight));
+        Parallel.For(0, names.Count, i => faces[i] = FaceArt.Paint(faceStyle.MaterialPath(names[i]), FaceWidth, FaceHeight));
         FacePlate.ForgetPlates();
 
         var font = LabelFont.Load();
@@ -80,18 +82,9 @@ public static class ContactSheet
         }
     }
 
-    private static (string Folder, IReadOnlyList<string> Names) Style(string style) => style.ToLowerInvariant() switch
+    /// <summary>Rows of at most nine faces, with a new row where the style asks for one.</summary>
+    private static List<List<int>> Rows(IReadOnlyList<int> breaks, int count)
     {
-        "mahjong" => (MakeCube.StyleFolders[0], MakeCube.MahjongMaterialNames),
-        "oracle" => (MakeCube.StyleFolders[1], MakeCube.OracleMaterialNames),
-        "plant" => (MakeCube.StyleFolders[2], MakeCube.PlantMaterialNames),
-        _ => throw new ArgumentException("Unknown face style '" + style + "' (use mahjong, oracle or plant)", nameof(style)),
-    };
-
-    /// <summary>Mahjong rows follow the suits (nine each, then winds and dragons, then flowers and seasons).</summary>
-    private static List<List<int>> Rows(string style, int count)
-    {
-        var breaks = style.Equals("mahjong", StringComparison.OrdinalIgnoreCase) ? new[] { 9, 18, 27, 34 } : Array.Empty<int>();
         var rows = new List<List<int>> { new() };
         for (int i = 0; i < count; i++)
         {

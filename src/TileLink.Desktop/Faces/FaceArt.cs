@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
-using TileLink.Game.Board;
+using TileLink.Game.Levels;
 using TileLink.Game.Scenes;
 
 namespace TileLink.Desktop.Faces;
@@ -17,7 +17,7 @@ public static class FaceArt
     private static readonly Dictionary<string, Action<Canvas>> Painters = BuildPainters();
 
     /// <summary>Every paintable path: all faces of the three styles, then the back.</summary>
-    public static IReadOnlyList<string> TexturePaths { get; } = MakeCube.AllFaceMaterialPaths().Append(TextureKeys.TileBack).ToArray();
+    public static IReadOnlyList<string> TexturePaths { get; } = FaceStyles.AllMaterialPaths().Append(TextureKeys.TileBack).ToArray();
 
     public static bool CanPaint(string texturePath) => Painters.ContainsKey(texturePath);
 
@@ -72,23 +72,26 @@ public static class FaceArt
     private static Dictionary<string, Action<Canvas>> BuildPainters()
     {
         var all = new Dictionary<string, Action<Canvas>>(StringComparer.Ordinal);
-        Add(all, MakeCube.StyleFolders[0], MakeCube.MahjongMaterialNames, MahjongFaces.Painters);
-        Add(all, MakeCube.StyleFolders[1], MakeCube.OracleMaterialNames, OracleFaces.Painters);
-        Add(all, MakeCube.StyleFolders[2], MakeCube.PlantMaterialNames, PlantFaces.Painters);
+        foreach (var style in FaceStyles.All)
+        {
+            Add(all, style, StylePainters.For(style));
+        }
+
         all.Add(TextureKeys.TileBack, TileBack.Paint);
         return all;
     }
 
-    private static void Add(Dictionary<string, Action<Canvas>> all, string folder, IReadOnlyList<string> names, IReadOnlyList<Action<Canvas>> painters)
+    private static void Add(Dictionary<string, Action<Canvas>> all, FaceStyle style, IReadOnlyList<Action<Canvas>> painters)
     {
+        var names = style.MaterialNames;
         if (names.Count != painters.Count)
         {
-            throw new InvalidOperationException($"{folder}: {names.Count} material names but {painters.Count} drawings");
+            throw new InvalidOperationException($"{style.Folder}: {names.Count} material names but {painters.Count} drawings");
         }
 
         for (int i = 0; i < names.Count; i++)
         {
-            all.Add(folder + names[i], painters[i]);
+            all.Add(style.MaterialPath(names[i]), painters[i]);
         }
     }
 }

@@ -267,14 +267,14 @@ public partial class MakeCube
     public void SetLevel()
     {
         Log.Write("SetLevel " + Num(SelChallange) + " " + Num(SelStyle));
-        int total = DealFaces(SelChallange == 0 && SelStyle == 0 ? 42 : 34);
+        int total = DealFaces(FaceKindsInPlay());
         Log.Write("CardAmount : " + Num(total));
     }
 
     /// <summary>Deals faces for the challenge ladder, always from 34 face kinds.</summary>
     public void SetLevelCha1()
     {
-        int total = DealFaces(34);
+        int total = DealFaces(FaceStyles.CommonFaceCount);
         Log.Write("CardAmount Cha1: " + Num(total));
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileLink.Engine;
+using TileLink.Game.Levels;
 using TileLink.Game.Screens;
 
 namespace TileLink.Game.Board;
@@ -91,14 +92,8 @@ public partial class MakeCube
             return "";
         }
 
-        string[]? names = SelStyle switch
-        {
-            0 => SelChallange == 1 ? TabMahjong0Mats : TabMahjongMats,
-            1 => TabOracleMats,
-            2 => TabPlantMats,
-            _ => null,
-        };
-        return names != null && i < names.Length ? StyleFolders[SelStyle] + names[i] : "";
+        string[]? names = MaterialTable(SelStyle);
+        return names != null && i < names.Length ? FaceStyles.All[SelStyle].MaterialPath(names[i]) : "";
     }
 
     /// <summary>Puts the material of face code <paramref name="rei"/> into the face slot of the tile's renderer.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using TileLink.Engine;
 using TileLink.Game.Board;
+using TileLink.Game.Levels;
 using TileLink.Game.Screens;
 
 namespace TileLink.Game.Scenes;
@@ -21,7 +22,7 @@ public static class GameTemplates
             return;
         }
 
-        foreach (var path in MakeCube.AllFaceMaterialPaths())
+        foreach (var path in FaceStyles.AllMaterialPaths())
         {
             resources.RegisterMaterial(path);
         }

@@ -10,7 +10,6 @@ public sealed partial class GameTexts
             Title: "TileLink",
             Subtitle: "连接相同的牌，清空整个牌面",
             StyleCaption: "牌面风格",
-            Styles: new[] { "麻将", "甲骨文", "植物" },
             Classic: "经典闯关",
             ClassicNote: "400 关，逐关开启",
             Challenge: "挑战闯关",

@@ -10,7 +10,6 @@ public sealed partial class GameTexts
             Title: "TileLink",
             Subtitle: "Link matching tiles, clear the board",
             StyleCaption: "Tile style",
-            Styles: new[] { "Mahjong", "Oracle", "Plants" },
             Classic: "Classic",
             ClassicNote: "400 levels, one after another",
             Challenge: "Challenge",

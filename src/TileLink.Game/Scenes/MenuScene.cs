@@ -1,24 +1,19 @@
 using System.Numerics;
 using TileLink.Engine;
+using TileLink.Game.Levels;
 using TileLink.Game.Screens;
 using static TileLink.Game.Scenes.ScreenWidgets;
 
 namespace TileLink.Game.Scenes;
 
 /// <summary>
-/// The "Menu" scene: an English and a Chinese panel under "MenuPanel/Canvas", each with the three style buttons and
+/// The "Menu" scene: an English and a Chinese panel under "MenuPanel/Canvas", each with a button for each face style and
 /// their marker, the four mode buttons, a help button and its help panel. The menu hides the panel of the other
 /// language when it starts.
 /// </summary>
 public static class MenuScene
 {
     public const string Name = "Menu";
-
-    /// <summary>A face of each style, shown on its style button.</summary>
-    public static readonly string[] StyleSampleFaces =
-    {
-        "Cells/Mahjong/mjpng_cc", "Cells/Oracle/Orpng_05", "Cells/Plant/stm_12",
-    };
 
     public static void Build(GameRuntime rt)
     {
@@ -44,15 +39,18 @@ public static class MenuScene
         Text(rt, panel, MenuPaths.InPanel.StyleText, t.StyleCaption, Centre, new Vector2(0f, -216f), 20f, SoftInk, cjk);
 
         // The marker is made first so that it lies behind the chosen button as a golden rim.
+        // The style buttons stand in one row centred on the screen, in style order.
         const float styleRow = -118f;
-        Image(Node(rt, MenuPaths.InPanel.StyleMarker, panel), Centre, new Vector2(-165f, styleRow), new Vector2(166f, 166f), Gold, 20f);
-        for (int i = 0; i < 3; i++)
+        static Vector2 StyleButtonAt(int style) => new((style - ((FaceStyles.All.Count - 1) / 2f)) * 165f, styleRow);
+        Image(Node(rt, MenuPaths.InPanel.StyleMarker, panel), Centre, StyleButtonAt(0), new Vector2(166f, 166f), Gold, 20f);
+        foreach (var style in FaceStyles.All)
         {
-            int style = i;
-            var at = new Vector2((i - 1) * 165f, styleRow);
-            var button = Button(rt, panel, MenuPaths.InPanel.StyleButtons[i], "", Centre, at, new Vector2(150f, 150f), Quiet, () => menu.OnButtonStyle(style));
-            Image(Node(rt, "Face", button.SceneObject), Centre, at - new Vector2(0f, 18f), new Vector2(62f, 84f), Rgba.White, 6f, StyleSampleFaces[i]);
-            Text(rt, button.SceneObject, "Label", t.Styles[i], Centre, at + new Vector2(0f, 50f), 20f, Ink, cjk).Size = new Vector2(150f, 28f);
+            int index = style.Index;
+            var at = StyleButtonAt(index);
+            var button = Button(rt, panel, style.MenuButton, "", Centre, at, new Vector2(150f, 150f), Quiet, () => menu.OnButtonStyle(index));
+            Image(Node(rt, "Face", button.SceneObject), Centre, at - new Vector2(0f, 18f), new Vector2(62f, 84f), Rgba.White, 6f, style.SamplePath);
+            string label = cjk ? style.ChineseLabel : style.EnglishLabel;
+            Text(rt, button.SceneObject, "Label", label, Centre, at + new Vector2(0f, 50f), 20f, Ink, cjk).Size = new Vector2(150f, 28f);
         }
 
         Button(rt, panel, MenuPaths.InPanel.ClassicButton, t.Classic, Centre, new Vector2(0f, 30f), new Vector2(420f, 90f), Primary,

@@ -6,7 +6,6 @@ public sealed record MenuTexts(
     string Title,
     string Subtitle,
     string StyleCaption,
-    string[] Styles,
     string Classic,
     string ClassicNote,
     string Challenge,

@@ -1,3 +1,5 @@
+using TileLink.Game.Levels;
+
 namespace TileLink.Game.Screens;
 
 /// <summary>
@@ -24,8 +26,8 @@ public static class MenuPaths
         /// <summary>The golden rim behind the chosen style's button.</summary>
         public const string StyleMarker = "PbStyleSel";
 
-        /// <summary>The style buttons, by style number.</summary>
-        public static readonly IReadOnlyList<string> StyleButtons = ["PbStyleMj", "PbStyleOracle", "PbStylePlant"];
+        /// <summary>The style buttons, by style number (each style names its own).</summary>
+        public static IReadOnlyList<string> StyleButtons { get; } = FaceStyles.All.Select(s => s.MenuButton).ToArray();
         public const string ClassicButton = "PbClassic";
         public const string ChallengeButton = "PbChallenge";
         public const string EasyButton = "PbEasy";

@@ -1,4 +1,5 @@
 using TileLink.Engine;
+using TileLink.Game.Levels;
 
 namespace TileLink.Game.Screens;
 
@@ -8,15 +9,14 @@ public partial class MenuScript
     /// <summary>The style was changed during this visit of the menu.</summary>
     public bool ChangeSettingFlag;
 
-    /// <summary>Reads the style; a stored value outside 0 to 2 reads as Mahjong.</summary>
+    /// <summary>Reads the style; a stored value of no style reads as Mahjong.</summary>
     public void ReadSetting() => SelStyle = StoredStyle(Store);
 
-    /// <summary>The style in the store; a value outside 0 to 2 reads as Mahjong.</summary>
+    /// <summary>The style in the store; a value of no style reads as Mahjong.</summary>
     public static int StoredStyle(IKeyValueStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        int style = store.GetInt(RecordKeys.Style);
-        return style is < 0 or > 2 ? 0 : style;
+        return FaceStyles.Clamp(store.GetInt(RecordKeys.Style));
     }
 
     /// <summary>Stores the style, only when it was changed during this visit.</summary>

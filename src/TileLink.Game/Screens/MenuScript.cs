@@ -1,4 +1,5 @@
 using TileLink.Engine;
+using TileLink.Game.Levels;
 using TileLink.Game.Scenes;
 using TileLink.Game.Startup;
 
@@ -26,6 +27,9 @@ public partial class MenuScript
     public SceneObject? PbStylePlant;
     public SceneObject? PbStyleSel;
 
+    /// <summary>The style buttons of the visible panel, by style number.</summary>
+    private SceneObject?[] _styleButtons = new SceneObject?[FaceStyles.All.Count];
+
     /// <summary>The panel of the visible language.</summary>
     public string VisiblePanelPath => LangZhFlag ? MenuPaths.ZhPanel : MenuPaths.EnPanel;
 
@@ -49,21 +53,17 @@ public partial class MenuScript
         HelpDialog = Require(MenuPaths.Part(visible, MenuPaths.InPanel.HelpPanel));
         HelpDialog.SetActive(false);
         Require(LangZhFlag ? MenuPaths.EnPanel : MenuPaths.ZhPanel).SetActive(false);
-        PbStyleMj = Require(MenuPaths.Part(visible, MenuPaths.InPanel.StyleButtons[0]));
-        PbStyleOracle = Require(MenuPaths.Part(visible, MenuPaths.InPanel.StyleButtons[1]));
-        PbStylePlant = Require(MenuPaths.Part(visible, MenuPaths.InPanel.StyleButtons[2]));
+        _styleButtons = FaceStyles.All.Select(s => Require(MenuPaths.Part(visible, s.MenuButton))).ToArray();
+        PbStyleMj = _styleButtons[FaceStyles.MahjongIndex];
+        PbStyleOracle = _styleButtons[FaceStyles.OracleIndex];
+        PbStylePlant = _styleButtons[FaceStyles.PlantIndex];
         PbStyleSel = Require(MenuPaths.Part(visible, MenuPaths.InPanel.StyleMarker));
     }
 
     /// <summary>Puts the marker on the button of the chosen style.</summary>
     public void SetStyleSatus()
     {
-        var target = SelStyle switch
-        {
-            2 => PbStylePlant,
-            1 => PbStyleOracle,
-            _ => PbStyleMj,
-        };
+        var target = FaceStyles.Find(SelStyle) is { } style ? _styleButtons[style.Index] : PbStyleMj;
         if (target == null || PbStyleSel == null)
         {
             return;

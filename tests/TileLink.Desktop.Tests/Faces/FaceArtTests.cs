@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TileLink.Game.Levels;
 using TileLink.Game.Scenes;
 using TileLink.Desktop.Faces;
 using TileLink.Game.Board;
@@ -11,7 +12,7 @@ public class FaceArtTests
     [Fact]
     public void EveryMaterialOfEveryStyleAndTheBackCanBePainted()
     {
-        var expected = MakeCube.AllFaceMaterialPaths().Append(TextureKeys.TileBack).ToArray();
+        var expected = FaceStyles.AllMaterialPaths().Append(TextureKeys.TileBack).ToArray();
         Assert.Equal(42 + 36 + 34 + 1, expected.Length);
         Assert.Equal(expected, FaceArt.TexturePaths);
         Assert.All(expected, p => Assert.True(FaceArt.CanPaint(p), p));

@@ -1,3 +1,4 @@
+using TileLink.Game.Levels;
 using TileLink.Game.Scenes;
 using TileLink.Desktop.Faces;
 using TileLink.Game.Board;
@@ -47,7 +48,7 @@ public class FaceDistinctnessTests
     [Fact]
     public void TheBackIsUnlikeEveryFaceAndMostOfAllTheWhiteDragon()
     {
-        var faces = MakeCube.AllFaceMaterialPaths().ToArray();
+        var faces = FaceStyles.AllMaterialPaths().ToArray();
         var grey = PlaySizeFaces.Grey(faces.Append(TextureKeys.TileBack).ToArray());
         var back = grey[^1];
 

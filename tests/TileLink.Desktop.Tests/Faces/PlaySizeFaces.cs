@@ -1,5 +1,6 @@
 using Raylib_cs;
 using TileLink.Desktop.Faces;
+using TileLink.Game.Levels;
 using TileLink.Game.Board;
 
 namespace TileLink.Desktop.Tests.Faces;
@@ -12,13 +13,7 @@ internal static class PlaySizeFaces
 
     public static IReadOnlyList<string> StylePaths(int style)
     {
-        var names = style switch
-        {
-            0 => MakeCube.MahjongMaterialNames,
-            1 => MakeCube.OracleMaterialNames,
-            _ => MakeCube.PlantMaterialNames,
-        };
-        return names.Select(n => MakeCube.StyleFolders[style] + n).ToArray();
+        return FaceStyles.All[style].MaterialPaths.ToArray();
     }
 
     /// <summary>Luma (0-255) of every pixel, row by row: what a player without colour vision sees.</summary>

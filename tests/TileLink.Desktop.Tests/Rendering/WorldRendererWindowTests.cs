@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TileLink.Desktop.Faces;
 using TileLink.Desktop.Rendering;
+using TileLink.Game.Levels;
 using TileLink.Game.Board;
 using TileLink.Engine;
 
@@ -106,16 +107,12 @@ public sealed class WorldRendererWindowTests
     public unsafe void EveryTileOfAStyleShowsAPaintedFace(int style)
     {
         const int width = 540, height = 1170;
-        var names = style switch
-        {
-            0 => MakeCube.MahjongMaterialNames,
-            1 => MakeCube.OracleMaterialNames.Take(34).ToList(),
-            _ => MakeCube.PlantMaterialNames,
-        };
+        var faceStyle = FaceStyles.All[style];
+        var names = faceStyle.MaterialNames.Take(faceStyle.FaceCount).ToList();
         using var runtime = new GameRuntime(seed: 1);
         runtime.Screen.Width = width;
         runtime.Screen.Height = height;
-        LookScene.Build(runtime, effects: false, LookScene.StyleFaces(names, MakeCube.StyleFolders[style]));
+        LookScene.Build(runtime, effects: false, LookScene.StyleFaces(names, faceStyle.Folder));
         runtime.Step(1f / 60f);
         var camera = runtime.MainCamera!;
         using var atlas = FaceAtlas.Build();
