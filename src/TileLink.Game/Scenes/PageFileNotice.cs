@@ -13,7 +13,6 @@ namespace TileLink.Game.Scenes;
 /// </summary>
 public sealed class PageFileNotice : Component
 {
-    public const string ReloadPath = "GuiPanel/PbReadAgain";
 
     private CubeInitFile? _file;
     private MakeCube? _board;
@@ -30,19 +29,19 @@ public sealed class PageFileNotice : Component
     {
         ArgumentNullException.ThrowIfNull(rt);
         ArgumentNullException.ThrowIfNull(texts);
-        var notice = Node(rt, "PageFileNotice", null).AddComponent<PageFileNotice>();
-        var gui = rt.Find("GuiPanel") ?? throw new InvalidOperationException("the page-file notice goes into a scene with its GuiPanel");
-        var button = Button(rt, gui, "PbReadAgain", texts.NewBoard, Centre, new Vector2(0f, 0f), new Vector2(240f, 76f), Primary, notice.ReadAgain, texts.Cjk);
+        var notice = Node(rt, MainGamePaths.PageFileGame.Notice, null).AddComponent<PageFileNotice>();
+        var gui = rt.Find(MainGamePaths.Gui) ?? throw new InvalidOperationException("the page-file notice goes into a scene with its GuiPanel");
+        var button = Button(rt, gui, Leaf(MainGamePaths.PageFileGame.ReadAgainButton), texts.NewBoard, Centre, new Vector2(0f, 0f), new Vector2(240f, 76f), Primary, notice.ReadAgain, texts.Cjk);
         button.SceneObject.SetActive(false);
     }
 
     protected override void Start()
     {
-        var scripts = Runtime.Find("Scripts");
+        var scripts = Runtime.Find(MainGamePaths.Scripts);
         _file = scripts?.GetComponent<CubeInitFile>();
         _board = scripts?.GetComponent<MakeCube>();
-        _play = Runtime.Find("GameControl")?.GetComponent<PlayScript>();
-        _reload = Runtime.Find(ReloadPath);
+        _play = Runtime.Find(MainGamePaths.GameControl)?.GetComponent<PlayScript>();
+        _reload = Runtime.Find(MainGamePaths.PageFileGame.ReadAgainButton);
     }
 
     protected override void Update()

@@ -55,6 +55,7 @@ public static class MainGamePaths
     public const string ReshuffleCount = ReshuffleButton + "/" + CountBadge;
 
     public const string ShuffleNotice = Gui + "/ShuffleNotice";
+
     public const string TileCursor = Gui + "/TileCursor";
 
     /// <summary>The end-of-level panel.</summary>
@@ -65,4 +66,11 @@ public static class MainGamePaths
     public const string FinalTimeText = FinalCanvas + "/TimeText";
     public const string FinalHomeButton = FinalCanvas + "/PbHome";
     public const string FinalPlayButton = FinalCanvas + "/PbPlay";
+
+    /// <summary>What only the page-file game has: its notice and the "New board" button that reads the file again.</summary>
+    public static class PageFileGame
+    {
+        public const string Notice = "PageFileNotice";
+        public const string ReadAgainButton = Gui + "/PbReadAgain";
+    }
 }

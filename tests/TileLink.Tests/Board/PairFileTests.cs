@@ -133,7 +133,7 @@ public sealed class PairFileTests : IDisposable
         // The file is put right; "New board" builds the new scene from it (which reads the current directory's
         // file: point its reader here before it starts).
         Write(Pair + "\n" + Pair + "\nz\n");
-        var reload = game.Runtime.Find(PageFileNotice.ReloadPath)!.GetComponent<ButtonWidget>()!;
+        var reload = game.Runtime.Find(MainGamePaths.PageFileGame.ReadAgainButton)!.GetComponent<ButtonWidget>()!;
         Assert.True(reload.IsRunning);
         reload.Click();
         game.Step();
@@ -141,7 +141,7 @@ public sealed class PairFileTests : IDisposable
         game.StepSeconds(1f);
         Assert.Equal(4, PlayScript.CardAmount);
         Assert.Equal("", game.Runtime.Find(MainGamePaths.MessageText)!.GetComponent<TextWidget>()!.Text);
-        Assert.False(game.Runtime.Find(PageFileNotice.ReloadPath)!.ActiveSelf);
+        Assert.False(game.Runtime.Find(MainGamePaths.PageFileGame.ReadAgainButton)!.ActiveSelf);
     }
 
     [Fact]

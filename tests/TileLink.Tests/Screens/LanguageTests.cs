@@ -39,7 +39,7 @@ public sealed partial class LanguageTests : IDisposable
 
         var menus = tables.Select(t => t.Menu).ToArray();
         Assert.Equal(menus[0].HelpLines.Length, menus[1].HelpLines.Length);
-        Assert.Equal(menus[0].Styles.Length, menus[1].Styles.Length);
+        Assert.All(FaceStyles.All, s => Assert.False(string.IsNullOrWhiteSpace(s.EnglishLabel) || string.IsNullOrWhiteSpace(s.ChineseLabel), s.CommandName + " is not worded"));
 
         static string Blanks(string s) => string.Concat(Regex.Matches(s, @"\{\d\}").Select(m => m.Value).Order());
     }
