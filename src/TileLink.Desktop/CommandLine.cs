@@ -280,6 +280,7 @@ public static class CommandLine
         {
             Width = w,
             Height = h,
+            SizeGiven = p.GetValue(Size) != null,
             Seed = p.GetValue(Seed),
             DataDir = p.GetValue(DataDir),
             RecordsInMemory = autoplay && p.GetValue(DataDir) == null,

@@ -99,6 +99,8 @@ public sealed class DesktopHost
         var (painting, smallPictures) = BeginPainting(FaceEighthsFor(_options.Width));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "TileLink");
+        var keeper = new WindowKeeper(_runtime.Store, _runtime.Log, keepsSize: !_options.SizeGiven);
+        keeper.Restore();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
 
@@ -112,7 +114,13 @@ public sealed class DesktopHost
         try
         {
             world.Load(felt);
-            Loop(firstScene, fonts, textures, world);
+            Loop(firstScene, fonts, textures, world, keeper);
+
+            // A run of the bot or for a screenshot is no player's window.
+            if (Autoplay == null && _options.Screenshot == null)
+            {
+                keeper.Keep();
+            }
         }
         finally
         {
@@ -159,7 +167,7 @@ public sealed class DesktopHost
         return atlas;
     }
 
-    private void Loop(string firstScene, Fonts fonts, TextureLibrary textures, WorldRenderer world)
+    private void Loop(string firstScene, Fonts fonts, TextureLibrary textures, WorldRenderer world, WindowKeeper keeper)
     {
         var widgets = new WidgetRenderer(fonts, textures) { DrawLiftedEffects = () => world.DrawLifted(_runtime.MainCamera) };
         var ads = new AdRenderer(widgets);
@@ -183,6 +191,7 @@ public sealed class DesktopHost
             }
 
             drawnAway = double.NegativeInfinity;
+            keeper.OnFrame();
             if (Autoplay is { } bot)
             {
                 bot.BeforeFrame(_runtime.Input);

@@ -9,6 +9,9 @@ public sealed record LaunchOptions
 
     public int Height { get; init; } = 1170;
 
+    /// <summary>The command line named the window's size (it then wins over the size kept from the last run).</summary>
+    public bool SizeGiven { get; init; }
+
     public int? Seed { get; init; }
 
     public string? DataDir { get; init; }
