@@ -149,7 +149,7 @@ internal sealed class SoakHand
             default:
                 string mode = Modes[_rng.Next(Modes.Length)];
                 int levels = mode == "challenge" ? MenuScript.MaxLevel[1] : MenuScript.MaxLevel[0];
-                AutoPlaySession.PrepareDirectStart(_runtime, mode, _rng.Next(levels));
+                DirectStart.Prepare(_runtime, mode, _rng.Next(levels));
                 _runtime.Scenes.LoadScene("MainGame");
                 break;
         }
