@@ -4,6 +4,7 @@ using TileLink.Engine.Ads;
 using TileLink.Game.Autoplay;
 using TileLink.Game.Scenes;
 using TileLink.Game.Screens;
+using TileLink.Game.Startup;
 
 namespace TileLink.Tests.Soak;
 
@@ -57,6 +58,12 @@ internal sealed class SoakHand
             if (_runtime.Ads.OnScreen != null && _rng.Next(5) > 0)
             {
                 CloseAd();
+            }
+            else if (_runtime.FindAll<AdDebugPanel>().Any(p => p.IsOpen) && _rng.Next(5) > 0)
+            {
+                // The advertising debug panel covers the board; whoever opened it with F1 closes it the same way.
+                Wait(_rng.Next(0, 60));
+                _plan.Enqueue(HandFrame.Idle with { Key = Key.F1 });
             }
             else
             {
