@@ -47,8 +47,9 @@ public static class CommandLine
     /// could be endless, like /dev/zero, or never end, like a pipe nobody writes to).</summary>
     public static ParserConfiguration Parsing { get; } = new() { ResponseFileTokenReplacer = null };
 
-    /// <summary>Reads the arguments, then runs what they ask; a bad command line prints its messages and exits 1.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter error)
+    /// <summary>Reads the arguments, then runs what they ask; a bad command line prints its messages and exits 1.
+    /// <paramref name="pictures"/>: the window's pictures, when they were started before the arguments were read.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter error, WindowPictures? pictures = null)
     {
         ArgumentNullException.ThrowIfNull(error);
         var parsed = Parse(args);
@@ -63,7 +64,9 @@ public static class CommandLine
             return 1;
         }
 
-        return parsed.Invoke();
+        return pictures != null && ReferenceEquals(parsed.Action, Build().Action)
+            ? Launcher.Run(Options(parsed), pictures)
+            : parsed.Invoke();
     }
 
     public static ParseResult Parse(IReadOnlyList<string> args) => Build().Parse(args, Parsing);

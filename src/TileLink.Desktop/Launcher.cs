@@ -15,7 +15,9 @@ public static class Launcher
     // The width the command line gives a window when no --size is asked for.
     private const int DefaultWindowWidth = 540;
 
-    public static int Run(LaunchOptions options)
+    /// <param name="pictures">The window's pictures, when they were started already; otherwise a run with a window
+    /// starts them here, before the game boots.</param>
+    public static int Run(LaunchOptions options, WindowPictures? pictures = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
@@ -33,16 +35,15 @@ public static class Launcher
             });
         }
 
-        if (!options.Headless && DesktopHost.DisplayLikely())
-        {
-            // The window's pictures take longer to paint than the game takes to boot: start them first.
-            DesktopHost.BeginPainting(DesktopHost.FaceEighthsFor(options.Width));
-        }
-
+        // The window's pictures take longer to paint than the game takes to boot: start them first.
+        using var ownPictures = pictures == null && !options.Headless && DesktopHost.DisplayLikely()
+            ? WindowPictures.Begin(DesktopHost.FaceEighthsFor(options.Width))
+            : null;
+        pictures ??= ownPictures;
         var runtime = GameBoot.CreateRuntime(options);
         try
         {
-            return options.Autoplay ? RunAutoplay(runtime, options) : Play(runtime, options);
+            return options.Autoplay ? RunAutoplay(runtime, options, pictures) : Play(runtime, options, pictures);
         }
         finally
         {
@@ -89,7 +90,7 @@ public static class Launcher
         "--headless", "--print-level", "--contact-sheet", "--help", "-h", "-?", "/h", "/?", "--version",
     };
 
-    private static int Play(GameRuntime runtime, LaunchOptions options)
+    private static int Play(GameRuntime runtime, LaunchOptions options, WindowPictures? pictures)
     {
         string scene = GameSetup.FirstScene;
         if (options.Mode is { } mode)
@@ -109,10 +110,10 @@ public static class Launcher
 
         return options.Headless
             ? HeadlessRunner.Run(runtime, options, scene)
-            : new DesktopHost(runtime, options).Run(scene);
+            : new DesktopHost(runtime, options, pictures).Run(scene);
     }
 
-    private static int RunAutoplay(GameRuntime runtime, LaunchOptions options)
+    private static int RunAutoplay(GameRuntime runtime, LaunchOptions options, WindowPictures? pictures)
     {
         var autoplay = new AutoPlayOptions
         {
@@ -142,7 +143,7 @@ public static class Launcher
 
         session.LevelFinished += report => Console.WriteLine(report.ToJson());
         var driver = new AutoplayDriver(session);
-        int code = new DesktopHost(runtime, options) { Autoplay = driver }.Run(GameSetup.FirstScene);
+        int code = new DesktopHost(runtime, options, pictures) { Autoplay = driver }.Run(GameSetup.FirstScene);
         return code != 0 ? code : driver.Finished && driver.AllCleared ? 0 : 1;
     }
 

@@ -12,14 +12,15 @@ public static class Program
             return HeadlessRelaunch.Run(args);
         }
 
-        if (Launcher.MayOpenWindow(args))
-        {
-            // Reading the command line takes a while on a cold start: the window's pictures are painted meanwhile.
-            // Quiet until the options say otherwise; the launcher sets the level the run asked for.
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            DesktopHost.BeginPainting(DesktopHost.FaceEighthsFor(Launcher.PeekWindowWidth(args)));
-        }
+        // Reading the command line takes a while on a cold start: the window's pictures are painted meanwhile.
+        // Quiet until the options say otherwise; the launcher sets the level the run asked for.
+        using var pictures = Launcher.MayOpenWindow(args) ? BeginPictures(args) : null;
+        return CommandLine.Run(args, Console.Error, pictures);
+    }
 
-        return CommandLine.Run(args, Console.Error);
+    private static WindowPictures BeginPictures(string[] args)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        return WindowPictures.Begin(DesktopHost.FaceEighthsFor(Launcher.PeekWindowWidth(args)));
     }
 }

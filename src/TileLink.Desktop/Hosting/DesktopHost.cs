@@ -16,7 +16,7 @@ public sealed class DesktopHost
     private const float MaxFrameTime = 1f / 3f;
 
     // Tiles show about a twelfth of the window wide: up to these render widths the faces are painted at three
-    // eighths (48 pixels wide) and at half (64 pixels) of their designed size (see BeginPainting and TakeFaces).
+    // eighths (48 pixels wide) and at half (64 pixels) of their designed size (see WindowPictures and TakeFaces).
     private const int ThreeEighthsFacesUpTo = 600;
     private const int HalfSizeFacesUpTo = 900;
 
@@ -27,15 +27,16 @@ public sealed class DesktopHost
 
     // By this frame the window has drawn its first scene; what start-up freed is handed back then (see Loop).
     private const int TrimAfterFrame = 3;
-    private static readonly object PaintingLock = new();
-    private static (Task<FaceAtlas> Faces, Task<(Image Felt, Image Lock)> Small)? _painting;
     private readonly GameRuntime _runtime;
     private readonly LaunchOptions _options;
+    private readonly WindowPictures? _pictures;
 
-    public DesktopHost(GameRuntime runtime, LaunchOptions options)
+    /// <param name="pictures">The pictures started for this window; without them the window paints its own.</param>
+    public DesktopHost(GameRuntime runtime, LaunchOptions options, WindowPictures? pictures = null)
     {
         _runtime = runtime;
         _options = options;
+        _pictures = pictures;
     }
 
     /// <summary>When set, the autoplay bot plays instead of the mouse and the run ends when it is done.</summary>
@@ -58,35 +59,6 @@ public sealed class DesktopHost
     public static int FaceEighthsFor(int renderWidth) =>
         renderWidth <= ThreeEighthsFacesUpTo ? 3 : renderWidth <= HalfSizeFacesUpTo ? 4 : FaceAtlas.FullSize;
 
-    /// <summary>
-    /// Starts painting the window's pictures (faces, felt, padlock) on worker threads and looking up the font, so
-    /// they are ready when the window is; <see cref="Run"/> takes them. The launcher calls it as soon as it knows
-    /// a window will open, before the game boots; calling it again returns the same work, whatever it asks.
-    /// <paramref name="faceEighths"/> is the size to paint the faces at (see <see cref="FaceEighthsFor"/>).
-    /// </summary>
-    public static (Task<FaceAtlas> Faces, Task<(Image Felt, Image Lock)> Small) BeginPainting(int faceEighths)
-    {
-        lock (PaintingLock)
-        {
-            if (_painting is { } started)
-            {
-                return started;
-            }
-
-            CHeap.TuneForStartUp();
-            var faces = Task.Run(() =>
-            {
-                var painted = FaceAtlas.Build(faceEighths);
-                CHeap.ReturnFreedMemory();
-                return painted;
-            });
-            var small = Task.Run(() => (Felt: TableSurface.PaintGrainImage(), Lock: UiPictures.PaintLock()));
-            Fonts.BeginLookup();
-            _painting = (faces, small);
-            return _painting.Value;
-        }
-    }
-
     public int Run(string firstScene)
     {
         if (XDisplay.WhyNot is { } noWindow)
@@ -96,7 +68,7 @@ public sealed class DesktopHost
         }
 
         Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var (painting, smallPictures) = BeginPainting(FaceEighthsFor(_options.Width));
+        var pictures = _pictures ?? WindowPictures.Begin(FaceEighthsFor(_options.Width));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "TileLink");
         var keeper = new WindowKeeper(_runtime.Store, _runtime.Log, keepsSize: !_options.SizeGiven);
@@ -107,9 +79,9 @@ public sealed class DesktopHost
         // GPU resources must go before the window does.
         var textures = new TextureLibrary();
         var fonts = new Fonts(_runtime.Log);
-        using var atlas = TakeFaces(painting);
+        var (painted, felt, padlock) = pictures.Take();
+        using var atlas = TakeFaces(painted);
         var world = new WorldRenderer(UploadFaces(atlas, textures));
-        var (felt, padlock) = smallPictures.GetAwaiter().GetResult();
         UiPictures.Register(textures, padlock);
         try
         {
@@ -135,9 +107,8 @@ public sealed class DesktopHost
     }
 
     /// <summary>The painted faces, painted again larger when the window came out wider than they fit.</summary>
-    private FaceAtlas TakeFaces(Task<FaceAtlas> painting)
+    private FaceAtlas TakeFaces(FaceAtlas atlas)
     {
-        var atlas = painting.GetAwaiter().GetResult();
         int needed = FaceEighthsFor(Raylib.GetRenderWidth());
         if (atlas.Eighths >= needed)
         {
