@@ -50,9 +50,9 @@ public sealed class AdRenderer
             // The 300 x 250 rectangle: the tag on top, a little picture, then the format and the unit id.
             float unit = r.Height / 10f;
             Tag(new Vector2(r.X + (r.Width / 2f), r.Y + (unit * 1.2f)), unit * 0.55f, centred: true);
-            DrawTiles(new Vector2(r.X + (r.Width / 2f), r.Y + (unit * 4.2f)), unit * 1.1f, light);
+            DrawTiles(new Vector2(r.X + (r.Width / 2f), r.Y + (unit * 4.2f)), unit * 1.1f, Color.White);
             _text.DrawText(format, new Rectangle(r.X, r.Y + (unit * 6.6f), r.Width, unit), unit * 0.75f, TextAlign.Center, Color.White, false);
-            _text.DrawText(banner.UnitId, new Rectangle(r.X, r.Y + (unit * 7.9f), r.Width, unit), unit * 0.45f, TextAlign.Center, new Color(230, 240, 236, 230), false);
+            _text.DrawText(banner.UnitId, new Rectangle(r.X, r.Y + (unit * 7.9f), r.Width, unit), unit * 0.5f, TextAlign.Center, new Color(230, 240, 236, 230), false);
             return;
         }
 

@@ -16,6 +16,10 @@ public static class LevelScene
 
     public static readonly Rgba LockedNumberColor = new(118, 140, 132);
 
+    // The row of buttons sits close under the cells, so on a phone-shaped screen it stays clear of the banner along
+    // the bottom edge.
+    private const float ButtonRowY = 355f;
+
     public static void Build(GameRuntime rt)
     {
         ArgumentNullException.ThrowIfNull(rt);
@@ -54,11 +58,11 @@ public static class LevelScene
             padlock.AddComponent<Wiggle>();
         }
 
-        Button(rt, canvas, Leaf(LevelPaths.LeftButton), "<", Centre, new Vector2(-190f, 397f), new Vector2(110f, 72f), Secondary, screen.OnButtonLeft, fontSize: 34f);
-        Button(rt, canvas, Leaf(LevelPaths.HomeButton), t.Home, Centre, new Vector2(0f, 397f), new Vector2(180f, 72f), Quiet, screen.OnButtonHome, t.Cjk);
-        Button(rt, canvas, Leaf(LevelPaths.RightButton), ">", Centre, new Vector2(190f, 397f), new Vector2(110f, 72f), Secondary, screen.OnButtonRight, fontSize: 34f);
+        Button(rt, canvas, Leaf(LevelPaths.LeftButton), "<", Centre, new Vector2(-190f, ButtonRowY), new Vector2(110f, 72f), Secondary, screen.OnButtonLeft, fontSize: 34f);
+        Button(rt, canvas, Leaf(LevelPaths.HomeButton), t.Home, Centre, new Vector2(0f, ButtonRowY), new Vector2(180f, 72f), Quiet, screen.OnButtonHome, t.Cjk);
+        Button(rt, canvas, Leaf(LevelPaths.RightButton), ">", Centre, new Vector2(190f, ButtonRowY), new Vector2(110f, 72f), Secondary, screen.OnButtonRight, fontSize: 34f);
     }
 
     /// <summary>Cell i on the page, from the screen's centre: five to a row, rows from the top.</summary>
-    public static Vector2 CellOffset(int i) => new(((i % 5) - 2) * 100f, -253f + ((i / 5) * 126f));
+    public static Vector2 CellOffset(int i) => new(((i % 5) - 2) * 100f, -263f + ((i / 5) * 126f));
 }
