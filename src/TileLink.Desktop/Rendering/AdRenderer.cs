@@ -26,9 +26,10 @@ public sealed class AdRenderer
     {
         ArgumentNullException.ThrowIfNull(runtime);
         float scale = Widget.CanvasScaleFor(runtime.Screen.Width, runtime.Screen.Height);
-        foreach (var banner in runtime.Ads.VisibleBanners)
+        var banners = runtime.Ads.VisibleBanners;
+        for (int i = 0; i < banners.Count; i++)
         {
-            DrawBanner(banner, scale, runtime.Ads.PixelsPerUnit);
+            DrawBanner(banners[i]);
         }
 
         if (runtime.Ads.OnScreen is { } shown)
@@ -37,14 +38,14 @@ public sealed class AdRenderer
         }
     }
 
-    private void DrawBanner(BannerPlacement banner, float scale, float pixelsPerUnit)
+    private void DrawBanner(BannerPlacement banner)
     {
         var r = new Rectangle(banner.Rect.X, banner.Rect.Y, banner.Rect.Width, banner.Rect.Height);
         var (deep, light) = Palette("Banner");
         Raylib.DrawRectangleGradientH((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, deep, light);
-        Raylib.DrawRectangleLinesEx(r, Math.Max(1f, scale), new Color(255, 255, 255, 70));
+        Raylib.DrawRectangleLinesEx(r, Math.Max(1f, r.Height / 60f), new Color(255, 255, 255, 70));
         bool tall = r.Height > r.Width * 0.5f;
-        string format = "Banner " + Size(r, pixelsPerUnit);
+        string format = banner.Caption;
         if (tall)
         {
             // The 300 x 250 rectangle: the tag on top, a little picture, then the format and the unit id.
@@ -83,7 +84,7 @@ public sealed class AdRenderer
         Raylib.DrawRectangleGradientV((int)hero.X, (int)(hero.Y + radius), (int)MathF.Ceiling(hero.Width), (int)MathF.Ceiling(hero.Height - radius), deep, light);
         DrawTiles(new Vector2(hero.X + (hero.Width / 2f), hero.Y + (hero.Height * 0.52f)), hero.Height * 0.2f, Color.White);
 
-        bool isAd = shown.Format != "Ad inspector";
+        bool isAd = shown.IsAd;
         if (isAd)
         {
             Tag(new Vector2(hero.X + (22f * scale), hero.Y + (30f * scale)), 15f * scale, centred: false);
@@ -92,19 +93,20 @@ public sealed class AdRenderer
         float y = hero.Y + heroHeight + (card.Height * 0.05f);
         float inner = card.Width - (48f * scale);
         var line = new Rectangle(card.X + (24f * scale), y, inner, 44f * scale);
-        _text.DrawText(isAd ? shown.Format + " ad" : shown.Format, line, 36f * scale, TextAlign.Center, InkColor, false);
+        _text.DrawText(shown.Title, line, 36f * scale, TextAlign.Center, InkColor, false);
         line.Y += 52f * scale;
         line.Height = 28f * scale;
-        foreach (var text in shown.Lines)
+        for (int i = 0; i < shown.Lines.Count; i++)
         {
+            string text = shown.Lines[i];
             _text.DrawText(text, line, 19f * scale, TextAlign.Center, SoftInkColor, false);
             line.Y += 28f * scale;
         }
 
-        if (shown.UnitId.Length > 0)
+        if (shown.UnitLine.Length > 0)
         {
             var unit = new Rectangle(card.X, card.Y + card.Height - (40f * scale), card.Width, 24f * scale);
-            _text.DrawText("Unit " + shown.UnitId, unit, 15f * scale, TextAlign.Center, SoftInkColor, false);
+            _text.DrawText(shown.UnitLine, unit, 15f * scale, TextAlign.Center, SoftInkColor, false);
         }
 
         if (isAd)
@@ -148,8 +150,9 @@ public sealed class AdRenderer
         var face = Raylib.ColorAlpha(tint, 0.92f);
         var edge = new Color(0, 0, 0, 60);
         float w = size * 0.75f, h = size;
-        foreach (float dx in new[] { -size * 1.1f, size * 1.1f })
+        for (int side = -1; side <= 1; side += 2)
         {
+            float dx = side * size * 1.1f;
             var tile = new Rectangle(centre.X + dx - (w / 2f), centre.Y - (h / 2f), w, h);
             Raylib.DrawRectangleRounded(new Rectangle(tile.X, tile.Y + (size * 0.08f), tile.Width, tile.Height), 0.3f, 6, edge);
             Raylib.DrawRectangleRounded(tile, 0.3f, 6, face);
@@ -173,11 +176,6 @@ public sealed class AdRenderer
         "Ad inspector" => (new Color(52, 60, 70, 255), new Color(110, 122, 134, 255)),
         _ => (new Color(30, 110, 84, 255), new Color(82, 164, 112, 255)),
     };
-
-    /// <summary>A banner's size in density-independent units, as its unit asks for it.</summary>
-    private static string Size(Rectangle r, float pixelsPerUnit) =>
-        ((int)MathF.Round(r.Width / pixelsPerUnit)).ToString(System.Globalization.CultureInfo.InvariantCulture) + " x "
-        + ((int)MathF.Round(r.Height / pixelsPerUnit)).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static float Roundness(Rectangle r, float radius) => Math.Clamp(2f * radius / Math.Max(1f, Math.Min(r.Width, r.Height)), 0f, 1f);
 }

@@ -42,6 +42,7 @@ public sealed class SimulatedAdService : IAdService
     private readonly Queue<Action> _events = new();
     private readonly ConcurrentQueue<Action> _mainThread = new();
     private readonly List<SimulatedBanner> _banners = new();
+    private readonly List<BannerPlacement> _visible = new();
     private readonly object _notifyLock = new();
     private readonly List<Action> _drained = new();
     private BlockingCollection<(AppState State, ManualResetEventSlim Done)>? _notifications;
@@ -65,18 +66,24 @@ public sealed class SimulatedAdService : IAdService
     /// <summary>The full-window ad (or the inspector, or a banner's opened page) the player sees now, or null.</summary>
     public FullScreenPresentation? OnScreen { get; private set; }
 
-    /// <summary>Loaded, undestroyed banners: what the screen shows of them.</summary>
-    public IEnumerable<BannerPlacement> VisibleBanners
+    /// <summary>
+    /// Loaded, undestroyed banners: what the screen shows of them now. The list is the service's own, filled anew on
+    /// every read, so a renderer reading it each frame allocates nothing.
+    /// </summary>
+    public IReadOnlyList<BannerPlacement> VisibleBanners
     {
         get
         {
+            _visible.Clear();
             foreach (var b in _banners)
             {
                 if (b.IsDisplayed)
                 {
-                    yield return new BannerPlacement(b.UnitId, b.ScreenRect(_screen));
+                    _visible.Add(new BannerPlacement(b.UnitId, b.ScreenRect(_screen), b.Caption));
                 }
             }
+
+            return _visible;
         }
     }
 
@@ -360,8 +367,8 @@ public sealed class SimulatedAdService : IAdService
     }
 }
 
-/// <summary>A banner on the screen: its unit id and its rectangle in screen pixels.</summary>
-public readonly record struct BannerPlacement(string UnitId, ScreenRect Rect);
+/// <summary>A banner on the screen: its unit id, its rectangle in screen pixels and its caption ("Banner 300 x 250").</summary>
+public readonly record struct BannerPlacement(string UnitId, ScreenRect Rect, string Caption);
 
 /// <summary>A rectangle in screen pixels, origin top-left.</summary>
 public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
@@ -376,6 +383,15 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
 /// </summary>
 public sealed record FullScreenPresentation(string Format, string UnitId, IReadOnlyList<string> Lines, Action OnClose)
 {
+    /// <summary>Whether it is an ad (the inspector is not).</summary>
+    public bool IsAd => Format != "Ad inspector";
+
+    /// <summary>The heading it shows: "Interstitial ad", "App open ad", ...</summary>
+    public string Title { get; } = Format == "Ad inspector" ? Format : Format + " ad";
+
+    /// <summary>The line that names its unit, or "" for the inspector.</summary>
+    public string UnitLine { get; } = UnitId.Length == 0 ? "" : "Unit " + UnitId;
+
     /// <summary>The ad object behind it, so destroying that ad takes it off the screen.</summary>
     internal object? Owner { get; init; }
 }

@@ -114,7 +114,12 @@ internal sealed class SimulatedBanner : SimulatedAd, IBannerView
     {
         _size = size;
         _at = at;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Caption = "Banner " + size.Width.ToString(inv) + " x " + size.Height.ToString(inv);
     }
+
+    /// <summary>What the banner says it is: its format and its size in density-independent units.</summary>
+    public string Caption { get; }
 
     public event Action? OnAdLoaded;
     public event Action<AdError>? OnAdFailedToLoad;
