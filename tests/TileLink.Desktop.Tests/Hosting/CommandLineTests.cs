@@ -39,6 +39,7 @@ public sealed class CommandLineTests
     [InlineData("--seed", "x")]
     [InlineData("--headless --screenshot", "s.png")]
     [InlineData("--autoplay --mode", "file")]
+    [InlineData("--ads", "sometimes")]
     public void BadOptionsAreRefusedWithoutStartingTheGame(string option, string value)
     {
         var parsed = CommandLine.Build().Parse([.. option.Split(' '), value]);
