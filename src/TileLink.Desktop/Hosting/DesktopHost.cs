@@ -12,17 +12,12 @@ namespace TileLink.Desktop.Hosting;
 /// </summary>
 public sealed class DesktopHost
 {
-    // A frame that took longer than this (a stall, a debugger) counts as this long, so timers do not leap.
-    private const float MaxFrameTime = 1f / 3f;
-
     // Tiles show about a twelfth of the window wide: up to these render widths the faces are painted at three
     // eighths (48 pixels wide) and at half (64 pixels) of their designed size (see WindowPictures and TakeFaces).
     private const int ThreeEighthsFacesUpTo = 600;
     private const int HalfSizeFacesUpTo = 900;
 
-    // While the window is in the background its still picture is drawn again this often, and its events are
-    // looked at this often in between.
-    private const double AwayRedrawSeconds = 1.0;
+    // While the window is in the background (nothing steps) its events are looked at this often.
     private const double AwayPollSeconds = 0.05;
 
     // By this frame the window has drawn its first scene; what start-up freed is handed back then (see Loop).
@@ -143,13 +138,21 @@ public sealed class DesktopHost
         var widgets = new WidgetRenderer(fonts, textures) { DrawLiftedEffects = () => world.DrawLifted(_runtime.MainCamera) };
         var ads = new AdRenderer(widgets);
         var lifecycle = new AppLifecycle(_runtime);
-        double drawnAway = double.NegativeInfinity;
         _runtime.Scenes.LoadNow(firstScene);
         var stats = _options.Verbose ? new FrameStats(_runtime.Log) : null;
+        var clock = new MonotonicFrameClock();
+        var pacer = new FramePacer(clock, capped: !_options.Uncapped);
 
         long frame = 0;
         while (!Raylib.WindowShouldClose() && !_runtime.Screen.QuitRequested)
         {
+            float measured = pacer.BeginFrame();
+            if (frame > 0 && !pacer.LastFrameDrawn)
+            {
+                // A drawn frame's EndDrawing took in the window's events; a skipped one leaves it to the loop.
+                Raylib.PollInputEvents();
+            }
+
             stats?.FrameStart();
             _runtime.Screen.Width = Raylib.GetScreenWidth();
             _runtime.Screen.Height = Raylib.GetScreenHeight();
@@ -157,11 +160,10 @@ public sealed class DesktopHost
             lifecycle.Track(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             if (lifecycle.InBackground)
             {
-                drawnAway = StandStill(world, widgets, ads, drawnAway);
+                StandStill(world, widgets, ads, pacer, clock, PictureFingerprint.Of(_runtime));
                 continue;
             }
 
-            drawnAway = double.NegativeInfinity;
             keeper.OnFrame();
             if (Autoplay is { } bot)
             {
@@ -173,20 +175,29 @@ public sealed class DesktopHost
             }
 
             stats?.OwnStart();
-            _runtime.Step(lifecycle.FrameTime(Raylib.GetFrameTime(), MaxFrameTime));
+            _runtime.Step(lifecycle.FrameTime(measured, FramePacer.MaxFrameTime));
             stats?.OwnEnd(FrameStats.Part.Update);
+            stats?.OwnStart();
+            ulong picture = PictureFingerprint.Of(_runtime);
+            stats?.OwnEnd(FrameStats.Part.Picture);
             Autoplay?.AfterFrame();
             frame++;
 
             bool last = (_options.Frames is int n && frame >= n) || Autoplay is { Finished: true };
-            Raylib.BeginDrawing();
-            DrawScene(world, widgets, ads, stats);
-            if (last && _options.Screenshot is { } file)
+            bool screenshot = last && _options.Screenshot != null;
+            if (pacer.ShouldDraw(picture, Raylib.IsWindowHidden() ? WindowShowing.Hidden : WindowShowing.Shown, mustDraw: frame == 1 || screenshot))
             {
-                ScreenshotFailed = !Screenshot.Save(file, _runtime.Log);
+                stats?.Drawn();
+                Raylib.BeginDrawing();
+                DrawScene(world, widgets, ads, stats);
+                if (screenshot && _options.Screenshot is { } file)
+                {
+                    ScreenshotFailed = !Screenshot.Save(file, _runtime.Log);
+                }
+
+                Raylib.EndDrawing();
             }
 
-            Raylib.EndDrawing();
             if (frame == TrimAfterFrame)
             {
                 // The uploaded pictures and the renderer's first shader builds leave freed C heap behind.
@@ -227,21 +238,21 @@ public sealed class DesktopHost
 
     /// <summary>
     /// A turn of the loop while the window is in the background: no frame steps; the still picture, with the veil
-    /// the game put over it, is drawn on the way away and then about once a second (a covered window may need it
-    /// again); in between the loop only listens for the window's events. Returns when it last drew.
+    /// the game put over it, is drawn on the way away and then only as the frame pacer's refresh asks (a covered
+    /// window may need it again), never while minimised; in between the loop sleeps and listens for the window's
+    /// events.
     /// </summary>
-    private double StandStill(WorldRenderer world, WidgetRenderer widgets, AdRenderer ads, double drawnAway)
+    private void StandStill(WorldRenderer world, WidgetRenderer widgets, AdRenderer ads, FramePacer pacer, IFrameClock clock, ulong picture)
     {
-        if (Raylib.GetTime() - drawnAway < AwayRedrawSeconds)
+        var showing = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() ? WindowShowing.Hidden : WindowShowing.Shown;
+        if (pacer.ShouldDraw(picture, showing))
         {
-            Raylib.WaitTime(AwayPollSeconds);
-            Raylib.PollInputEvents();
-            return drawnAway;
+            Raylib.BeginDrawing();
+            DrawScene(world, widgets, ads, null);
+            Raylib.EndDrawing();
+            return;
         }
 
-        Raylib.BeginDrawing();
-        DrawScene(world, widgets, ads, null);
-        Raylib.EndDrawing();
-        return Raylib.GetTime();
+        clock.SleepUntil(clock.Now + AwayPollSeconds);
     }
 }

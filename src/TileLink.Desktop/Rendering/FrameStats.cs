@@ -6,7 +6,7 @@ namespace TileLink.Desktop.Rendering;
 
 /// <summary>
 /// Frame-time figures of the window loop: the wall time from one frame's start to the next, and the game's own
-/// share of it in three parts: the engine step, handing the world's quads to raylib, and the widgets (all before
+/// share of it in four parts: the engine step, the picture's fingerprint, handing the world's quads to raylib, and the widgets (all before
 /// the driver's flush and the buffer swap). Every <see cref="Window"/> frames it writes the median and the 95th
 /// percentile to the log.
 /// </summary>
@@ -15,23 +15,27 @@ public sealed class FrameStats
     public const int Window = 300;
 
     private static readonly double TickMs = 1000.0 / Stopwatch.Frequency;
-    private static readonly string[] PartNames = { "update", "world", "widgets" };
+    private static readonly string[] PartNames = { "update", "picture", "world", "widgets" };
     private readonly float[] _wall = new float[Window];
     private readonly float[] _own = new float[Window];
-    private readonly float[][] _parts = { new float[Window], new float[Window], new float[Window] };
-    private readonly double[] _partMs = new double[3];
+    private readonly float[][] _parts = { new float[Window], new float[Window], new float[Window], new float[Window] };
+    private readonly double[] _partMs = new double[4];
     private readonly float[] _sorted = new float[Window];
     private readonly DebugLog _log;
     private long _frameStart;
     private long _allocatedAtReport = GC.GetTotalAllocatedBytes();
     private long _partStart;
     private int _count;
+    private int _drawn;
 
     public FrameStats(DebugLog log) => _log = log;
 
     public enum Part
     {
         Update,
+
+        /// <summary>Working out whether the picture changed (<see cref="PictureFingerprint"/>).</summary>
+        Picture,
         World,
         Widgets,
     }
@@ -43,8 +47,8 @@ public sealed class FrameStats
         if (_frameStart != 0)
         {
             _wall[_count] = (float)((now - _frameStart) * TickMs);
-            _own[_count] = (float)(_partMs[0] + _partMs[1] + _partMs[2]);
-            for (int p = 0; p < 3; p++)
+            _own[_count] = (float)(_partMs[0] + _partMs[1] + _partMs[2] + _partMs[3]);
+            for (int p = 0; p < PartNames.Length; p++)
             {
                 _parts[p][_count] = (float)_partMs[p];
             }
@@ -60,6 +64,9 @@ public sealed class FrameStats
         Array.Clear(_partMs);
     }
 
+    /// <summary>Counts a frame that was drawn (a still picture is not drawn again).</summary>
+    public void Drawn() => _drawn++;
+
     /// <summary>Brackets a part of the game's own work.</summary>
     public void OwnStart() => _partStart = Stopwatch.GetTimestamp();
 
@@ -70,8 +77,8 @@ public sealed class FrameStats
         var (wall50, wall95) = Percentiles(_wall);
         var (own50, own95) = Percentiles(_own);
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"Frames: {Window} frames, wall median {wall50:F2} ms p95 {wall95:F2} ms, game update+draw median {own50:F2} ms p95 {own95:F2} ms (median");
-        for (int p = 0; p < 3; p++)
+            $"Frames: {Window} frames ({_drawn} drawn), wall median {wall50:F2} ms p95 {wall95:F2} ms, game update+draw median {own50:F2} ms p95 {own95:F2} ms (median");
+        for (int p = 0; p < PartNames.Length; p++)
         {
             line += string.Create(CultureInfo.InvariantCulture, $" {PartNames[p]} {Percentiles(_parts[p]).Median:F2}");
         }
@@ -82,6 +89,7 @@ public sealed class FrameStats
             $"); allocated {(allocated - _allocatedAtReport) / (double)Window / 1024:F1} KB per frame, managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, resident {Environment.WorkingSet / 1048576.0:F1} MB");
         _allocatedAtReport = allocated;
         _log.Write(line);
+        _drawn = 0;
     }
 
     private (float Median, float P95) Percentiles(float[] values)

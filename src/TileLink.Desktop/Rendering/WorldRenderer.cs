@@ -200,7 +200,7 @@ public sealed class WorldRenderer : IDisposable
     private void AddTile(TileBatch batch, MeshRenderer mesh, in ViewVolume view, Vector3 eye, Vector3 forward, bool orthographic)
     {
         var obj = mesh.SceneObject;
-        float reach = TileShape.Radius * MathF.Max(obj.LocalScale.X, MathF.Max(obj.LocalScale.Y, obj.LocalScale.Z));
+        float reach = TileReach(obj);
         var at = obj.Position + mesh.DrawOffset;
         if (at.Y + reach < TableSurface.Height || !view.CanSee(at, reach))
         {
@@ -227,6 +227,13 @@ public sealed class WorldRenderer : IDisposable
         world.Translation += mesh.DrawOffset;
         batch.Add(world, obj.Rotation, obj.LocalScale.X, eye, forward, orthographic, face, back, WorldSpace.ToColor(mesh.Tint));
     }
+
+    /// <summary>A tile drawn at this place lies wholly under the table, where nothing of it can show.</summary>
+    internal static bool UnderTable(MeshRenderer tile) =>
+        tile.SceneObject.Position.Y + tile.DrawOffset.Y + TileReach(tile.SceneObject) < TableSurface.Height;
+
+    private static float TileReach(SceneObject obj) =>
+        TileShape.Radius * MathF.Max(obj.LocalScale.X, MathF.Max(obj.LocalScale.Y, obj.LocalScale.Z));
 
     /// <summary>The felt is centred where the camera looks at the table.</summary>
     private static Vector2 TableCentre(Camera camera)

@@ -1,0 +1,228 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using TileLink.Engine;
+using TileLink.Game.Scenes;
+
+namespace TileLink.Desktop.Rendering;
+
+/// <summary>
+/// A number that changes whenever the picture would: a hash of everything the world and widget renderers read
+/// (the screen's size, every running camera, mesh, line, effect and widget with its object's place, turn and
+/// scale, the ads on show), plus the game clock while a picked or hinted tile's frame is shown, as those frames pulse with it. Two
+/// frames with the same fingerprint draw the same pixels, so the window need not draw the second one.
+/// A property the renderers start to read belongs here too; a test sets every settable one and expects a change.
+/// </summary>
+public static class PictureFingerprint
+{
+    public static ulong Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var h = new Hash();
+        h.Add(runtime.Screen.Width);
+        h.Add(runtime.Screen.Height);
+        h.Add(runtime.Screen.Dpi);
+        bool pulses = false;
+        var objects = runtime.Objects;
+        for (int o = 0; o < objects.Count; o++)
+        {
+            var obj = objects[o];
+            if (!obj.IsAlive || !obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var components = obj.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                var component = components[c];
+                if (!component.Enabled || component.IsDestroyed)
+                {
+                    continue;
+                }
+
+                // Which components are drawn, and in what order, is part of the picture too (each one's identity).
+                switch (component)
+                {
+                    case MeshRenderer mesh:
+                        if (mesh.Mesh is MeshKinds.Tile or MeshKinds.TilePop && WorldRenderer.UnderTable(mesh))
+                        {
+                            // Parked under the table (the pages to come), as the renderer skips it.
+                            break;
+                        }
+
+                        h.Add(RuntimeHelpers.GetHashCode(mesh));
+                        pulses |= mesh.Mesh is MeshKinds.TileMask or MeshKinds.TileHint;
+                        AddPlace(ref h, obj);
+                        AddMesh(ref h, mesh);
+                        break;
+                    case BoxCollider:
+                        break;
+                    case Widget widget:
+                        h.Add(RuntimeHelpers.GetHashCode(widget));
+                        AddWidget(ref h, widget);
+                        break;
+                    case LineRenderer line:
+                        h.Add(RuntimeHelpers.GetHashCode(line));
+                        AddLine(ref h, line);
+                        break;
+                    case EffectRenderer effect:
+                        h.Add(RuntimeHelpers.GetHashCode(effect));
+                        AddPlace(ref h, obj);
+                        h.Add(effect.Kind);
+                        h.Add(effect.Age);
+                        h.Add(effect.Duration);
+                        h.Add(effect.Color);
+                        h.Add(effect.Size);
+                        break;
+                    case Camera camera:
+                        h.Add(RuntimeHelpers.GetHashCode(camera));
+                        AddPlace(ref h, obj);
+                        h.Add(camera.Orthographic);
+                        h.Add(camera.FieldOfView);
+                        h.Add(camera.OrthographicSize);
+                        h.Add(camera.Background);
+                        break;
+                }
+            }
+        }
+
+        // The ads are drawn over everything from the advertising service's state: a new presentation is a new object.
+        var banners = runtime.Ads.VisibleBanners;
+        for (int i = 0; i < banners.Count; i++)
+        {
+            var banner = banners[i];
+            h.Add(banner.UnitId);
+            h.Add(banner.Caption);
+            h.Add(new Vector4(banner.Rect.X, banner.Rect.Y, banner.Rect.Width, banner.Rect.Height));
+        }
+
+        h.AddIdentity(runtime.Ads.OnScreen);
+        if (pulses)
+        {
+            h.Add(runtime.Time.Time);
+        }
+
+        return h.Value;
+    }
+
+    private static void AddPlace(ref Hash h, SceneObject obj)
+    {
+        h.Add(obj.Position);
+        var r = obj.Rotation;
+        h.Add(new Vector4(r.X, r.Y, r.Z, r.W));
+        h.Add(obj.LocalScale);
+    }
+
+    private static void AddMesh(ref Hash h, MeshRenderer mesh)
+    {
+        // Kinds and materials are shared objects: the same one is the same picture. A new object with equal
+        // contents only costs a frame drawn for nothing.
+        h.AddIdentity(mesh.Mesh);
+        h.Add(mesh.Tint);
+        h.Add(mesh.DrawOffset);
+        var materials = mesh.Materials;
+        h.Add(materials.Count);
+        for (int i = 0; i < materials.Count; i++)
+        {
+            h.AddIdentity(materials[i]);
+        }
+    }
+
+    private static void AddLine(ref Hash h, LineRenderer line)
+    {
+        h.Add(line.StartWidth);
+        h.Add(line.EndWidth);
+        h.Add(line.Color);
+        var points = line.Positions;
+        h.Add(points.Length);
+        foreach (var p in points)
+        {
+            h.Add(p);
+        }
+    }
+
+    private static void AddWidget(ref Hash h, Widget w)
+    {
+        h.Add(w.Anchor);
+        h.Add(w.Offset);
+        h.Add(w.Size);
+        h.Add(w.BlocksPointer);
+        switch (w)
+        {
+            case TextWidget t:
+                h.Add(t.Text);
+                h.Add(t.Display);
+                h.Add(t.Placeholder);
+                h.Add(t.Color);
+                h.Add(t.FontSize);
+                h.Add((int)t.Align);
+                h.Add(t.Cjk);
+                break;
+            case ImageWidget i:
+                h.Add(i.Color);
+                h.Add(i.TextureKey);
+                h.Add(i.CornerRadius);
+                break;
+            case PanelWidget p:
+                h.Add(p.Color);
+                h.Add(p.CornerRadius);
+                h.Add(p.LiftsWorldEffects);
+                break;
+            case ButtonWidget b:
+                h.Add(b.Label);
+                h.Add(b.Color);
+                h.Add(b.LabelColor);
+                h.Add(b.FontSize);
+                h.Add(b.Interactable);
+                h.Add(b.Dimmed);
+                h.Add(b.Pressed);
+                break;
+        }
+    }
+
+    /// <summary>A 64-bit running hash (multiply and rotate per word): cheap, and no allocation.</summary>
+    private struct Hash
+    {
+        private const ulong Prime = 0x9E3779B97F4A7C15UL;
+        private ulong _value;
+
+        public readonly ulong Value => _value;
+
+        public void Add(ulong word) => _value = (BitOperations.RotateLeft(_value ^ word, 27) * Prime) + 0x632BE59BD9B4E019UL;
+
+        public void Add(int value) => Add((ulong)(uint)value);
+
+        public void Add(bool value) => Add(value ? 1UL : 2UL);
+
+        public void Add(float value) => Add((ulong)BitConverter.SingleToUInt32Bits(value));
+
+        public void Add(double value) => Add(BitConverter.DoubleToUInt64Bits(value));
+
+        public void Add(Vector2 v)
+        {
+            Add(v.X);
+            Add(v.Y);
+        }
+
+        public void Add(Vector3 v)
+        {
+            Add(v.X);
+            Add(v.Y);
+            Add(v.Z);
+        }
+
+        public void Add(Vector4 v)
+        {
+            Add(v.X);
+            Add(v.Y);
+            Add(v.Z);
+            Add(v.W);
+        }
+
+        public void Add(Rgba c) => Add((ulong)((uint)c.R | ((uint)c.G << 8) | ((uint)c.B << 16) | ((uint)c.A << 24)));
+
+        public void AddIdentity(object? o) => Add(o == null ? 0 : RuntimeHelpers.GetHashCode(o));
+
+        public void Add(string? s) => Add(s == null ? 0UL : (ulong)(uint)string.GetHashCode(s, StringComparison.Ordinal) | ((ulong)(uint)s.Length << 32));
+    }
+}

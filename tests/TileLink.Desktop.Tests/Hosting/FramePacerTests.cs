@@ -1,0 +1,148 @@
+using TileLink.Desktop.Hosting;
+using TileLink.Desktop.Rendering;
+using TileLink.Engine;
+using TileLink.Game;
+using TileLink.Game.Autoplay;
+using TileLink.Game.Scenes;
+
+namespace TileLink.Desktop.Tests.Hosting;
+
+/// <summary>A clock the test moves: sleeping jumps to the moment asked for, plus a wake-up delay of its choosing.</summary>
+internal sealed class FakeClock : IFrameClock
+{
+    public double Now { get; set; } = 100.0;
+
+    public Func<double> WakeDelay { get; set; } = () => 0.0;
+
+    public void SleepUntil(double seconds)
+    {
+        if (seconds > Now)
+        {
+            Now = seconds + WakeDelay();
+        }
+    }
+}
+
+public sealed class FramePacerTests
+{
+    private const double Frame = FramePacer.FrameSeconds;
+
+    [Fact]
+    public void Frames_come_a_sixtieth_apart_and_the_step_gets_the_time_since_the_last_one_began()
+    {
+        var clock = new FakeClock();
+        var pacer = new FramePacer(clock);
+        Assert.Equal((float)Frame, pacer.BeginFrame());
+
+        // Quick frames wait for their turn; a slow one is measured as it was; a stall counts as a third of a second.
+        var work = new[] { 0.002, 0.010, 0.025, 0.001, 2.0, 0.003 };
+        var expected = new[] { Frame, Frame, 0.025, Frame, FramePacer.MaxFrameTime, Frame };
+        for (int i = 0; i < work.Length; i++)
+        {
+            clock.Now += work[i];
+            Assert.Equal(expected[i], pacer.BeginFrame(), 4);
+        }
+    }
+
+    [Fact]
+    public void A_picture_is_drawn_when_it_changes_comes_back_into_view_or_is_due_again()
+    {
+        var clock = new FakeClock();
+        var pacer = new FramePacer(clock);
+        bool Next(ulong picture, WindowShowing showing = WindowShowing.Shown, bool must = false)
+        {
+            pacer.BeginFrame();
+            return pacer.ShouldDraw(picture, showing, must);
+        }
+
+        Assert.True(Next(1));
+        Assert.False(Next(1));
+        Assert.True(Next(2));
+        Assert.False(Next(2));
+        Assert.True(Next(2, must: true));
+
+        // Minimised: nothing, whatever changes; back on screen: drawn at once.
+        Assert.False(Next(3, WindowShowing.Hidden));
+        Assert.False(Next(4, WindowShowing.Hidden));
+        Assert.True(Next(4));
+
+        // A still picture is drawn again now and then, in case the window was uncovered.
+        Assert.True(Next(99));
+        int still = 1;
+        while (!Next(99))
+        {
+            still++;
+        }
+
+        Assert.Equal(FramePacer.RefreshSeconds * 60, still, 1.0);
+    }
+
+    [Fact]
+    public void Uncapped_every_frame_runs_at_once_and_is_drawn()
+    {
+        var clock = new FakeClock();
+        var pacer = new FramePacer(clock, capped: false);
+        pacer.BeginFrame();
+        for (int i = 0; i < 5; i++)
+        {
+            clock.Now += 0.004;
+            Assert.Equal(0.004f, pacer.BeginFrame(), 4);
+            Assert.True(pacer.ShouldDraw(7, WindowShowing.Shown));
+        }
+    }
+
+    /// <summary>
+    /// Two levels played by the bot through the window's frame rhythm on a clock with uneven wake-ups, once
+    /// drawing every frame and once drawing only the changed pictures: the game's steps see the same frame
+    /// times, and the levels end with the same reports and the same records.
+    /// </summary>
+    [Fact]
+    public void A_played_level_ends_the_same_whether_still_frames_are_drawn_or_not()
+    {
+        var all = Play(drawOnlyChanges: false);
+        var changes = Play(drawOnlyChanges: true);
+
+        Assert.Equal(all.FrameTimes, changes.FrameTimes);
+        Assert.Equal(all.Reports, changes.Reports);
+        Assert.Equal(all.Records, changes.Records);
+        Assert.Equal(all.FrameTimes.Count, all.Drawn);
+        Assert.True(changes.Drawn < all.Drawn, "drawing only the changes drew " + changes.Drawn + " of " + all.Drawn);
+    }
+
+    private static (List<float> FrameTimes, List<string> Reports, List<KeyValuePair<string, StoreValue>> Records, long Drawn) Play(bool drawOnlyChanges)
+    {
+        GameStatics.ResetAll();
+        var store = new MemoryKeyValueStore();
+        using var runtime = new GameRuntime(store, seed: 3);
+        runtime.Screen.Width = 540;
+        runtime.Screen.Height = 1170;
+        GameSetup.Install(runtime);
+        var session = new AutoPlaySession(runtime, new AutoPlayOptions { Mode = "classic", FirstLevel = 0, LastLevel = 1, Seed = 3 });
+        var reports = new List<string>();
+        session.LevelFinished += r => reports.Add(r.ToJson());
+        var driver = new AutoplayDriver(session);
+
+        // Wake-ups late by up to a millisecond, the same sequence in both runs; a drawn frame costs 6 ms.
+        var jitter = new Random(11);
+        var clock = new FakeClock { WakeDelay = () => jitter.NextDouble() * 0.001 };
+        var pacer = new FramePacer(clock, capped: true, drawOnlyChanges: drawOnlyChanges);
+        var frameTimes = new List<float>();
+        runtime.Scenes.LoadNow(GameSetup.FirstScene);
+        while (!driver.Finished)
+        {
+            float dt = pacer.BeginFrame();
+            driver.BeforeFrame(runtime.Input);
+            runtime.Step(dt);
+            frameTimes.Add(runtime.Time.DeltaTime);
+            driver.AfterFrame();
+            clock.Now += 0.0002;
+            if (pacer.ShouldDraw(PictureFingerprint.Of(runtime), WindowShowing.Shown, mustDraw: frameTimes.Count == 1))
+            {
+                clock.Now += 0.006;
+            }
+        }
+
+        Assert.True(driver.AllCleared);
+        return (frameTimes, reports, store.Snapshot().OrderBy(p => p.Key, StringComparer.Ordinal).ToList(), pacer.FramesDrawn);
+    }
+}

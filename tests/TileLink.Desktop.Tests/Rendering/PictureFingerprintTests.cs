@@ -1,0 +1,295 @@
+using System.Numerics;
+using System.Reflection;
+using TileLink.Desktop.Rendering;
+using TileLink.Engine;
+using TileLink.Game;
+using TileLink.Game.Autoplay;
+using TileLink.Game.Board;
+using TileLink.Game.Scenes;
+using TileLink.Game.Screens;
+
+namespace TileLink.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The window draws a frame only when the picture's fingerprint changes: a still board must keep it (or the
+/// window draws for nothing) and every kind of motion must change it (or the window shows a stale picture).
+/// </summary>
+[Collection("RaylibWindow")]
+public sealed class PictureFingerprintTests
+{
+    public enum Motion
+    {
+        Deal,
+        PickedTilePulses,
+        HintPulses,
+        PairLeavesWithLineAndEffects,
+        WrongPairShakes,
+        ButtonHeldDown,
+        WindowResized,
+    }
+
+    private sealed class Board : IDisposable
+    {
+        public Board()
+        {
+            GameStatics.ResetAll();
+            Runtime = new GameRuntime(seed: 4);
+            Runtime.Screen.Width = 540;
+            Runtime.Screen.Height = 1170;
+            GameSetup.Install(Runtime);
+            DirectStart.Apply("classic", 269);
+            Runtime.Scenes.LoadNow(MainGameScene.Name);
+            Host = new HeadlessHost(Runtime);
+        }
+
+        public GameRuntime Runtime { get; }
+
+        public HeadlessHost Host { get; }
+
+        public ulong Picture => PictureFingerprint.Of(Runtime);
+
+        /// <summary>Steps past the deal and the first turn-over, until the board takes picks.</summary>
+        public void Settle()
+        {
+            Assert.True(Host.StepUntil(() => Runtime.Find(MainGamePaths.GameControl)!.GetComponent<PlayScript>()!.StartRunFlag && MakeCube.BusyTime <= 0f, 60 * 20));
+            Host.StepSeconds(1f);
+        }
+
+        /// <summary>Of the next frames, those whose picture differs from the frame before, and whether the texts did too.</summary>
+        public List<(int Frame, bool TextsChanged)> Changes(int frames)
+        {
+            var changes = new List<(int, bool)>();
+            ulong last = Picture;
+            string texts = Texts();
+            for (int i = 0; i < frames; i++)
+            {
+                Host.Step();
+                ulong now = Picture;
+                string t = Texts();
+                if (now != last)
+                {
+                    changes.Add((i, t != texts));
+                }
+
+                last = now;
+                texts = t;
+            }
+
+            return changes;
+        }
+
+        public void Tap(SceneObject tile)
+        {
+            var p = Runtime.MainCamera!.WorldToScreenPoint(tile.Position);
+            Host.Tap(new Vector2(p.X, p.Y));
+        }
+
+        public (SceneObject A, SceneObject B) Pair() =>
+            AutoPlayBot.FindPair(Runtime.Find(MainGamePaths.Scripts)!.GetComponent<MakeCube>()!, BoardView.FaceUpTiles(Runtime))
+            ?? throw new InvalidOperationException("no pair on the board");
+
+        public (SceneObject A, SceneObject B) Mismatch()
+        {
+            var tiles = BoardView.FaceUpTiles(Runtime);
+            var a = tiles[0];
+            return (a.Object, tiles.First(t => t.Face != a.Face).Object);
+        }
+
+        public void Dispose() => Host.Dispose();
+
+        private string Texts() => string.Join("|", Runtime.FindAll<TextWidget>().Where(t => t.IsRunning).Select(t => t.Text));
+    }
+
+    [Fact]
+    public void A_still_board_asks_for_a_new_picture_only_when_the_run_clock_ticks()
+    {
+        using var board = new Board();
+        board.Settle();
+
+        var changes = board.Changes(60 * 4);
+
+        Assert.InRange(changes.Count, 3, 5);
+        Assert.All(changes, c => Assert.True(c.TextsChanged, "frame " + c.Frame + " changed the picture with no text changed"));
+    }
+
+    [Theory]
+    [InlineData(Motion.Deal)]
+    [InlineData(Motion.PickedTilePulses)]
+    [InlineData(Motion.HintPulses)]
+    [InlineData(Motion.PairLeavesWithLineAndEffects)]
+    [InlineData(Motion.WrongPairShakes)]
+    [InlineData(Motion.ButtonHeldDown)]
+    [InlineData(Motion.WindowResized)]
+    public void Every_kind_of_motion_asks_for_new_pictures(Motion motion)
+    {
+        using var board = new Board();
+        if (motion != Motion.Deal)
+        {
+            board.Settle();
+        }
+
+        // How many of the next frames must be new pictures, at the least.
+        int frames = 12, atLeast = 11;
+        switch (motion)
+        {
+            case Motion.Deal:
+                board.Host.StepSeconds(0.5f);
+                break;
+            case Motion.PickedTilePulses:
+                board.Tap(board.Pair().A);
+                break;
+            case Motion.HintPulses:
+                var hint = board.Runtime.Find(MainGamePaths.HintButton)!.GetComponent<ButtonWidget>()!;
+                var r = hint.ScreenRect;
+                board.Host.Tap(new Vector2(r.X + (r.W / 2), r.Y + (r.H / 2)));
+                board.Host.StepSeconds(0.2f);
+                Assert.Contains(board.Runtime.FindAll<MeshRenderer>(), m => m.Mesh == MeshKinds.TileHint && m.IsRunning);
+                break;
+            case Motion.PairLeavesWithLineAndEffects:
+                var (a, b) = board.Pair();
+                board.Tap(a);
+                board.Host.StepSeconds(0.15f);
+                board.Tap(b);
+                break;
+            case Motion.WrongPairShakes:
+                var (x, y) = board.Mismatch();
+                board.Tap(x);
+                board.Host.StepSeconds(0.15f);
+                board.Tap(y);
+                break;
+            case Motion.ButtonHeldDown:
+                // The press shows at once; a button held still is a still picture.
+                var home = board.Runtime.Find(MainGamePaths.HomeButton)!.GetComponent<ButtonWidget>()!;
+                var h = home.ScreenRect;
+                board.Host.Press(new Vector2(h.X + (h.W / 2), h.Y + (h.H / 2)));
+                (frames, atLeast) = (1, 1);
+                break;
+            case Motion.WindowResized:
+                board.Runtime.Screen.Width = 600;
+                (frames, atLeast) = (1, 1);
+                break;
+        }
+
+        var changes = board.Changes(frames);
+
+        Assert.True(changes.Count >= atLeast, motion + ": " + changes.Count + " of " + frames + " frames were new pictures");
+    }
+
+    /// <summary>Every settable property of what the renderers draw, changed on its own, changes the fingerprint.</summary>
+    [Fact]
+    public void Every_drawn_property_is_in_the_fingerprint()
+    {
+        var drawn = typeof(Widget).Assembly.GetTypes()
+            .Where(t => !t.IsAbstract && (t.IsSubclassOf(typeof(Widget)) || t == typeof(MeshRenderer) || t == typeof(LineRenderer) || t == typeof(EffectRenderer) || t == typeof(Camera)))
+            .ToList();
+        Assert.Equal(8, drawn.Count);
+        var missed = new List<string>();
+        foreach (var type in drawn)
+        {
+            var runtime = new GameRuntime(seed: 1);
+            runtime.Screen.Width = 540;
+            runtime.Screen.Height = 1170;
+            var obj = runtime.CreateObject("Drawn");
+            var component = (Component)Activator.CreateInstance(type)!;
+            obj.AttachComponent(component);
+            if (component is MeshRenderer mesh)
+            {
+                mesh.Mesh = MeshKinds.Tile;
+                mesh.Materials.Add(new Material("Cells/a", "a"));
+            }
+
+            if (component is LineRenderer line)
+            {
+                line.PositionCount = 2;
+            }
+
+            foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+            {
+                var setter = p.GetSetMethod(nonPublic: true);
+                if (setter == null || p.Name == nameof(Component.Enabled) || OtherValue(p.PropertyType, p.GetValue(component)) is not { } other)
+                {
+                    continue;
+                }
+
+                var before = p.GetValue(component);
+                ulong was = PictureFingerprint.Of(runtime);
+                setter.Invoke(component, [other]);
+                if (PictureFingerprint.Of(runtime) == was)
+                {
+                    missed.Add(type.Name + "." + p.Name);
+                }
+
+                setter.Invoke(component, [before]);
+            }
+
+            ulong at = PictureFingerprint.Of(runtime);
+            if (component is not (Widget or LineRenderer))
+            {
+                // Lines are drawn through their points and widgets on the screen: only these stand where their object does.
+                Changed(runtime, at, () => obj.Position += Vector3.UnitY, type.Name + " moved", missed);
+                Changed(runtime, at, () => obj.Rotate(new Vector3(0, 10, 0)), type.Name + " turned", missed);
+                Changed(runtime, at, () => obj.LocalScale *= 1.1f, type.Name + " scaled", missed);
+            }
+
+            at = PictureFingerprint.Of(runtime);
+            Changed(runtime, at, () => component.Enabled = false, type.Name + " disabled", missed);
+            component.Enabled = true;
+            Changed(runtime, at, () => obj.SetActive(false), type.Name + " hidden", missed);
+            obj.SetActive(true);
+            if (component is LineRenderer l)
+            {
+                Changed(runtime, at, () => l.SetPosition(1, Vector3.One), "LineRenderer point", missed);
+            }
+
+            if (component is MeshRenderer m)
+            {
+                Changed(runtime, at, () => m.Materials[0] = new Material("Cells/b", "b"), "MeshRenderer material", missed);
+            }
+        }
+
+        Assert.Empty(missed);
+    }
+
+    [Fact]
+    public void A_shown_frame_over_a_picked_or_hinted_tile_pulses_with_the_clock()
+    {
+        var runtime = new GameRuntime(seed: 1);
+        runtime.CreateObject("Tile").AddComponent<MeshRenderer>().Mesh = MeshKinds.Tile;
+        ulong still = PictureFingerprint.Of(runtime);
+        runtime.Step(0.5f);
+        Assert.Equal(still, PictureFingerprint.Of(runtime));
+
+        foreach (var kind in new[] { MeshKinds.TileMask, MeshKinds.TileHint })
+        {
+            var marker = runtime.CreateObject("Marker").AddComponent<MeshRenderer>();
+            marker.Mesh = kind;
+            ulong now = PictureFingerprint.Of(runtime);
+            runtime.Step(1f / 60f);
+            Assert.NotEqual(now, PictureFingerprint.Of(runtime));
+            runtime.DestroyImmediate(marker.SceneObject);
+        }
+    }
+
+    private static void Changed(GameRuntime runtime, ulong before, Action change, string what, List<string> missed)
+    {
+        change();
+        if (PictureFingerprint.Of(runtime) == before)
+        {
+            missed.Add(what);
+        }
+    }
+
+    private static object? OtherValue(Type type, object? value) => value switch
+    {
+        float f => f + 1.5f,
+        int i => i + 1,
+        bool b => !b,
+        string s => s + "x",
+        Vector2 v => v + Vector2.One,
+        Vector3 v => v + Vector3.One,
+        Rgba c => c with { R = (byte)(c.R ^ 0x40) },
+        Enum e => Enum.GetValues(type).Cast<object>().First(x => !x.Equals(e)),
+        null when type == typeof(string) => "key",
+        _ => null,
+    };
+}
