@@ -10,7 +10,7 @@ namespace TileLink.Engine.Ads;
 /// runtime's step), reports the application's state from any thread (<see cref="ReportAppState"/>) and draws what
 /// <see cref="OnScreen"/> and <see cref="VisibleBanners"/> say.
 /// </summary>
-public sealed class SimulatedAdService : IAdService
+public sealed class SimulatedAdService : IAdService, IDisposable
 {
     /// <summary>The text that error forms name as their source.</summary>
     public const string ErrorDomain = "simulated-ads";
@@ -169,6 +169,11 @@ public sealed class SimulatedAdService : IAdService
         BlockingCollection<(AppState, ManualResetEventSlim)> queue;
         lock (_notifyLock)
         {
+            if (_notifications is { IsAddingCompleted: true })
+            {
+                return;
+            }
+
             if (_notifications == null)
             {
                 _notifications = new BlockingCollection<(AppState, ManualResetEventSlim)>();
@@ -182,6 +187,15 @@ public sealed class SimulatedAdService : IAdService
         using var done = new ManualResetEventSlim();
         queue.Add((state, done));
         done.Wait(TimeSpan.FromSeconds(5));
+    }
+
+    /// <summary>Ends the notification thread, if one was started.</summary>
+    public void Dispose()
+    {
+        lock (_notifyLock)
+        {
+            _notifications?.CompleteAdding();
+        }
     }
 
     private void DeliverNotifications(object? state)
