@@ -306,14 +306,16 @@ public sealed class FileKeyValueStoreTests : IDisposable
     {
         string probe = Path.Combine(AppContext.BaseDirectory, "TileLink.StoreProbe.dll");
         var rng = new Random(7);
-        int lastA = 0;
+        int lastA = 0, lastB = 0;
         for (int round = 0; round < 6; round++)
         {
             var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true };
             start.ArgumentList.Add(probe);
             start.ArgumentList.Add(_dir);
             using var writer = Process.Start(start)!;
-            Assert.Equal("ready", writer.StandardOutput.ReadLine());
+            // Waits for the writer's first save however long a loaded machine takes to start it, then kills it
+            // somewhere in the saves that follow.
+            Assert.Equal("saved", writer.StandardOutput.ReadLine());
             Thread.Sleep(rng.Next(20, 120));
             writer.Kill();
             writer.WaitForExit();
@@ -324,9 +326,9 @@ public sealed class FileKeyValueStoreTests : IDisposable
             Assert.Empty(Directory.GetFiles(_dir, "records.dat.corrupt-*"));
             Assert.True(a == b || a == b + 1, $"round {round}: a={a} b={b}");
             Assert.True(a >= lastA, $"round {round}: went back from {lastA} to {a}");
+            Assert.True(b > lastB, $"round {round}: the save the writer reported was lost (b={b}, before {lastB})");
             lastA = a;
+            lastB = b;
         }
-
-        Assert.True(lastA > 0, "the writer never wrote");
     }
 }

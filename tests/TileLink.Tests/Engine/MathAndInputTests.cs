@@ -105,7 +105,8 @@ public sealed class MathAndInputTests
                 await mk.WaitForExitAsync();
             }
 
-            var lines = await Task.Run(() => TextFile.TryReadLines(pipe, 100, out _, out _)).WaitAsync(TimeSpan.FromSeconds(5));
+            // Only a guard against a hang: a loaded machine may take seconds to get to the read.
+            var lines = await Task.Run(() => TextFile.TryReadLines(pipe, 100, out _, out _)).WaitAsync(TimeSpan.FromMinutes(2));
             Assert.Empty(lines!);
         }
         finally
