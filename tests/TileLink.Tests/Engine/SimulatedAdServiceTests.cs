@@ -78,6 +78,28 @@ public sealed class SimulatedAdServiceTests
     }
 
     [Fact]
+    public void A_rewarded_ad_shown_before_it_loads_fails_and_once_loaded_grants_its_reward_before_it_closes()
+    {
+        var (runtime, host) = Start();
+        using var _ = host;
+        var events = new List<string>();
+        var ad = runtime.Ads.CreateRewarded(Unit);
+        ad.OnAdFailedToShow += e => events.Add("failed: " + e.GetMessage());
+        ad.OnAdOpening += () => events.Add("opening");
+        ad.OnUserEarnedReward += r => events.Add("reward " + r.Amount);
+        ad.OnAdClosed += () => events.Add("closed");
+        ad.LoadAd(runtime.Ads.CreateRequest());
+        ad.Show();
+        host.StepSeconds(0.5f);
+        ad.Show();
+        host.Step();
+        runtime.Ads.CloseOnScreen();
+        host.Step();
+
+        Assert.Equal(["failed: The ad is not ready to be shown.", "opening", "reward 10", "closed"], events);
+    }
+
+    [Fact]
     public void Work_posted_from_another_thread_runs_on_the_main_thread_in_a_later_frame()
     {
         var (runtime, host) = Start();
