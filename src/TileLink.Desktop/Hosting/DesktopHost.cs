@@ -69,7 +69,8 @@ public sealed class DesktopHost
         var keeper = new WindowKeeper(_runtime.Store, _runtime.Log, keepsSize: !_options.SizeGiven);
         keeper.Restore();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
+        // The frame pacer holds the frame rate (see FramePacer): raylib's own cap stays off.
+        Raylib.SetTargetFPS(0);
 
         // GPU resources must go before the window does.
         var textures = new TextureLibrary();
@@ -147,10 +148,11 @@ public sealed class DesktopHost
         while (!Raylib.WindowShouldClose() && !_runtime.Screen.QuitRequested)
         {
             float measured = pacer.BeginFrame();
-            if (frame > 0 && !pacer.LastFrameDrawn)
+            if (frame > 0)
             {
-                // A drawn frame's EndDrawing took in the window's events; a skipped one leaves it to the loop.
+                // The events that came while the frame waited (a drawn frame's EndDrawing looked once before it).
                 Raylib.PollInputEvents();
+                DesktopInput.Collect();
             }
 
             stats?.FrameStart();
@@ -164,7 +166,7 @@ public sealed class DesktopHost
                 continue;
             }
 
-            keeper.OnFrame();
+            keeper.OnFrame(DesktopInput.TakeFullScreenKey());
             if (Autoplay is { } bot)
             {
                 bot.BeforeFrame(_runtime.Input);
@@ -196,6 +198,7 @@ public sealed class DesktopHost
                 }
 
                 Raylib.EndDrawing();
+                DesktopInput.Collect();
             }
 
             if (frame == TrimAfterFrame)
@@ -250,6 +253,7 @@ public sealed class DesktopHost
             Raylib.BeginDrawing();
             DrawScene(world, widgets, ads, null);
             Raylib.EndDrawing();
+            DesktopInput.Collect();
             return;
         }
 

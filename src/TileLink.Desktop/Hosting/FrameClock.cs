@@ -8,13 +8,16 @@ public interface IFrameClock
 {
     double Now { get; }
 
-    /// <summary>Returns at <paramref name="seconds"/> on this clock, or at once when that moment has passed.</summary>
-    void SleepUntil(double seconds);
+    /// <summary>
+    /// Returns at <paramref name="seconds"/> on this clock, or at once when that moment has passed; a little late
+    /// as the system wakes threads, unless <paramref name="exact"/>, which spins through the last half millisecond.
+    /// </summary>
+    void SleepUntil(double seconds, bool exact = false);
 }
 
 /// <summary>
-/// The window's clock: the monotonic clock, with sleeps that end within a fraction of a millisecond and spend no
-/// time spinning (on Linux a nanosleep, elsewhere the runtime's millisecond sleep).
+/// The window's clock: the monotonic clock, with sleeps that end within a fraction of a millisecond (on Linux a
+/// nanosleep, elsewhere the runtime's millisecond sleep) and, when asked, a short spin for the rest.
 /// </summary>
 public sealed class MonotonicFrameClock : IFrameClock
 {
@@ -23,15 +26,24 @@ public sealed class MonotonicFrameClock : IFrameClock
 
     public double Now => Stopwatch.GetTimestamp() * SecondsPerTick;
 
-    public void SleepUntil(double seconds)
+    // The spin of an exact wait: long enough to cover a thread's usual wake-up delay, short enough to cost little.
+    private const double SpinSeconds = 0.0005;
+
+    public void SleepUntil(double seconds, bool exact = false)
     {
-        for (double left = seconds - Now; left > 0; left = seconds - Now)
+        double sleepTo = exact ? seconds - SpinSeconds : seconds;
+        for (double left = sleepTo - Now; left > 0; left = sleepTo - Now)
         {
             if (_noNanosleep || !TrySleep(left))
             {
                 _noNanosleep = true;
                 Thread.Sleep(TimeSpan.FromSeconds(Math.Max(left, 0.001)));
             }
+        }
+
+        while (exact && Now < seconds)
+        {
+            Thread.SpinWait(20);
         }
     }
 

@@ -16,7 +16,9 @@ public enum WindowShowing
 /// up: a step costs a fraction of a millisecond. Drawing costs tens of milliseconds of the software renderer's CPU,
 /// so a frame is drawn only when its picture differs from the one on screen (the picture's fingerprint changed), and
 /// otherwise the window keeps the last picture and the loop sleeps until the next step is due. A minimised or
-/// hidden window draws nothing.
+/// hidden window draws nothing. The pacer holds the rhythm of every frame (raylib's own cap is off: it would count
+/// the skipped frames' sleep as the next drawn frame's work), and the loop looks at the window's events after the
+/// wait, so a tap is taken in as fresh as it can be.
 /// </summary>
 public sealed class FramePacer
 {
@@ -76,7 +78,8 @@ public sealed class FramePacer
 
         if (_capped)
         {
-            _clock.SleepUntil(_nextStart);
+            // While the picture moves the wait ends on the dot (a steady 60 frames a second); a still one sleeps.
+            _clock.SleepUntil(_nextStart, exact: LastFrameDrawn);
         }
 
         double now = _clock.Now;

@@ -47,9 +47,9 @@ internal sealed class WindowKeeper
     }
 
     /// <summary>F11: borderless full screen over the window's screen, and back.</summary>
-    public void OnFrame()
+    public void OnFrame(bool fullScreenKey)
     {
-        if (!Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (!fullScreenKey)
         {
             return;
         }

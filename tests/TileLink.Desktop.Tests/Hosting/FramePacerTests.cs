@@ -14,7 +14,7 @@ internal sealed class FakeClock : IFrameClock
 
     public Func<double> WakeDelay { get; set; } = () => 0.0;
 
-    public void SleepUntil(double seconds)
+    public void SleepUntil(double seconds, bool exact = false)
     {
         if (seconds > Now)
         {
