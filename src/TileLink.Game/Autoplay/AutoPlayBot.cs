@@ -11,7 +11,7 @@ namespace TileLink.Game.Autoplay;
 /// allowed it presses Hint while hints are left and taps the pair the markers show. When it sees no pair it waits
 /// for the board's own reshuffle, and presses Reshuffle only when the board stays stuck.
 /// </summary>
-public sealed class AutoPlayBot
+public sealed class AutoPlayBot : IBotHand
 {
     private const string HintMarkerName = "MjboxHint(Clone)";
 

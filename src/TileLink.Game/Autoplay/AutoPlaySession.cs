@@ -13,7 +13,7 @@ namespace TileLink.Game.Autoplay;
 /// have made; every other level is reached with the end panel's Play button, as a player reaches it. One report per
 /// level goes to <see cref="LevelFinished"/>.
 /// </summary>
-public sealed class AutoPlaySession
+public sealed class AutoPlaySession : IBotHand
 {
 
     private readonly GameRuntime _runtime;

@@ -49,8 +49,9 @@ public static class AutoPlayer
         return session.AllCleared ? 0 : 1;
     }
 
-    /// <summary>One frame of the session on a headless host: the hand's input, the step, the look at the result.</summary>
-    public static void PlayFrame(HeadlessHost host, AutoPlaySession session)
+    /// <summary>One frame of a hand (a session, or the bot on one level) on a headless host: the hand's input, the
+    /// step, the look at the result.</summary>
+    public static void PlayFrame(HeadlessHost host, IBotHand session)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(session);

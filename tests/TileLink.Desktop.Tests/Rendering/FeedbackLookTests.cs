@@ -7,8 +7,8 @@ using TileLink.Game.Screens;
 namespace TileLink.Desktop.Tests.Rendering;
 
 /// <summary>
-/// The feedback of a real level in the window's renderers: a wrong pick mid-shake, Hint with none left, the
-/// announcement of a dead board's reshuffle, and the finish burst over the end panel's dimming.
+/// The feedback of a real level in the window's renderers: a wrong pick mid-shake, Hint with none left, and the
+/// announcement of a dead board's reshuffle.
 /// </summary>
 [Collection("RaylibWindow")]
 public sealed class FeedbackLookTests
@@ -16,7 +16,7 @@ public sealed class FeedbackLookTests
     public FeedbackLookTests(TestWindow window) => Assert.NotNull(window);
 
     [Fact]
-    public void FeedbackShowsOnTheBoardAndTheBurstOverTheEndPanel()
+    public void FeedbackShowsOnTheBoard()
     {
         using var look = new GameLook(11, "classic", 60);
         var runtime = look.Runtime;
@@ -55,26 +55,6 @@ public sealed class FeedbackLookTests
         host.StepSeconds(1.3f);
         Assert.True(runtime.Find(MainGamePaths.ShuffleNotice)!.ActiveSelf);
         look.Frame("feedback-dead-board.png", _ => { });
-
-        PlayScript.CardAmount = 0;
-        PlayScript.FinalFlag = true;
-        host.StepSeconds(0.5f);
-        Assert.True(runtime.Find(MainGamePaths.FinalPanel)!.ActiveSelf);
-        look.Frame("feedback-finish.png", pixels =>
-        {
-            // Under the dimming no sparkle would be near white; over it, the burst's first flash is.
-            int bright = 0;
-            for (int y = 200; y < GameLook.Height - 200; y += 2)
-            {
-                for (int x = 0; x < GameLook.Width; x += 2)
-                {
-                    var c = pixels.At(x, y);
-                    bright += c.R > 240 && c.G > 215 ? 1 : 0;
-                }
-            }
-
-            Assert.True(bright > 40, "the finish burst lies under the end panel's dimming (" + bright + " bright pixels)");
-        });
     }
 
     /// <summary>Two face-up tiles of one face in the visible rows that no path joins.</summary>

@@ -3,6 +3,7 @@ using TileLink.Desktop.Faces;
 using TileLink.Desktop.Rendering;
 using TileLink.Engine;
 using TileLink.Game;
+using TileLink.Game.Autoplay;
 using TileLink.Game.Scenes;
 
 namespace TileLink.Desktop.Tests.Rendering;
@@ -58,6 +59,18 @@ internal sealed class GameLook : IDisposable
     public WorldRenderer World { get; }
 
     public WidgetRenderer Widgets { get; }
+
+    /// <summary>Plays the level to its end panel with the autoplay's hand; false if it is not cleared in time.</summary>
+    public bool ClearLevel(int maxFrames = 60 * 600)
+    {
+        var bot = new AutoPlayBot(Runtime, useHints: false);
+        for (int i = 0; i < maxFrames && !bot.Cleared; i++)
+        {
+            AutoPlayer.PlayFrame(Host, bot);
+        }
+
+        return bot.Cleared;
+    }
 
     /// <summary>Draws the frame, keeps it under the name when looks are kept, and hands its pixels to the check.</summary>
     public unsafe void Frame(string name, Action<Pixels> check)

@@ -41,6 +41,29 @@ public sealed class ScreenLookTests
     }
 
     [Fact]
+    public void TheFinishBurstAndTheLastLineShowOverTheEndPanelsDimming()
+    {
+        using var look = new GameLook(3, "classic", 0);
+        Assert.True(look.ClearLevel());
+        look.Host.StepSeconds(0.3f);
+        look.Frame("screens-end-panel.png", pixels =>
+        {
+            // Under the dimming no sparkle would be near white; over it, the burst's first flash is.
+            int bright = 0;
+            for (int y = 200; y < GameLook.Height - 200; y += 2)
+            {
+                for (int x = 0; x < GameLook.Width; x += 2)
+                {
+                    var c = pixels.At(x, y);
+                    bright += c.R > 240 && c.G > 215 ? 1 : 0;
+                }
+            }
+
+            Assert.True(bright > 40, "the finish burst lies under the end panel's dimming (" + bright + " bright pixels)");
+        });
+    }
+
+    [Fact]
     public void ThePauseVeilHidesTheBoardAndOffersResumeAndHome()
     {
         using var look = new GameLook(5, "classic", 30);

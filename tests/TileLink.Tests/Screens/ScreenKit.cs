@@ -79,19 +79,7 @@ internal sealed class ScreenKit : IDisposable
         var bot = new AutoPlayBot(Runtime, useHints: false);
         for (int i = 0; i < maxFrames && !bot.Cleared; i++)
         {
-            var input = bot.NextFrame();
-            if (input.PointerDown)
-            {
-                Host.Press(input.Point);
-            }
-            else
-            {
-                Host.Hold(input.Point);
-                Host.Release();
-            }
-
-            Host.Step();
-            bot.AfterFrame();
+            AutoPlayer.PlayFrame(Host, bot);
         }
 
         return bot.Cleared;
