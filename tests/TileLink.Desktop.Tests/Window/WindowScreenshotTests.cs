@@ -108,14 +108,17 @@ public sealed class WindowScreenshotTests : IDisposable
         }
 
         using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
-        string stdout = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(60_000))
+        // Only a guard against a hung game, so the test ends with what it printed: runs take a second or two, and
+        // a loaded machine stretches that many times over.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
         {
             process.Kill(entireProcessTree: true);
-            return (-1, "timed out\n" + stdout);
+            process.WaitForExit();
+            return (-1, "timed out\n" + stdout.Result + stderr.Result);
         }
 
-        return (process.ExitCode, stdout + stderr.Result);
+        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }
