@@ -1,8 +1,8 @@
 namespace TileLink.Desktop.Hosting;
 
 /// <summary>
-/// The window's rules for the C heap (glibc's malloc, which raylib and the software renderer allocate from). Off
-/// Linux, or on another C library, every call does nothing: that heap keeps its own rules.
+/// The window's rules for the C heap (glibc's malloc, which raylib and the software renderer allocate from), for
+/// less resident memory (docs/perf-notes.md). Off Linux, or on another C library, every call does nothing.
 /// </summary>
 public static class CHeap
 {
@@ -13,16 +13,8 @@ public static class CHeap
     private const int PlayMmapThreshold = 32 * 1024 * 1024;
     private const int NeverTrim = int.MaxValue;
 
-    /// <summary>
-    /// Rules for start-up. The heap gives every thread that allocates at the same time an arena of its own, and the
-    /// painting threads and the software renderer's threads would each keep one for the life of the game: two are
-    /// plenty here. It also raises the size from which a block gets a mapping of its own each time such a block is
-    /// freed, so after the first picture is freed the later big ones (pictures, mip levels, upload copies) land in
-    /// the heap, whose freed middle stays with the game: a fixed 128 KB keeps them in mappings of their own, which go
-    /// back to the system when freed (about 2 MB less resident in play). A fixed size would also make the heap hand
-    /// its freed top back after every frame's big blocks, so that waits for <see cref="ReturnFreedMemory"/>;
-    /// <see cref="SettleForPlay"/> sets the rules for play.
-    /// </summary>
+    /// <summary>Rules for start-up: two arenas, big blocks in mappings of their own, no automatic trimming (why:
+    /// docs/perf-notes.md).</summary>
     public static void TuneForStartUp() => OnGlibc(static () =>
     {
         MallOpt(MallocArenaMax, 2);
@@ -30,19 +22,15 @@ public static class CHeap
         MallOpt(MallocTrimThreshold, NeverTrim);
     });
 
-    /// <summary>
-    /// Once the window has drawn its first scenes: what start-up freed goes back to the system, and from then on
-    /// big blocks come from the heap again. The software renderer takes and frees blocks of a few hundred kilobytes
-    /// every frame; each in a mapping of its own would be mapped and zeroed anew every frame (about 1.5 ms).
-    /// </summary>
+    /// <summary>Once the window has drawn its first scenes: start-up's freed memory goes back, and big blocks come
+    /// from the heap again, as the renderer's per-frame blocks want.</summary>
     public static void SettleForPlay() => OnGlibc(static () =>
     {
         MallocTrim(0);
         MallOpt(MallocMmapThreshold, PlayMmapThreshold);
     });
 
-    /// <summary>The painting threads leave freed memory cached in the heap; hand it back to the system, so the
-    /// memory of the painting does not stay with the game all its life.</summary>
+    /// <summary>Hands the memory the painting threads freed back to the system.</summary>
     public static void ReturnFreedMemory() => OnGlibc(static () => MallocTrim(0));
 
     private static void OnGlibc(Action call)
