@@ -29,6 +29,9 @@ public enum Key
 
     /// <summary>Opens the advertising debug panel.</summary>
     F1,
+
+    /// <summary>Turns the sound on or off.</summary>
+    M,
 }
 
 /// <summary>One touch: its phase this frame and its screen position (pixels, origin top-left).</summary>

@@ -1,6 +1,7 @@
 using TileLink.Game.Board;
 using TileLink.Game.Levels;
 using TileLink.Game.Screens;
+using TileLink.Game.Sound;
 using TileLink.Game.Startup;
 
 namespace TileLink.Game;
@@ -20,5 +21,6 @@ public static class GameStatics
         StartScript.ResetSharedStatics();
         MakeCube.ResetSharedStatics();
         CubeInitFile.ResetSharedStatics();
+        GameSound.ResetSharedStatics();
     }
 }

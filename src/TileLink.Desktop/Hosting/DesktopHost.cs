@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using Raylib_cs;
+using TileLink.Desktop.Audio;
 using TileLink.Desktop.Faces;
 using TileLink.Desktop.Rendering;
 using TileLink.Engine;
+using TileLink.Game.Sound;
 
 namespace TileLink.Desktop.Hosting;
 
@@ -25,6 +27,7 @@ public sealed class DesktopHost
     private readonly GameRuntime _runtime;
     private readonly LaunchOptions _options;
     private readonly WindowPictures? _pictures;
+    private DesktopSound? _sound;
 
     /// <param name="pictures">The pictures started for this window; without them the window paints its own.</param>
     public DesktopHost(GameRuntime runtime, LaunchOptions options, WindowPictures? pictures = null)
@@ -62,7 +65,8 @@ public sealed class DesktopHost
             return 2;
         }
 
-        Raylib.SetTraceLogLevel(_options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var raylibLog = _options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning;
+        Raylib.SetTraceLogLevel(raylibLog);
         var pictures = _pictures ?? WindowPictures.Begin(FaceEighthsFor(_options.Width));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "TileLink");
@@ -75,6 +79,8 @@ public sealed class DesktopHost
         // GPU resources must go before the window does.
         var textures = new TextureLibrary();
         var fonts = new Fonts(_runtime.Log);
+        _sound = DesktopSound.ForWindow(_runtime.Log, raylibLog);
+        GameSound.Player = _sound;
         var (painted, felt, padlock) = pictures.Take();
         using var atlas = TakeFaces(painted);
         var world = new WorldRenderer(UploadFaces(atlas, textures));
@@ -92,6 +98,8 @@ public sealed class DesktopHost
         }
         finally
         {
+            GameSound.Player = null;
+            _sound.Dispose();
             world.Dispose();
             atlas.Unload();
             fonts.Dispose();
@@ -212,6 +220,9 @@ public sealed class DesktopHost
                 FirstFrameMs = ProcessClock.MillisecondsSinceStart();
                 _runtime.Log.Write("TileLink: first frame " + FirstFrameMs.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms after start");
             }
+
+            // The audio opens on a worker thread once the first frame is out.
+            _sound?.Update();
 
             if (last)
             {

@@ -12,6 +12,7 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(runtime);
         GameStatics.ResetAll();
+        Sound.GameSound.ReadSetting(runtime.Store);
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);
         ScreenScenes.Register(runtime.Scenes);
         runtime.Scenes.Register(MainGameScene.Name, MainGameScene.Build);

@@ -46,7 +46,9 @@ public static class MainGameHud
         Image(cursor, Vector2.Zero, Vector2.Zero, new Vector2(60f, 80f), new Rgba(255, 226, 84, 120), 8f);
         cursor.SetActive(false);
         BuildBanners(rt);
-        Node(rt, MainGamePaths.BoardFeedback, null).AddComponent<BoardFeedback>();
+        var feedback = Node(rt, MainGamePaths.BoardFeedback, null);
+        feedback.AddComponent<BoardFeedback>();
+        feedback.AddComponent<Sound.BoardSounds>();
         Node(rt, MainGamePaths.StripLabels, null).AddComponent<PlayStripLabels>();
         return play;
     }

@@ -61,8 +61,10 @@ public static class MenuScene
             menu.OnButtonEasy, cjk, 28f, t.EasyNote);
         Button(rt, panel, MenuPaths.InPanel.HardButton, t.Hard, Centre, new Vector2(107.5f, 240f), new Vector2(205f, 90f), Secondary,
             menu.OnButtonHard, cjk, 28f, t.HardNote);
-        Button(rt, panel, MenuPaths.InPanel.HelpButton, t.Help, Centre, new Vector2(0f, 340f), new Vector2(260f, 60f), Quiet,
+        Button(rt, panel, MenuPaths.InPanel.HelpButton, t.Help, Centre, new Vector2(-107.5f, 340f), new Vector2(205f, 60f), Quiet,
             menu.OnButtonHelp, cjk, 22f);
+        Button(rt, panel, MenuPaths.InPanel.SoundButton, t.SoundOn, Centre, new Vector2(107.5f, 340f), new Vector2(205f, 60f), Quiet,
+            menu.OnButtonSound, cjk, 22f);
         BuildHelp(rt, panel, t, menu);
     }
 

@@ -17,4 +17,6 @@ public sealed record MenuTexts(
     string Help,
     string HelpTitle,
     string[] HelpLines,
-    string Close);
+    string Close,
+    string SoundOn,
+    string SoundOff);

@@ -1,4 +1,5 @@
 using TileLink.Engine;
+using TileLink.Game.Sound;
 
 namespace TileLink.Game.Screens;
 
@@ -59,6 +60,9 @@ public partial class LevelScript
                 break;
             case Key.Backspace:
                 OnButtonHome();
+                break;
+            case Key.M:
+                GameSound.Toggle(Store);
                 break;
         }
     }

@@ -33,6 +33,9 @@ public static class MenuPaths
         public const string EasyButton = "PbEasy";
         public const string HardButton = "PbHard";
         public const string HelpButton = "PbHelp";
+
+        /// <summary>The sound switch; a Chinese label is its child text "Label".</summary>
+        public const string SoundButton = "PbSound";
         public const string HelpPanel = "HelpPanel";
         public const string HelpCard = HelpPanel + "/Card";
         public const string HelpClose = HelpCard + "/PbClose";

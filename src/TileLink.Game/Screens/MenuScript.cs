@@ -41,6 +41,7 @@ public partial class MenuScript
         StartScript.InterstitialReloadFlag = true;
         StartScript.BannerViewReloadFlag = true;
         InitMenuPanel();
+        ShowSoundSwitch();
         ReadSetting();
         SetStyleSatus();
         ChangeSettingFlag = false;
@@ -89,6 +90,11 @@ public partial class MenuScript
 
     protected override void OnGui(GuiEvent e)
     {
+        if (e.Type == GuiEventType.KeyDown && e.Key == Key.M)
+        {
+            ToggleSound();
+        }
+
         if (MainPage == 4)
         {
             if (KeyBusyTime > 0f)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileLink.Engine;
+using TileLink.Game.Sound;
 
 namespace TileLink.Game.Screens;
 
@@ -69,6 +70,9 @@ public partial class PlayScript
                 break;
             case Key.Space:
                 PickCursorTile();
+                break;
+            case Key.M:
+                GameSound.Toggle(Store);
                 break;
         }
     }

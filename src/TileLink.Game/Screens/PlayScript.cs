@@ -1,6 +1,7 @@
 using System.Numerics;
 using TileLink.Engine;
 using TileLink.Game.Scenes;
+using TileLink.Game.Sound;
 using TileLink.Game.Startup;
 
 namespace TileLink.Game.Screens;
@@ -281,6 +282,12 @@ public partial class PlayScript
         ShowFinalDialog();
         ShowFinalParticle();
         WriteRecord(SelThemes0, SelLevel0, CurrentRunTime);
+        GameSound.Cue(SoundCue.LevelCleared);
+        if (NewRecordFlag)
+        {
+            GameSound.Cue(SoundCue.NewBest);
+        }
+
         ShowOneTimeRunValue();
         if (NewRecordFlag)
         {

@@ -13,6 +13,9 @@ public static class RecordKeys
     public const string ClassicProgress = "RunMaxLevel0";
     public const string ChallengeProgress = "RunMaxLevel1";
 
+    /// <summary>The sound switch: 1 on, 0 off; missing reads as on.</summary>
+    public const string SoundOn = "SoundOn";
+
     /// <summary>A ladder or hard-theme time below this counts as no record (a board cannot be cleared that fast).</summary>
     public const float LadderRecordMin = 2f;
 
