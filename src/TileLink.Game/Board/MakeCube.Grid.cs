@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using TileLink.Engine;
 using TileLink.Game.Screens;
@@ -117,9 +116,8 @@ public partial class MakeCube
     /// <summary>The resting point of a tile in a cell at height <paramref name="h"/>.</summary>
     public Vector3 CellPoint(int x, int y, float h = 0f) => new(CaleLocPointX(x), h, CaleLocPointY(y));
 
-    /// <summary>"MJ:" + n + ":" + column + ":" + row, all decimal.</summary>
-    public static string TileName(int n, int x, int y) =>
-        string.Create(CultureInfo.InvariantCulture, $"MJ:{n}:{x}:{y}");
+    /// <summary>"MJ:" + n + ":" + column + ":" + row, all decimal (<see cref="TileNames"/>).</summary>
+    public static string TileName(int n, int x, int y) => TileNames.Of(n, x, y);
 
     /// <summary>The tile object standing in a cell, or null when the cell holds no tile.</summary>
     public SceneObject? TileAt(int x, int y)

@@ -135,35 +135,13 @@ public partial class MakeCube
     public bool GetTouchedIndexXY(string str)
     {
         ArgumentNullException.ThrowIfNull(str);
-        int first = str.IndexOf(':', StringComparison.Ordinal);
-        int second = first < 0 ? -1 : str.IndexOf(':', first + 1);
-        int third = second < 0 ? -1 : str.IndexOf(':', second + 1);
-        if (third < 0 || !TryReadCell(str, second + 1, out int column) || !TryReadCell(str, third + 1, out int row)
-            || column >= GridColumns)
+        if (!TileNames.TryReadPickedCell(str, out int column, out int row) || column >= GridColumns)
         {
             return false;
         }
 
         TouchLocXR = column;
         TouchLocYR = row;
-        return true;
-    }
-
-    /// <summary>One or two decimal digits starting at <paramref name="at"/>.</summary>
-    private static bool TryReadCell(string s, int at, out int value)
-    {
-        value = 0;
-        if (at >= s.Length || !char.IsAsciiDigit(s[at]))
-        {
-            return false;
-        }
-
-        value = s[at] - '0';
-        if (at + 1 < s.Length && char.IsAsciiDigit(s[at + 1]))
-        {
-            value = (10 * value) + (s[at + 1] - '0');
-        }
-
         return true;
     }
 

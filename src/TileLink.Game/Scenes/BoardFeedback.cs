@@ -118,7 +118,7 @@ public sealed class BoardFeedback : Component
         EndLift();
         foreach (var obj in Runtime.Objects)
         {
-            if (obj.Position.Y > -0.1f && BoardView.TryReadCell(obj.Name, out _, out _) && obj.GetComponent<MeshRenderer>() is { } look)
+            if (obj.Position.Y > -0.1f && TileNames.TryReadCell(obj.Name, out _, out _) && obj.GetComponent<MeshRenderer>() is { } look)
             {
                 _lifted.Add(look);
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TileLink.Engine;
+using TileLink.Game.Board;
 using TileLink.Game.Sound;
 
 namespace TileLink.Game.Screens;

@@ -1,4 +1,5 @@
 using TileLink.Engine;
+using TileLink.Game.Board;
 using TileLink.Game.Screens;
 
 namespace TileLink.Tests.Screens;

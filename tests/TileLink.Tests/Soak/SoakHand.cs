@@ -2,6 +2,7 @@ using System.Numerics;
 using TileLink.Engine;
 using TileLink.Engine.Ads;
 using TileLink.Game.Autoplay;
+using TileLink.Game.Board;
 using TileLink.Game.Scenes;
 using TileLink.Game.Screens;
 using TileLink.Game.Startup;

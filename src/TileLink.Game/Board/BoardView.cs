@@ -1,8 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using TileLink.Engine;
 
-namespace TileLink.Game.Screens;
+namespace TileLink.Game.Board;
 
 /// <summary>A tile as a player sees it: its object, its cell (read from its name) and the face it shows.</summary>
 public readonly record struct VisibleTile(SceneObject Object, int Column, int Row, string Face);
@@ -26,7 +25,7 @@ public static class BoardView
         var tiles = new List<VisibleTile>();
         foreach (var obj in runtime.Objects)
         {
-            if (!obj.IsAlive || !obj.ActiveInHierarchy || !TryReadCell(obj.Name, out int col, out int row))
+            if (!obj.IsAlive || !obj.ActiveInHierarchy || !TileNames.TryReadCell(obj.Name, out int col, out int row))
             {
                 continue;
             }
@@ -40,30 +39,6 @@ public static class BoardView
         }
 
         return tiles;
-    }
-
-    /// <summary>Reads the cell from a tile name; false for any other name.</summary>
-    public static bool TryReadCell(string name, out int column, out int row)
-    {
-        // Read in place: the keyboard cursor and the autoplay look at every object's name, frame after frame.
-        column = row = 0;
-        if (name == null || !name.StartsWith("MJ:", StringComparison.Ordinal))
-        {
-            return false;
-        }
-
-        var rest = name.AsSpan(3);
-        int first = rest.IndexOf(':');
-        if (first < 0)
-        {
-            return false;
-        }
-
-        var cell = rest[(first + 1)..];
-        int second = cell.IndexOf(':');
-        return second >= 0
-            && int.TryParse(cell[..second], NumberStyles.None, CultureInfo.InvariantCulture, out column)
-            && int.TryParse(cell[(second + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out row);
     }
 
     /// <summary>Turn of a tile showing its face.</summary>
