@@ -2,11 +2,13 @@ namespace TileLink.Game.Screens;
 
 /// <summary>
 /// Holding the run clock: while it is held the clock shows the time it had when the hold began, and the held
-/// time never counts, so a paused run (or a board that could not be built) keeps its clock where it stood.
+/// time never counts, so a paused run (or a board that could not be built) keeps its clock where it stood. A
+/// full-window ad (or any view of the ad service over the whole window) holds it too: the board is out of sight.
 /// </summary>
 public partial class PlayScript
 {
     private double _clockHeldAt = -1;
+    private bool _clockHeldForAd;
 
     public bool ClockHeld => _clockHeldAt >= 0;
 
@@ -24,6 +26,26 @@ public partial class PlayScript
         {
             StartRunTime += Time.Time - _clockHeldAt;
             _clockHeldAt = -1;
+        }
+    }
+
+    /// <summary>Holds the clock while the ad service covers the window; its close leaves a paused run paused.</summary>
+    private void HoldClockUnderFullScreenAd()
+    {
+        bool covered = Runtime.Ads.OnScreen != null;
+        if (covered == _clockHeldForAd)
+        {
+            return;
+        }
+
+        _clockHeldForAd = covered;
+        if (covered)
+        {
+            HoldClock();
+        }
+        else if (!Paused)
+        {
+            ReleaseClock();
         }
     }
 

@@ -151,6 +151,7 @@ public partial class PlayScript
             message.Text = MessString;
         }
 
+        HoldClockUnderFullScreenAd();
         ShowOneTimeRunValue();
         ShowCurrentRunValue();
         SetHintTextValue();

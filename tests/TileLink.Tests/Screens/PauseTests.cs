@@ -57,6 +57,40 @@ public sealed class PauseTests : IDisposable
         Assert.InRange(Play.CurrentRunTime - held, 0.9f, 1.2f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // paused when the ad comes up: closing the ad leaves the game paused
+    public void A_full_window_ad_over_the_board_holds_the_run_clock_until_it_closes(bool pausedFirst)
+    {
+        var ad = _kit.Runtime.Ads.CreateInterstitial("testacct-1/0000000001");
+        ad.LoadAd(_kit.Runtime.Ads.CreateRequest());
+        _kit.Seconds(2.1f);
+        if (pausedFirst)
+        {
+            _kit.Key(Key.P);
+        }
+
+        ad.Show();
+        _kit.Host.Step();
+        float held = Play.CurrentRunTime;
+        _kit.Seconds(5f);
+        Assert.NotNull(_kit.Runtime.Ads.OnScreen);
+        Assert.Equal((held, "00:02"), (Play.CurrentRunTime, Clock));
+
+        _kit.Key(Key.Escape); // closes the ad; the board never sees it
+        Assert.Null(_kit.Runtime.Ads.OnScreen);
+        Assert.Equal(pausedFirst, Play.Paused);
+        _kit.Seconds(1f);
+        if (pausedFirst)
+        {
+            Assert.Equal(held, Play.CurrentRunTime);
+            _kit.Key(Key.P);
+            _kit.Seconds(1f);
+        }
+
+        Assert.InRange(Play.CurrentRunTime - held, 0.9f, 1.2f);
+    }
+
     [Fact]
     public void Home_on_the_veil_leaves_the_level_and_Escape_after_the_finish_goes_Home_at_once()
     {

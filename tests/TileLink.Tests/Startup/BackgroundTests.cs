@@ -65,7 +65,8 @@ public sealed class BackgroundTests
         Assert.Contains("App Open ad dismissed.", away.Log);
         Assert.Contains("\"adsClosed\":1", away.Report.ToJson(), StringComparison.Ordinal);
 
-        // Only the frames the ad was up count, never the minute away.
-        Assert.InRange(away.Best - stayed.Best, 0f, 0.1f);
+        // Neither the minute away nor the frames the ad covered the board count; the bot's picks after the ad
+        // may fall a frame or two apart from the run that never left.
+        Assert.InRange(away.Best - stayed.Best, -0.05f, 0.05f);
     }
 }
