@@ -37,15 +37,24 @@ public readonly record struct WindowPlace(int X, int Y, int Width, int Height, S
         store.SetInt(ScreenHeightKey, Screen.Height);
     }
 
-    /// <summary>The place kept in the store, or null when none is kept or what is kept is no window's size.</summary>
+    /// <summary>
+    /// The place kept in the store, or null when none is kept, what is kept is no window's size, or the window would
+    /// not show on its screen (a damaged file, or a window left dragged off the edge: it would open out of sight).
+    /// </summary>
     public static WindowPlace? Load(IKeyValueStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
         var place = new WindowPlace(store.GetInt(XKey), store.GetInt(YKey), store.GetInt(WidthKey), store.GetInt(HeightKey),
             new ScreenArea(store.GetInt(ScreenXKey), store.GetInt(ScreenYKey), store.GetInt(ScreenWidthKey), store.GetInt(ScreenHeightKey)));
         bool sized = place.Width is >= Smallest and <= Largest && place.Height is >= Smallest and <= Largest;
-        return sized && place.Screen.Width > 0 && place.Screen.Height > 0 ? place : null;
+        return sized && place.Screen.Width > 0 && place.Screen.Height > 0 && place.ShowsOnItsScreen ? place : null;
     }
+
+    /// <summary>A piece of the window as large as the smallest window lies on its screen, so it can be seen and grabbed.</summary>
+    private bool ShowsOnItsScreen => Overlap(X, Width, Screen.X, Screen.Width) >= Smallest && Overlap(Y, Height, Screen.Y, Screen.Height) >= Smallest;
+
+    private static long Overlap(long at, long size, long screenAt, long screenSize) =>
+        Math.Min(at + size, screenAt + screenSize) - Math.Max(at, screenAt);
 
     /// <summary>True while the screen the window was on is one of these, where it was and as large.</summary>
     public bool ScreenIsAmong(IEnumerable<ScreenArea> screens) => screens.Contains(Screen);

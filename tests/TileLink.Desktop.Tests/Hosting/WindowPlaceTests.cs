@@ -41,6 +41,22 @@ public sealed class WindowPlaceTests : IDisposable
         Assert.Null(WindowPlace.Load(store));
     }
 
+    [Theory]
+    [InlineData(2100, 40, true)]                       // on the second screen
+    [InlineData(4100, -900, true)]                     // mostly off its right and top edges, a corner still there
+    [InlineData(-31072, -31072, false)]                // far off: the window would open where nobody sees it
+    [InlineData(1300, 40, false)]                      // on the other screen, not on the one kept with it
+    [InlineData(int.MaxValue, int.MinValue, false)]
+    [InlineData(int.MinValue, int.MaxValue, false)]
+    public void A_place_whose_window_would_not_show_on_its_screen_is_no_place(int x, int y, bool kept)
+    {
+        var store = new MemoryKeyValueStore();
+        var place = new WindowPlace(x, y, 620, 1300, Second);
+        place.Save(store);
+
+        Assert.Equal(kept ? place : null, WindowPlace.Load(store));
+    }
+
     [Fact]
     public void The_place_counts_only_while_its_screen_is_there_where_it_was_and_as_large()
     {
