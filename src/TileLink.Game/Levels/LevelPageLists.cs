@@ -1,4 +1,5 @@
 using TileLink.Engine;
+using TileLink.Game.Levels.Tables;
 
 namespace TileLink.Game.Levels;
 

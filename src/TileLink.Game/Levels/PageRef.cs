@@ -1,3 +1,5 @@
+using TileLink.Game.Levels.Tables;
+
 namespace TileLink.Game.Levels;
 
 /// <summary>Which page reader of the board reads a page.</summary>

@@ -1,5 +1,6 @@
 using TileLink.Engine;
 using TileLink.Game.Levels;
+using TileLink.Game.Levels.Tables;
 
 namespace TileLink.Tests.Levels;
 

@@ -1,4 +1,5 @@
 using TileLink.Game.Levels;
+using TileLink.Game.Levels.Tables;
 
 namespace TileLink.Tests.Levels;
 

@@ -3,7 +3,7 @@
 
 using TileLink.Engine;
 
-namespace TileLink.Game.Levels;
+namespace TileLink.Game.Levels.Tables;
 
 /// <summary>Pattern pages of the challenge ladder, medium class. Holds data only.</summary>
 public sealed class Cha1_LevelTab1 : Component

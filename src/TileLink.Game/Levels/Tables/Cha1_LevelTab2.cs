@@ -3,7 +3,7 @@
 
 using TileLink.Engine;
 
-namespace TileLink.Game.Levels;
+namespace TileLink.Game.Levels.Tables;
 
 /// <summary>Pattern pages of the challenge ladder, hard class. Holds data only.</summary>
 public sealed class Cha1_LevelTab2 : Component

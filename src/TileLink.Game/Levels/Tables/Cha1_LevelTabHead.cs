@@ -3,7 +3,7 @@
 
 using TileLink.Engine;
 
-namespace TileLink.Game.Levels;
+namespace TileLink.Game.Levels.Tables;
 
 /// <summary>Page lists of the challenge ladder. Holds data only.</summary>
 public sealed class Cha1_LevelTabHead : Component

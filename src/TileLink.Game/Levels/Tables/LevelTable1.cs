@@ -3,7 +3,7 @@
 
 using TileLink.Engine;
 
-namespace TileLink.Game.Levels;
+namespace TileLink.Game.Levels.Tables;
 
 /// <summary>Pattern pages of the classic ladder's second table. Holds data only.</summary>
 public sealed class LevelTable1 : Component

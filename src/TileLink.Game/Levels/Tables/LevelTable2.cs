@@ -3,7 +3,7 @@
 
 using TileLink.Engine;
 
-namespace TileLink.Game.Levels;
+namespace TileLink.Game.Levels.Tables;
 
 /// <summary>Pattern pages of the classic ladder's third table. Holds data only.</summary>
 public sealed class LevelTable2 : Component

@@ -3,7 +3,7 @@
 
 using TileLink.Engine;
 
-namespace TileLink.Game.Levels;
+namespace TileLink.Game.Levels.Tables;
 
 /// <summary>First pages of the challenge levels 100 to 199, and the bonus page. Holds data only.</summary>
 public sealed class LevelTableB0 : Component

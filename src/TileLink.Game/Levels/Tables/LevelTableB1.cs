@@ -3,7 +3,7 @@
 
 using TileLink.Engine;
 
-namespace TileLink.Game.Levels;
+namespace TileLink.Game.Levels.Tables;
 
 /// <summary>Second pages of the challenge levels 100 to 199. Holds data only.</summary>
 public sealed class LevelTableB1 : Component
