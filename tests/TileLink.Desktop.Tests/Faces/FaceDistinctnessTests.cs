@@ -26,23 +26,30 @@ public class FaceDistinctnessTests
     public void EveryPairOfAStyleDiffersClearlyInGrey(int style)
     {
         var paths = PlaySizeFaces.StylePaths(style);
-        var grey = PlaySizeFaces.Grey(paths);
-
-        var closest = (Diff: float.MaxValue, A: "", B: "");
-        for (int i = 0; i < grey.Length; i++)
-        {
-            for (int j = i + 1; j < grey.Length; j++)
-            {
-                float d = PlaySizeFaces.MeanDifference(grey[i], grey[j]);
-                if (d < closest.Diff)
-                {
-                    closest = (d, paths[i], paths[j]);
-                }
-            }
-        }
+        var closest = Closest(paths, PlaySizeFaces.Grey(paths));
 
         Assert.True(closest.Diff > MinimumDifference,
             $"{closest.A} and {closest.B} differ by only {closest.Diff:F2} grey levels on average (need > {MinimumDifference})");
+    }
+
+    /// <summary>
+    /// The stricter look: what a glance takes in of the picture alone (<see cref="PlaySizeFaces.Glance"/>). Each
+    /// style's floor stands just below its closest two faces as drawn, so a new face or a change that brings two
+    /// closer fails. The oracle faces are ink on bone, shape alone: their floor is the highest, and the bowing
+    /// person and the hand, the tree and the arrow, the sun and the eye stood below it before they were told apart.
+    /// The Mahjong characters share their lower half and differ in the numeral above it, the closest of all.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 8f)]
+    [InlineData(1, 20f)]
+    [InlineData(2, 16f)]
+    public void AtAGlanceThePicturesOfAStyleStayApart(int style, float floor)
+    {
+        var paths = PlaySizeFaces.StylePaths(style);
+        var closest = Closest(paths, PlaySizeFaces.Grey(paths).Select(PlaySizeFaces.Glance).ToArray());
+
+        Assert.True(closest.Diff > floor,
+            $"at a glance {closest.A} and {closest.B} differ by only {closest.Diff:F2} grey levels (need > {floor})");
     }
 
     [Fact]
@@ -58,5 +65,24 @@ public class FaceDistinctnessTests
 
         int whiteDragon = Array.IndexOf(faces, "Cells/Mahjong/mjpng_bb");
         Assert.True(PlaySizeFaces.MeanDifference(back, grey[whiteDragon]) > BackDifference * 1.5f);
+    }
+
+    /// <summary>The two faces whose pictures differ least, by mean grey difference.</summary>
+    private static (float Diff, string A, string B) Closest(IReadOnlyList<string> paths, float[][] pictures)
+    {
+        var closest = (Diff: float.MaxValue, A: "", B: "");
+        for (int i = 0; i < pictures.Length; i++)
+        {
+            for (int j = i + 1; j < pictures.Length; j++)
+            {
+                float d = PlaySizeFaces.MeanDifference(pictures[i], pictures[j]);
+                if (d < closest.Diff)
+                {
+                    closest = (d, paths[i], paths[j]);
+                }
+            }
+        }
+
+        return closest;
     }
 }

@@ -47,6 +47,33 @@ internal static class PlaySizeFaces
         return luma;
     }
 
+    /// <summary>
+    /// The face as a glance takes it in: only the picture (the rim, the same on every face, is left out: 6 pixels
+    /// at the sides, 7 at the top and bottom) in blocks of 5 x 5 pixels, each its mean grey.
+    /// </summary>
+    public static float[] Glance(float[] grey)
+    {
+        const int SideMargin = 6, EndMargin = 7, Block = 5;
+        int columns = (Width - (2 * SideMargin)) / Block, rows = (Height - (2 * EndMargin)) / Block;
+        var blocks = new float[columns * rows];
+        for (int i = 0; i < blocks.Length; i++)
+        {
+            int x0 = SideMargin + (i % columns * Block), y0 = EndMargin + (i / columns * Block);
+            float sum = 0f;
+            for (int y = y0; y < y0 + Block; y++)
+            {
+                for (int x = x0; x < x0 + Block; x++)
+                {
+                    sum += grey[(y * Width) + x];
+                }
+            }
+
+            blocks[i] = sum / (Block * Block);
+        }
+
+        return blocks;
+    }
+
     public static float MeanDifference(float[] a, float[] b)
     {
         double sum = 0;
