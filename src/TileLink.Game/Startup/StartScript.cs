@@ -1,4 +1,5 @@
 using TileLink.Engine.Ads;
+using TileLink.Game.Scenes;
 
 namespace TileLink.Game.Startup;
 
@@ -75,7 +76,7 @@ public partial class StartScript
     {
     }
 
-    public void Start1() => Scenes.LoadScene("Menu");
+    public void Start1() => Scenes.LoadScene(MenuScene.Name);
 
     protected override void Update()
     {
