@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using TileLink.Desktop.Audio;
 using TileLink.Engine;
 using TileLink.Game.Sound;
@@ -58,11 +59,7 @@ public sealed class SoundOutputTests
         var sink = new AbsentSink(throws);
         using (var sound = new DesktopSound(log, () => sink))
         {
-            for (int frame = 0; frame < 600 && !log.Lines.Any(); frame++)
-            {
-                sound.Update();
-                Thread.Sleep(1);
-            }
+            WaitFor(() => log.Lines.Any(), sound.Update);
 
             sound.Update();
             sound.Play(SoundCue.Tap);
@@ -82,7 +79,7 @@ public sealed class SoundOutputTests
         {
             Assert.True(sink.Open(mixer));
             mixer.Play(SoundCue.PairJoined);
-            Thread.Sleep(300);
+            WaitFor(() => new FileInfo(path).Length >= 44 + (2 * SoundSynth.SampleRate / 5)); // a fifth of a second
         }
 
         var file = File.ReadAllBytes(path);
@@ -95,6 +92,21 @@ public sealed class SoundOutputTests
         Assert.True(data / 2 > SoundSynth.SampleRate / 10, "less than a tenth of a second was written");
         var samples = Enumerable.Range(0, data / 2).Select(i => BinaryPrimitives.ReadInt16LittleEndian(file.AsSpan(44 + (2 * i))));
         Assert.True(samples.Max() > short.MaxValue / 10, "the sound played is not in the file");
+    }
+
+    /// <summary>
+    /// Waits for what a worker thread does, doing <paramref name="each"/> between looks. The limit only guards against
+    /// a hang: on a loaded machine a thread can be kept waiting for a long while before it runs.
+    /// </summary>
+    private static void WaitFor(Func<bool> done, Action? each = null)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(2), "the worker thread did nothing for two minutes");
+            each?.Invoke();
+            Thread.Sleep(1);
+        }
     }
 
     private sealed class AbsentSink(bool throws) : ISoundSink

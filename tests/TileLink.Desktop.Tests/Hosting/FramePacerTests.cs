@@ -23,6 +23,8 @@ internal sealed class FakeClock : IFrameClock
     }
 }
 
+// The played levels reset and use the game's statics.
+[Collection("GameStatics")]
 public sealed class FramePacerTests
 {
     private const double Frame = FramePacer.FrameSeconds;

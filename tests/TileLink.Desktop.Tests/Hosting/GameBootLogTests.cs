@@ -2,13 +2,8 @@ using TileLink.Desktop.Hosting;
 
 namespace TileLink.Desktop.Tests.Hosting;
 
-// Booting resets the game's statics, so this runs while no other test does.
-[CollectionDefinition(nameof(GameBootLogTests), DisableParallelization = true)]
-public sealed class GameBootLogCollection
-{
-}
-
-[Collection(nameof(GameBootLogTests))]
+// Booting resets the game's statics.
+[Collection("GameStatics")]
 public sealed class GameBootLogTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("tilelink-boot-").FullName;
