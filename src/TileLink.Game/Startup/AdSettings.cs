@@ -5,11 +5,18 @@ namespace TileLink.Game.Startup;
 /// <summary>
 /// The advertising ids shipped with the build in "ads.settings" beside the executable: lines of KEY = value, with
 /// "#" comment lines. A missing file or key leaves that id empty (every load with it then fails, and says so); what
-/// was wrong is kept in <see cref="Problems"/> for the log.
+/// was wrong is kept in <see cref="Problems"/> for the log: a few lines of printable text, however damaged the file
+/// (a line holding control characters is ignored, and shown with them replaced).
 /// </summary>
 public sealed class AdSettings
 {
     public const string FileName = "ads.settings";
+
+    /// <summary>Ignored lines named one by one in <see cref="Problems"/>; the rest are counted in one more.</summary>
+    private const int NamedIgnoredLines = 8;
+
+    /// <summary>Characters of an ignored line shown in its problem.</summary>
+    private const int ShownLineLength = 60;
 
     public static readonly IReadOnlyList<string> Keys = ["APP_ID", "AD_BANNER_ID", "AD_MIDBANNER_ID", "AD_INTER_ID", "AD_REWARD_ID", "AD_OPEN_ID"];
 
@@ -40,6 +47,7 @@ public sealed class AdSettings
             return new AdSettings(values, problems);
         }
 
+        int ignored = 0;
         foreach (var raw in lines)
         {
             string line = raw.Trim();
@@ -50,13 +58,22 @@ public sealed class AdSettings
 
             int eq = line.IndexOf('=', StringComparison.Ordinal);
             string key = eq < 0 ? line : line[..eq].Trim();
-            if (eq < 0 || !Keys.Contains(key))
+            if (eq < 0 || !Keys.Contains(key) || line.Any(IsControl))
             {
-                problems.Add("ignored the line \"" + line + "\" of " + path);
+                if (++ignored <= NamedIgnoredLines)
+                {
+                    problems.Add("ignored the line \"" + Shown(line) + "\" of " + path);
+                }
+
                 continue;
             }
 
             values[key] = line[(eq + 1)..].Trim();
+        }
+
+        if (ignored > NamedIgnoredLines)
+        {
+            problems.Add("ignored " + (ignored - NamedIgnoredLines).ToString(System.Globalization.CultureInfo.InvariantCulture) + " more lines of " + path);
         }
 
         foreach (var key in Keys)
@@ -68,5 +85,15 @@ public sealed class AdSettings
         }
 
         return new AdSettings(values, problems);
+    }
+
+    /// <summary>Control characters and undecodable bytes; a tab may stand between a key and its value.</summary>
+    private static bool IsControl(char c) => c == '\uFFFD' || (char.IsControl(c) && c != '\t');
+
+    /// <summary>The line as the log shows it: control characters as "?", cut short.</summary>
+    private static string Shown(string line)
+    {
+        var shown = new string(line.Select(c => IsControl(c) || char.IsSurrogate(c) ? '?' : c).Take(ShownLineLength).ToArray());
+        return line.Length > ShownLineLength ? shown + "..." : shown;
     }
 }
