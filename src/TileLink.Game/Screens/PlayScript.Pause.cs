@@ -24,6 +24,9 @@ public partial class PlayScript
         }
 
         Paused = true;
+
+        // A Space pick still waiting (the same frame, or a pick's cooldown) is not for the veiled board.
+        _keyPickPoint = null;
         HoldClock();
         VeilNow()?.Hold();
     }

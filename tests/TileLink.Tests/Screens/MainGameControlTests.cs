@@ -294,6 +294,35 @@ public sealed class MainGameControlTests : IDisposable
         Assert.False(cursor.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)] // the second Space waits out the cooldown of the first pick when P comes
+    [InlineData(true)]  // Space and P in one frame
+    public void A_key_pick_still_waiting_when_the_game_pauses_never_reaches_the_board(bool sameFrame)
+    {
+        StartLevel();
+        StartRun();
+        _kit.Host.Step(8);
+        _kit.Key(Key.Up);
+        if (!sameFrame)
+        {
+            _kit.Key(Key.Space);
+            _kit.Host.Step();
+        }
+
+        int picks = Board.Picks.Count;
+        _kit.Host.PressKey(Key.Space);
+        if (!sameFrame)
+        {
+            _kit.Host.Step();
+        }
+
+        _kit.Host.PressKey(Key.P);
+        _kit.Host.Step(30);
+
+        Assert.True(Play.Paused);
+        Assert.Equal(picks, Board.Picks.Count);
+    }
+
     private Vector2 TileScreenPoint()
     {
         var cam = _kit.Runtime.MainCamera!;
