@@ -1,7 +1,7 @@
 using TileLink.Engine;
 
 // Writes the store as fast as it can until it is killed: "a" then "b" with the same number each round,
-// so any file left behind must hold a == b or a == b + 1. It says "saved" once its first round is on disk, so
+// so any file left behind must hold a == b or a == b + 1. It says "saved" once a round is on disk, so
 // the store tests kill it at a random moment of its writing however slowly it started.
 if (args.Length != 1)
 {
@@ -14,12 +14,14 @@ var store = FileKeyValueStore.Open(args[0], log);
 // Carry on from b: a run killed between its two writes left a == b + 1, and starting from a would then write
 // a two ahead of b.
 int start = (int)store.GetFloat("b");
+bool told = false;
 for (int i = start + 1; ; i++)
 {
     store.SetInt("a", i);
     store.SetFloat("b", i);
-    if (i == start + 1)
+    if (!told && !store.HasUnsavedChanges)
     {
         Console.WriteLine("saved");
+        told = true;
     }
 }
