@@ -3,20 +3,36 @@ using Raylib_cs;
 
 namespace TileLink.Desktop.Faces;
 
-/// <summary>The three numbered suits, in the arrangements players know from real tiles.</summary>
+/// <summary>The three numbered suits, in the arrangements players know from real tiles, each with its rank in the corner.</summary>
 public static partial class MahjongFaces
 {
+    /// <summary>
+    /// Where a suit's arrangement is drawn: a little smaller than the face and towards its lower right, so the rank
+    /// in the top left corner stands clear of it.
+    /// </summary>
+    private static readonly Matrix3x2 BesideRank = Canvas.Around(new Vector2(68, 86), 0, 0.8f);
+
+    /// <summary>The rank of a suit tile as a small digit in the top left corner, read before the picture.</summary>
+    private static void Rank(Canvas c, int n) => HanziStrokes.Digits[n - 1].Draw(c, 9, 8, 17, 25, Palette.Ink, 1.45f);
+
     /// <summary>A Chinese numeral over the red suit character.</summary>
     private static void Characters(Canvas c, int n)
     {
         FacePlate.Ivory(c);
-        HanziStrokes.Numerals[n - 1].Draw(c, 18, 12, 64, 46, Palette.Navy, 1.15f, BrushStyle.Pressed);
-        HanziStrokes.Wan.Draw(c, 14, 64, 72, 62, Palette.Cinnabar, 1.1f, BrushStyle.Pressed);
+        Rank(c, n);
+        HanziStrokes.Numerals[n - 1].Draw(c, 29, 8, 61, 58, Palette.Navy, 1.15f, BrushStyle.Pressed);
+        HanziStrokes.Wan.Draw(c, 19, 72, 62, 54, Palette.Cinnabar, 1.1f, BrushStyle.Pressed);
     }
 
     private static void Dots(Canvas c, int n)
     {
         FacePlate.Ivory(c);
+        Rank(c, n);
+        c.With(BesideRank, () => DotArrangement(c, n));
+    }
+
+    private static void DotArrangement(Canvas c, int n)
+    {
         Color b = Palette.Azure, g = Palette.Jade, r = Palette.Cinnabar;
         switch (n)
         {
@@ -100,6 +116,12 @@ public static partial class MahjongFaces
     private static void Bamboo(Canvas c, int n)
     {
         FacePlate.Ivory(c);
+        Rank(c, n);
+        c.With(BesideRank, () => BambooArrangement(c, n));
+    }
+
+    private static void BambooArrangement(Canvas c, int n)
+    {
         Color g = Palette.Jade, r = Palette.Cinnabar, b = Palette.Azure;
         const float L = 44;
         switch (n)

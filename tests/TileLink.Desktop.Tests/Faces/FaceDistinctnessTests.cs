@@ -37,10 +37,11 @@ public class FaceDistinctnessTests
     /// style's floor stands just below its closest two faces as drawn, so a new face or a change that brings two
     /// closer fails. The oracle faces are ink on bone, shape alone: their floor is the highest, and the bowing
     /// person and the hand, the tree and the arrow, the sun and the eye stood below it before they were told apart.
-    /// The Mahjong characters share their lower half and differ in the numeral above it, the closest of all.
+    /// The Mahjong characters share their lower half and differ in the numeral above it, the closest of all: the
+    /// six and the eight, whose numerals share their two legs.
     /// </summary>
     [Theory]
-    [InlineData(0, 8f)]
+    [InlineData(0, 10f)]
     [InlineData(1, 20f)]
     [InlineData(2, 16f)]
     public void AtAGlanceThePicturesOfAStyleStayApart(int style, float floor)
