@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace TileLink.Engine;
@@ -301,8 +300,10 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
                 throw new IOException("the records would be larger than the store ever reads back");
             }
 
-            // A name nobody can guess, created only if it does not exist: never a planted file or link.
-            string temp = FilePath + ".tmp-" + Convert.ToHexString(RandomNumberGenerator.GetBytes(8));
+            // A name nobody can guess, created only if it does not exist: never a planted file or link. A new Guid
+            // takes its bits from the system's secure random source through the runtime's own helper; the
+            // cryptography classes would load OpenSSL, about 5 MB more resident for the rest of the run.
+            string temp = FilePath + ".tmp-" + Guid.NewGuid().ToString("N");
             using (var stream = CreateTemp(temp))
             {
                 ownTemp = temp;
