@@ -271,7 +271,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         }
 
         // Fails rather than hangs when opening blocks on the pipe.
-        var store = await Task.Run(() => FileKeyValueStore.Open(_dir, _log)).WaitAsync(TimeSpan.FromSeconds(30));
+        var store = await Task.Run(() => FileKeyValueStore.Open(_dir, _log)).WaitAsync(HangGuard.Limit);
 
         string aside = Assert.Single(Directory.GetFileSystemEntries(_dir, "records.dat.corrupt-*"));
         Assert.Single(_log.Lines, l => l.Contains("was damaged", StringComparison.Ordinal) && l.Contains(aside, StringComparison.Ordinal));

@@ -105,8 +105,7 @@ public sealed class MathAndInputTests
                 await mk.WaitForExitAsync();
             }
 
-            // Only a guard against a hang: a loaded machine may take seconds to get to the read.
-            var lines = await Task.Run(() => TextFile.TryReadLines(pipe, 100, out _, out _)).WaitAsync(TimeSpan.FromMinutes(2));
+            var lines = await Task.Run(() => TextFile.TryReadLines(pipe, 100, out _, out _)).WaitAsync(HangGuard.Limit);
             Assert.Empty(lines!);
         }
         finally

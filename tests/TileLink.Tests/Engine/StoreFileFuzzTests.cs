@@ -10,7 +10,6 @@ namespace TileLink.Tests.Engine;
 /// </summary>
 public sealed class StoreFileFuzzTests : IDisposable
 {
-    private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(2);
     private readonly string _dir = Directory.CreateTempSubdirectory("tilelink-fuzz-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -38,7 +37,7 @@ public sealed class StoreFileFuzzTests : IDisposable
                 Assert.True(StoreFileFormat.TryParse(Encoding.UTF8.GetBytes(StoreFileFormat.Serialize(read)), again), "input " + i);
                 AssertSameRecords(read, again);
             }
-        }).WaitAsync(HangLimit);
+        }).WaitAsync(HangGuard.Limit);
 
         // Both sides of the reader were reached, not only the check line's refusal.
         Assert.True(accepted > 1000 && refused > 1000, $"accepted {accepted}, refused {refused}");
@@ -71,7 +70,7 @@ public sealed class StoreFileFuzzTests : IDisposable
                 Assert.Equal(readable ? 0 : 1, Directory.GetFiles(_dir, "records.dat.corrupt-*").Length);
                 Assert.Equal(i + 1, FileKeyValueStore.Open(_dir, log).GetInt("after"));
             }
-        }).WaitAsync(HangLimit);
+        }).WaitAsync(HangGuard.Limit);
     }
 
     [Fact]

@@ -14,7 +14,6 @@ namespace TileLink.Tests.Levels;
 [Collection("GameStatics")]
 public sealed class PageFileFuzzTests : IDisposable
 {
-    private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(2);
     private readonly string _dir = Directory.CreateTempSubdirectory("tilelink-pagefile-").FullName;
 
     public PageFileFuzzTests() => GameStatics.ResetAll();
@@ -73,7 +72,7 @@ public sealed class PageFileFuzzTests : IDisposable
                     }
                 }
             }
-        }).WaitAsync(HangLimit);
+        }).WaitAsync(HangGuard.Limit);
 
         // Both outcomes were reached, not only the refusals.
         Assert.True(pages > 300 && none > 300, $"pages {pages}, none {none}");

@@ -16,7 +16,6 @@ namespace TileLink.Tests.Levels;
 [Collection("GameStatics")]
 public sealed class PatternReaderFuzzTests : IDisposable
 {
-    private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(2);
     private readonly GameRuntime _runtime = new(seed: 3);
 
     public PatternReaderFuzzTests() => GameStatics.ResetAll();
@@ -55,7 +54,7 @@ public sealed class PatternReaderFuzzTests : IDisposable
 
                 AssertBookkeeping(cube, counted, level, read);
             }
-        }).WaitAsync(HangLimit);
+        }).WaitAsync(HangGuard.Limit);
     }
 
     [Fact]
@@ -79,7 +78,7 @@ public sealed class PatternReaderFuzzTests : IDisposable
                     Assert.Equal(cube.childPageMax.Take(cube.segrez).Sum(), built);
                 }
             }
-        }).WaitAsync(HangLimit);
+        }).WaitAsync(HangGuard.Limit);
     }
 
     /// <summary>
