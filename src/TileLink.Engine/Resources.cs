@@ -39,6 +39,13 @@ public sealed class Resources
 
     public IEnumerable<Material> Materials => _materials.Values;
 
+    /// <summary>The name an instance of the template at the path gets: its leaf name followed by "(Clone)".</summary>
+    public static string InstanceName(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return path[(path.LastIndexOf('/') + 1)..] + "(Clone)";
+    }
+
     /// <summary>Creates an instance of a template at a world position and rotation; null for an unknown path.</summary>
     public SceneObject? Instantiate(string path, Vector3 position, Quaternion rotation)
     {
@@ -48,8 +55,7 @@ public sealed class Resources
             return null;
         }
 
-        int slash = path.LastIndexOf('/');
-        var obj = _runtime.CreateObject(path[(slash + 1)..] + "(Clone)");
+        var obj = _runtime.CreateObject(InstanceName(path));
         obj.Position = position;
         obj.Rotation = rotation;
         build(obj);

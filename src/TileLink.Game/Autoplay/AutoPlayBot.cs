@@ -13,7 +13,7 @@ namespace TileLink.Game.Autoplay;
 /// </summary>
 public sealed class AutoPlayBot : IBotHand
 {
-    private const string HintMarkerName = "MjboxHint(Clone)";
+    private static readonly string HintMarkerName = Resources.InstanceName(MakeCube.HintTemplate);
 
     /// <summary>Frames from one tap to the next: a tap inside the 0.1 s pick cooldown of the last one is lost.</summary>
     private const int TapGapFrames = 9;

@@ -69,7 +69,7 @@ internal static class LookScene
         Marker(runtime, MeshKinds.TileHint, new Vector3(X(s, 8), 0f, Z(s, 7)));
         Marker(runtime, MeshKinds.TileHint, new Vector3(X(s, 10), 0f, Z(s, 7)));
 
-        var shock = runtime.CreateObject("MyShockwave(Clone)");
+        var shock = runtime.CreateObject(Resources.InstanceName(MakeCube.ShockwaveTemplate));
         shock.Position = new Vector3(X(s, 6), 0.2f, Z(s, 4));
         var wave = shock.AddComponent<EffectRenderer>();
         wave.Kind = EffectKinds.Shockwave;
@@ -86,7 +86,7 @@ internal static class LookScene
         line1.SetPosition(0, new Vector3(X(s, 2), 0f, Z(s, 11)));
         line1.SetPosition(1, new Vector3(X(s, 5), 0f, Z(s, 11)));
 
-        var burst = runtime.CreateObject("MyParticle_Final_A_Eff_Heal_2(Clone)");
+        var burst = runtime.CreateObject(Resources.InstanceName(PlayScript.FinalParticlePath));
         burst.Position = new Vector3(0f, 0f, 0.5f);
         var fx = burst.AddComponent<EffectRenderer>();
         fx.Kind = EffectKinds.FinalBurst;
