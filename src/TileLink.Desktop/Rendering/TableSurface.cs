@@ -109,6 +109,29 @@ internal sealed class TableSurface : IDisposable
         }
     }
 
+    /// <summary>
+    /// The table's shape where <see cref="Draw"/> puts it (the felt's plane, the mat and its inlay a hair above
+    /// it) as plain quads with a texture, for a shader that colours them from elsewhere (<see cref="TableBackdrop"/>).
+    /// </summary>
+    public static void DrawPlain(Vector2 boardCentre, Vector4 field, uint texture)
+    {
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Quads.Color(Color.White);
+        const float lift = 0.006f;
+        float y = Height + lift;
+        float x0m = field.X, z0m = field.Y, x1m = field.Z, z1m = field.W;
+        const float inset = 0.05f, width = 0.018f;
+        GrainQuad(x0m + inset, z0m + inset, x1m - inset, z0m + inset + width, y + lift);
+        GrainQuad(x0m + inset, z1m - inset - width, x1m - inset, z1m - inset, y + lift);
+        GrainQuad(x0m + inset, z0m + inset + width, x0m + inset + width, z1m - inset - width, y + lift);
+        GrainQuad(x1m - inset - width, z0m + inset + width, x1m - inset, z1m - inset - width, y + lift);
+        GrainQuad(x0m, z0m, x1m, z1m, y);
+        GrainQuad(boardCentre.X - Extent, boardCentre.Y - Extent, boardCentre.X + Extent, boardCentre.Y + Extent, Height);
+        Rlgl.End();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+    }
+
     private static void GrainQuad(float x0, float z0, float x1, float z1, float y)
     {
         // Counter-clockwise seen from above in raylib's mirrored space: (x0,z0) (x1,z0) (x1,z1) (x0,z1).

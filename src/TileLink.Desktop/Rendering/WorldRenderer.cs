@@ -29,6 +29,7 @@ public sealed class WorldRenderer : IDisposable
     private readonly TileBatch _tiles = new();
     private readonly TileBatch _pops = new();
     private readonly TableSurface _table = new();
+    private readonly TableBackdrop _backdrop = new();
     private readonly List<MeshRenderer> _markers = new();
     private readonly List<MeshRenderer> _boxes = new();
     private readonly List<LineRenderer> _lines = new();
@@ -70,8 +71,13 @@ public sealed class WorldRenderer : IDisposable
         Collect(runtime, camera);
 
         // Nearest first: the tiles hide most of the mat and the mat most of the felt, and hidden pixels are
-        // rejected by the depth test before they are textured.
-        Raylib.BeginMode3D(WorldSpace.ToRaylib(camera));
+        // rejected by the depth test before they are textured. The table's still picture is made (when stale)
+        // before the 3D view begins.
+        var view3D = WorldSpace.ToRaylib(camera);
+        var centre = TableCentre(camera);
+        var field = TableField();
+        bool still = _backdrop.Prepare(_table, view3D, centre, field);
+        Raylib.BeginMode3D(view3D);
         _tiles.DrawSolid();
         if (_atlas != null)
         {
@@ -79,7 +85,15 @@ public sealed class WorldRenderer : IDisposable
         }
 
         DrawBoxes();
-        _table.Draw(TableCentre(camera), TableField());
+        if (still)
+        {
+            _backdrop.Draw(centre, field);
+        }
+        else
+        {
+            _table.Draw(centre, field);
+        }
+
         DrawOverlays(runtime.Time.Time);
         DrawPops();
     }
@@ -355,7 +369,11 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _table.Dispose();
+    public void Dispose()
+    {
+        _backdrop.Dispose();
+        _table.Dispose();
+    }
 }
 
 /// <summary>The ways the world renderer draws a mesh.</summary>

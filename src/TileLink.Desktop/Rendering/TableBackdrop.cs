@@ -1,0 +1,130 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace TileLink.Desktop.Rendering;
+
+/// <summary>
+/// The table's still layers (the felt with its grain and vignette, the mat and its inlay) as the camera sees them,
+/// drawn once into a texture of the frame's size and reused until the window's size, the camera or the mat changes.
+/// On a software renderer the felt's filtered grain is the dearest part of a frame. Each frame the table is still
+/// drawn in the 3D view, after the tiles and with its own depth (so tiles above it hide it and tiles below it stay
+/// hidden), but each of its pixels only reads the picture's texel at the same place.
+/// </summary>
+internal sealed class TableBackdrop : IDisposable
+{
+    // The table's pixels straight from the picture, by their place in the frame (both are stored bottom row first).
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0); }
+        """;
+
+    private Texture2D _picture;
+    private Shown _drawnFor;
+    private Shader _shader;
+    private bool _warm;
+
+    /// <summary>
+    /// Draws the table's picture anew when what it shows has changed; call outside the 3D view, before it. False
+    /// on the first frame: the shader and the picture wait for the second, so the first frame comes no later, and
+    /// that frame draws the table itself.
+    /// </summary>
+    public bool Prepare(TableSurface table, Camera3D camera, Vector2 centre, Vector4 field)
+    {
+        if (!_warm)
+        {
+            _warm = true;
+            return false;
+        }
+
+        // The frame's own size: the window's render size, or a render texture's while one is drawn into.
+        int width = Rlgl.GetFramebufferWidth(), height = Rlgl.GetFramebufferHeight();
+        var wanted = new Shown(width, height, camera.Position, camera.Target, camera.Up, camera.FovY, camera.Projection, centre, field);
+        if (_picture.Id == 0 || _drawnFor != wanted)
+        {
+            Paint(table, camera, wanted);
+        }
+
+        if (_shader.Id == 0)
+        {
+            _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The table in the 3D view where <see cref="TableSurface.Draw"/> puts it, after the tiles (their pixels reject
+    /// it), each of its pixels copied from the picture: one texel read instead of the felt's filtered grain.
+    /// </summary>
+    public void Draw(Vector2 centre, Vector4 field)
+    {
+        Raylib.BeginShaderMode(_shader);
+        TableSurface.DrawPlain(centre, field, _picture.Id);
+        Raylib.EndShaderMode();
+    }
+
+    private void Paint(TableSurface table, Camera3D camera, Shown wanted)
+    {
+        Unload();
+        _drawnFor = wanted;
+
+        // Drawn in the middle of a frame: the frame's own target (a render texture, or the window) is taken up
+        // again afterwards as it was.
+        uint outer = Rlgl.GetActiveFramebuffer();
+        var target = Raylib.LoadRenderTexture(wanted.Width, wanted.Height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.BeginMode3D(camera);
+        table.Draw(wanted.Centre, wanted.Field);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+
+        // Keep the picture only: its frame buffer and depth buffer go (another window-sized buffer's worth).
+        // That leaves no frame buffer bound, so it comes before the frame's own is taken up again.
+        _picture = target.Texture;
+        Rlgl.UnloadFramebuffer(target.Id);
+        if (outer != 0)
+        {
+            Raylib.BeginTextureMode(new RenderTexture2D { Id = outer, Texture = new Texture2D { Width = wanted.Width, Height = wanted.Height } });
+        }
+        else
+        {
+            // BeginDrawing scaled the window's 2D units to screen units; leaving a texture forgets that.
+            var scale = Raylib.GetWindowScaleDPI();
+            Rlgl.LoadIdentity();
+            Rlgl.MultMatrixf(Matrix4x4.CreateScale(scale.X, scale.Y, 1f));
+        }
+    }
+
+    private void Unload()
+    {
+        if (_picture.Id != 0)
+        {
+            Raylib.UnloadTexture(_picture);
+            _picture = default;
+        }
+    }
+
+    public void Dispose()
+    {
+        Unload();
+        if (_shader.Id != 0)
+        {
+            Raylib.UnloadShader(_shader);
+            _shader = default;
+        }
+    }
+
+    /// <summary>What the picture shows: compared field by field every frame, without boxing.</summary>
+    private readonly record struct Shown(int Width, int Height, Vector3 Position, Vector3 Target, Vector3 Up, float FovY,
+        CameraProjection Projection, Vector2 Centre, Vector4 Field);
+}
