@@ -68,21 +68,28 @@ public static partial class PlantFaces
         }
     }
 
-    /// <summary>Fern: a curving frond of many small leaflets.</summary>
+    /// <summary>
+    /// Fern: a broad curving frond of paired leaflets, long at its foot and short at its tip, and a young frond
+    /// still curled up beside it.
+    /// </summary>
     private static void Fern(Canvas c)
     {
-        var spine = Glyph.Smooth(new[] { new StrokePoint(40, 128, 4), new StrokePoint(46, 80, 3.5f), new StrokePoint(60, 36, 3), new StrokePoint(78, 14, 2) }, false);
+        var spine = Glyph.Smooth(new[] { new StrokePoint(48, 128, 4), new StrokePoint(50, 86, 3.5f), new StrokePoint(60, 44, 3), new StrokePoint(76, 14, 2) }, false);
         for (int i = 2; i < spine.Length - 1; i += 2)
         {
             var p = spine[i].At;
             var d = Vector2.Normalize(spine[i + 1].At - spine[i - 1].At);
             var n = new Vector2(-d.Y, d.X);
-            float size = 22f * (1f - (i / (float)spine.Length * 0.75f));
-            Shapes.Leaf(c, p, p + (n * size) - (d * size * 0.3f), size * 0.4f, Palette.Leaf);
-            Shapes.Leaf(c, p, p - (n * size) - (d * size * 0.3f), size * 0.4f, Palette.Leaf);
+            float size = 32f * (1f - (i / (float)spine.Length * 0.8f));
+            var shade = i % 4 == 0 ? Palette.Leaf : Palette.LeafDark;
+            Shapes.Leaf(c, p, p + (n * size) - (d * size * 0.35f), size * 0.45f, shade);
+            Shapes.Leaf(c, p, p - (n * size) - (d * size * 0.35f), size * 0.45f, shade);
         }
 
         c.Stroke(spine, Palette.LeafDark);
+        c.Stroke(Glyph.Smooth(new[] { new StrokePoint(44, 128, 3.5f), new StrokePoint(30, 112, 3), new StrokePoint(20, 96, 3) }, false), Palette.LeafDark);
+        c.Ring(new Vector2(24, 89), 7, 7, 3.5f, Palette.LeafDark);
+        c.Circle(new Vector2(25, 90), 2.5f, Palette.LeafDark);
     }
 
     /// <summary>Palm: a bending trunk under a crown of drooping fronds.</summary>
@@ -181,24 +188,34 @@ public static partial class PlantFaces
         }
     }
 
-    /// <summary>Wheat: an ear of paired kernels on a long stalk with awns.</summary>
+    /// <summary>
+    /// Wheat: a sheaf of three ears fanning up from a tied band, the straws crossing below it. The kernels are
+    /// ripe, darker than the paper, so the sheaf's shape holds in grey.
+    /// </summary>
     private static void Wheat(Canvas c)
     {
-        var straw = Palette.Mix(Palette.Gold, Palette.Brown, 0.35f);
-        c.Line(new Vector2(50, 128), new Vector2(50, 20), 3.5f, straw);
-        Shapes.Leaf(c, new Vector2(50, 112), new Vector2(22, 84), 9, straw);
-        for (int i = 0; i < 6; i++)
+        var straw = Palette.Mix(Palette.Gold, Palette.Brown, 0.4f);
+        var kernel = Palette.Mix(Palette.Gold, Palette.Brown, 0.25f);
+        var tie = new Vector2(50, 90);
+        foreach (var a in new[] { -118f, -62f, -90f })
         {
-            float y = 26 + (i * 12);
-            foreach (var s in new[] { -1f, 1f })
+            var up = Shapes.Polar(a);
+            c.Line(tie - (up * 40), tie + (up * 30), 3.5f, straw);
+            for (int i = 0; i < 5; i++)
             {
-                var k = new Vector2(50 + (s * 8), y + (s * 3));
-                c.Ellipse(k, 5, 8, Palette.Gold, s * 30);
-                c.Line(k, k + new Vector2(s * 14, -16), 1.2f, straw);
+                var q = tie + (up * (34 + (i * 8.5f)));
+                foreach (var s in new[] { -1f, 1f })
+                {
+                    var k = q + (Shapes.Polar(a + (s * 90)) * 4.5f);
+                    c.Line(k, k + (Shapes.Polar(a + (s * 28)) * 13), 1.2f, straw);
+                    c.Ellipse(k, 6.5f, 4f, kernel, a + (s * 25));
+                }
             }
+
+            c.Ellipse(tie + (up * 78), 6, 3.5f, kernel, a);
         }
 
-        c.Ellipse(new Vector2(50, 18), 4.5f, 8, Palette.Gold);
+        c.Line(tie + new Vector2(-9, 0), tie + new Vector2(9, 0), 6, Palette.Bark);
     }
 
     /// <summary>Bamboo: three jointed canes with leaves.</summary>

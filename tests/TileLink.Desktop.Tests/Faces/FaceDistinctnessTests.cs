@@ -37,13 +37,15 @@ public class FaceDistinctnessTests
     /// style's floor stands just below its closest two faces as drawn, so a new face or a change that brings two
     /// closer fails. The oracle faces are ink on bone, shape alone: their floor is the highest, and the bowing
     /// person and the hand, the tree and the arrow, the sun and the eye stood below it before they were told apart.
+    /// Among the plants the thin fern and the pale ear of wheat were the closest until the wheat became a tied sheaf
+    /// and the fern a broad frond; the clover and the strawberry are the closest now.
     /// The Mahjong characters share their lower half and differ in the numeral above it, the closest of all: the
     /// six and the eight, whose numerals share their two legs.
     /// </summary>
     [Theory]
     [InlineData(0, 10f)]
     [InlineData(1, 20f)]
-    [InlineData(2, 16f)]
+    [InlineData(2, 22f)]
     public void AtAGlanceThePicturesOfAStyleStayApart(int style, float floor)
     {
         var paths = PlaySizeFaces.StylePaths(style);
