@@ -60,7 +60,8 @@ public sealed class DesktopSound : ISoundPlayer, IDisposable
         ISoundSink? sink = null;
         try
         {
-            var mixer = new SoundMixer(SoundSynth.MakeAll());
+            // The output opens first: without one, the sounds (about 450 KB, and their working buffer) are never made.
+            var mixer = new SoundMixer();
             sink = _makeSink();
             if (!sink.Open(mixer))
             {
@@ -68,6 +69,7 @@ public sealed class DesktopSound : ISoundPlayer, IDisposable
                 return (null, "Sound: no audio device; playing silent");
             }
 
+            mixer.Load(SoundSynth.MakeAll());
             _mixer = mixer;
             return (sink, "Sound: " + sink.Name + " open in " + clock.ElapsedMilliseconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " ms");
         }

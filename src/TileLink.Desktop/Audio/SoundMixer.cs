@@ -16,13 +16,20 @@ internal sealed class SoundMixer
     private const float LimiterKnee = 0.75f;
 
     private const float SampleScale = 1f / short.MaxValue;
-    private readonly short[][] _sounds;
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly object _lock = new();
+    private short[][] _sounds;
     private int _playing;
 
     /// <param name="sounds">Each cue's samples, indexed by the cue.</param>
     public SoundMixer(short[][] sounds) => _sounds = sounds;
+
+    /// <summary>A mixer that mixes silence until its sounds are given (<see cref="Load"/>): an output can be opened
+    /// before the sounds are made, and none are made for a machine that cannot play them.</summary>
+    public SoundMixer() => _sounds = [];
+
+    /// <summary>Gives the sounds; call before the first <see cref="Play"/>.</summary>
+    public void Load(short[][] sounds) => _sounds = sounds;
 
     public int Playing
     {

@@ -71,6 +71,21 @@ public sealed class SoundOutputTests
     }
 
     [Fact]
+    public void OnceTheOutputIsOpenACueIsHeardInTheMix()
+    {
+        var log = new DebugLog();
+        var sink = new PresentSink();
+        using var sound = new DesktopSound(log, () => sink);
+        WaitFor(() => sound.Playing, sound.Update);
+
+        sound.Play(SoundCue.PairJoined);
+        var output = new short[SoundSynth.SampleRate / 10];
+        sink.Mixer!.Mix(output);
+
+        Assert.True(output.Max() > short.MaxValue / 10, "the cue played is not in the mix");
+    }
+
+    [Fact]
     public void TheWavFileHoldsTheMixWithItsSizesInTheHeader()
     {
         string path = Path.Combine(Directory.CreateTempSubdirectory("tilelink-sound-").FullName, "mix.wav");
@@ -106,6 +121,24 @@ public sealed class SoundOutputTests
             Assert.True(waited.Elapsed < TimeSpan.FromMinutes(2), "the worker thread did nothing for two minutes");
             each?.Invoke();
             Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>An output that opens and leaves the pulling of the mix to the test.</summary>
+    private sealed class PresentSink : ISoundSink
+    {
+        public SoundMixer? Mixer { get; private set; }
+
+        public string Name => "test output";
+
+        public bool Open(SoundMixer mixer)
+        {
+            Mixer = mixer;
+            return true;
+        }
+
+        public void Dispose()
+        {
         }
     }
 
