@@ -27,8 +27,23 @@ public static partial class XDisplay
         }
     }
 
+    /// <summary>
+    /// How long the display may take to answer. A server that takes the connection and then says nothing (a hung
+    /// one) would hold the start for ever; the window's own opening would wait there too.
+    /// </summary>
+    private static readonly TimeSpan AnswerWithin = TimeSpan.FromSeconds(10);
+
     /// <summary>Null when an X display answers; otherwise what is wrong, in words for the player. Waits for the check.</summary>
-    public static string? WhyNot => Problem.Value.GetAwaiter().GetResult();
+    public static string? WhyNot
+    {
+        get
+        {
+            var check = Problem.Value;
+            return check.Wait(AnswerWithin) ? check.Result
+                : "the display \"" + Environment.GetEnvironmentVariable("DISPLAY") + "\" does not answer (it took the connection but has said nothing for "
+                  + AnswerWithin.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s)";
+        }
+    }
 
     private static string? FindProblem()
     {

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using Raylib_cs;
 
 namespace TileLink.Desktop.Tests.Window;
@@ -57,6 +59,40 @@ public sealed class WindowScreenshotTests : IDisposable
 
         Assert.True(code == 2, "tilelink exited with " + code + ":\n" + output);
         Assert.Contains(message, output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ADisplayThatTakesTheConnectionButNeverAnswersEndsTheRun()
+    {
+        // A hung X server: the connection is taken (the listener's backlog) and nothing is ever said on it.
+        var (listener, display) = SilentDisplay();
+        using (listener)
+        {
+            var environment = new Dictionary<string, string?> { ["DISPLAY"] = display };
+            var (code, output) = RunGame(environment, "--frames", "3", "--data-dir", _dir);
+
+            Assert.True(code == 2, "tilelink exited with " + code + ":\n" + output);
+            Assert.Contains("the display \"" + display + "\" does not answer", output, StringComparison.Ordinal);
+        }
+    }
+
+    private static (TcpListener Listener, string Display) SilentDisplay()
+    {
+        for (int number = 4700; number < 4800; number++)
+        {
+            var listener = new TcpListener(IPAddress.Loopback, 6000 + number);
+            try
+            {
+                listener.Start();
+                return (listener, "127.0.0.1:" + number);
+            }
+            catch (SocketException)
+            {
+                listener.Dispose();
+            }
+        }
+
+        throw new InvalidOperationException("no free display port on 127.0.0.1");
     }
 
     private static unsafe int DistinctColours(Image image)
