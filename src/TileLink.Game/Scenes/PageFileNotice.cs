@@ -73,7 +73,8 @@ public sealed class PageFileNotice : Component
 
     protected override void OnGui(GuiEvent e)
     {
-        if (Failed && e.Type == GuiEventType.KeyDown && e.Key is Key.N or Key.Enter)
+        // Under the pause veil the keys are the veil's (P or Escape resumes, Backspace goes Home).
+        if (Failed && e.Type == GuiEventType.KeyDown && e.Key is Key.N or Key.Enter && _play is not { Paused: true })
         {
             ReadAgain();
         }

@@ -145,6 +145,32 @@ public sealed class PairFileTests : IDisposable
     }
 
     [Fact]
+    public void New_board_by_key_waits_while_the_game_is_paused()
+    {
+        DirectStart.Apply("file", 0);
+        using var game = BoardGame.Boot();
+        game.Scripts.GetComponent<CubeInitFile>()!.FilePath = Path.Combine(_dir, CubeInitFile.FileName);
+        game.StepSeconds(2f);
+        var play = game.Runtime.Find(MainGamePaths.GameControl)!.GetComponent<PlayScript>()!;
+        game.Host.PressKey(Key.P);
+        game.Step();
+        Assert.True(play.Paused);
+
+        foreach (var key in new[] { Key.N, Key.Enter })
+        {
+            game.Host.PressKey(key);
+            game.Step();
+            Assert.True(play.IsAlive && play.Paused, key + " left the paused game");
+        }
+
+        game.Host.PressKey(Key.P);
+        game.Step();
+        game.Host.PressKey(Key.N);
+        game.Step();
+        Assert.False(play.IsAlive); // unpaused, N reads the file again in a new scene
+    }
+
+    [Fact]
     public void Other_modes_do_not_carry_the_file_reader()
     {
         DirectStart.Apply("easy", 0);
