@@ -68,6 +68,7 @@ public sealed class DesktopHost
         var raylibLog = _options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning;
         Raylib.SetTraceLogLevel(raylibLog);
         var pictures = _pictures ?? WindowPictures.Begin(FaceEighthsFor(_options.Width));
+        RendererThreads.Choose(_options.Width, _options.Height);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(_options.Width, _options.Height, "TileLink");
         var keeper = new WindowKeeper(_runtime.Store, _runtime.Log, keepsSize: !_options.SizeGiven);
