@@ -80,16 +80,16 @@ internal sealed class TableBackdrop : IDisposable
         // Drawn in the middle of a frame: the frame's own target (a render texture, or the window) is taken up
         // again afterwards as it was.
         uint outer = Rlgl.GetActiveFramebuffer();
-        var target = Raylib.LoadRenderTexture(wanted.Width, wanted.Height);
+        var target = ColourOnlyTarget(wanted.Width, wanted.Height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.BeginMode3D(camera);
-        table.Draw(wanted.Centre, wanted.Field);
+        table.DrawBackToFront(wanted.Centre, wanted.Field);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
 
-        // Keep the picture only: its frame buffer and depth buffer go (another window-sized buffer's worth).
-        // That leaves no frame buffer bound, so it comes before the frame's own is taken up again.
+        // Keep the picture only: its frame buffer goes. That leaves no frame buffer bound, so it comes before the
+        // frame's own is taken up again.
         _picture = target.Texture;
         Rlgl.UnloadFramebuffer(target.Id);
         if (outer != 0)
@@ -103,6 +103,24 @@ internal sealed class TableBackdrop : IDisposable
             Rlgl.LoadIdentity();
             Rlgl.MultMatrixf(Matrix4x4.CreateScale(scale.X, scale.Y, 1f));
         }
+    }
+
+    /// <summary>
+    /// A render target with a colour texture and no depth buffer: the software renderer kept a window-sized depth
+    /// buffer resident (2.5 MB at 540 x 1170) even once it was deleted, so the table is drawn back to front instead.
+    /// </summary>
+    private static unsafe RenderTexture2D ColourOnlyTarget(int width, int height)
+    {
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        var target = new RenderTexture2D
+        {
+            Id = Rlgl.LoadFramebuffer(),
+            Texture = new Texture2D { Id = Rlgl.LoadTexture(null, width, height, format, 1), Width = width, Height = height, Mipmaps = 1, Format = format },
+        };
+        Rlgl.EnableFramebuffer(target.Id);
+        Rlgl.FramebufferAttach(target.Id, target.Texture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.DisableFramebuffer();
+        return target;
     }
 
     private void Unload()

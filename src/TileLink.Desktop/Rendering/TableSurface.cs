@@ -20,6 +20,9 @@ internal sealed class TableSurface : IDisposable
     private const float Extent = 14f;
     private const int Cells = 16;
 
+    /// <summary>How far the mat lies above the felt, and its inlay above the mat.</summary>
+    private const float Lift = 0.006f;
+
     private static readonly Color Felt = new(30, 84, 66, 255);
     private static readonly Color MatFelt = new(40, 104, 82, 255);
     private static readonly Color Inlay = new(196, 168, 104, 255);
@@ -54,7 +57,13 @@ internal sealed class TableSurface : IDisposable
     }
 
     /// <summary>Draws the felt centred on the board, and the mat over the field given by its world bounds.</summary>
-    public void Draw(Vector2 boardCentre, Vector4 field)
+    public void Draw(Vector2 boardCentre, Vector4 field) => Draw(boardCentre, field, backToFront: false);
+
+    /// <summary>The same picture for a target without a depth buffer: the felt first, then the mat, then its
+    /// inlay, each drawn over the one before (every colour is opaque, so the pixels are those of <see cref="Draw"/>).</summary>
+    public void DrawBackToFront(Vector2 boardCentre, Vector4 field) => Draw(boardCentre, field, backToFront: true);
+
+    private void Draw(Vector2 boardCentre, Vector4 field, bool backToFront)
     {
         uint tex = _grain.Id != 0 ? _grain.Id : Rlgl.GetTextureIdDefault();
         if (_colorsFor != boardCentre)
@@ -66,19 +75,45 @@ internal sealed class TableSurface : IDisposable
         Rlgl.Begin(DrawMode.Quads);
 
         // The mat and its inlay lie a hair above the felt (the depth buffer keeps them apart at this distance),
-        // and go first so that the felt under them is rejected before it is textured.
-        const float lift = 0.006f;
-        float y = Height + lift;
-        float x0m = field.X, z0m = field.Y, x1m = field.Z, z1m = field.W;
-        const float inset = 0.05f, width = 0.018f;
-        Quads.Color(Inlay);
-        GrainQuad(x0m + inset, z0m + inset, x1m - inset, z0m + inset + width, y + lift);
-        GrainQuad(x0m + inset, z1m - inset - width, x1m - inset, z1m - inset, y + lift);
-        GrainQuad(x0m + inset, z0m + inset + width, x0m + inset + width, z1m - inset - width, y + lift);
-        GrainQuad(x1m - inset - width, z0m + inset + width, x1m - inset, z1m - inset - width, y + lift);
-        Quads.Color(MatFelt);
-        GrainQuad(x0m, z0m, x1m, z1m, y);
+        // and with a depth buffer they go first so that the felt under them is rejected before it is textured.
+        if (backToFront)
+        {
+            DrawFelt(boardCentre, field);
+            DrawMat(field);
+            DrawInlay(field);
+        }
+        else
+        {
+            DrawInlay(field);
+            DrawMat(field);
+            DrawFelt(boardCentre, field);
+        }
 
+        Rlgl.End();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+    }
+
+    private static void DrawInlay(Vector4 field)
+    {
+        const float inset = 0.05f, width = 0.018f;
+        float y = Height + Lift;
+        float x0m = field.X, z0m = field.Y, x1m = field.Z, z1m = field.W;
+        Quads.Color(Inlay);
+        GrainQuad(x0m + inset, z0m + inset, x1m - inset, z0m + inset + width, y + Lift);
+        GrainQuad(x0m + inset, z1m - inset - width, x1m - inset, z1m - inset, y + Lift);
+        GrainQuad(x0m + inset, z0m + inset + width, x0m + inset + width, z1m - inset - width, y + Lift);
+        GrainQuad(x1m - inset - width, z0m + inset + width, x1m - inset, z1m - inset - width, y + Lift);
+    }
+
+    private static void DrawMat(Vector4 field)
+    {
+        Quads.Color(MatFelt);
+        GrainQuad(field.X, field.Y, field.Z, field.W, Height + Lift);
+    }
+
+    private void DrawFelt(Vector2 boardCentre, Vector4 field)
+    {
+        float x0m = field.X, z0m = field.Y, x1m = field.Z, z1m = field.W;
         float step = 2f * Extent / Cells;
         for (int j = 0; j < Cells; j++)
         {
@@ -97,9 +132,6 @@ internal sealed class TableSurface : IDisposable
                 Corner(x0, z0 + step, i, j + 1);
             }
         }
-
-        Rlgl.End();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
 
         void Corner(float x, float z, int i, int j)
         {

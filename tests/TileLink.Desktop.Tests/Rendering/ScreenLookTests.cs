@@ -41,6 +41,21 @@ public sealed class ScreenLookTests
     }
 
     [Fact]
+    public void TheTablesPictureShowsTheMatAndItsInlayOverTheFelt()
+    {
+        using var look = new GameLook(5, "classic", 30);
+        look.Host.StepSeconds(4f);
+        look.Frame("table-backdrop.png", pixels =>
+        {
+            // Across the middle row, left of the tiles: felt, then the lighter mat, its gold inlay, and mat again.
+            var strip = Enumerable.Range(0, GameLook.Width / 10).Select(x => pixels.At(x, GameLook.Height / 2f)).ToList();
+            Assert.Contains(strip, c => c.R > 150 && c.G > 120 && c.B < 140);
+            var felt = strip[0];
+            Assert.Contains(strip, c => c.G > felt.G + 8 && c.B < 140);
+        });
+    }
+
+    [Fact]
     public void TheFinishBurstAndTheLastLineShowOverTheEndPanelsDimming()
     {
         using var look = new GameLook(3, "classic", 0);
