@@ -52,7 +52,8 @@ public sealed class CubeInitFile : Component
         if (lines == null)
         {
             Log.Write("CubeInitFile: cannot read " + where + " (" + error + "); no page loaded");
-            Problem = File.Exists(FilePath) ? PageFileProblem.Unreadable : PageFileProblem.Missing;
+            // A folder of that name is there too: the player must not be told there is nothing.
+            Problem = File.Exists(FilePath) || Directory.Exists(FilePath) ? PageFileProblem.Unreadable : PageFileProblem.Missing;
             return;
         }
 

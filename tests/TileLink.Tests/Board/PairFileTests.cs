@@ -58,6 +58,7 @@ public sealed class PairFileTests : IDisposable
 
     [Theory]
     [InlineData("missing", "cannot read", PageFileProblem.Missing)]
+    [InlineData("folder", "cannot read", PageFileProblem.Unreadable)] // there, but no file: not "missing"
     [InlineData("", "is empty", PageFileProblem.Empty)]
     [InlineData("\"\",\n  +\n", "is empty", PageFileProblem.Empty)]
     [InlineData("..##.......-\n..##.......-\n", "no \"z\"", PageFileProblem.Unclosed)]
@@ -71,6 +72,7 @@ public sealed class PairFileTests : IDisposable
         string path = content switch
         {
             "missing" => Path.Combine(_dir, "nothing-here.txt"),
+            "folder" => Directory.CreateDirectory(Path.Combine(_dir, CubeInitFile.FileName)).FullName,
             "binary" => WriteBytes(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0x00, 0xFF, 0x23, 0x7A }),
             "huge" => Write(new StringBuilder().Insert(0, "#.#.#.#.#.#-\n", 20000).ToString()),
             "long" => Write("##" + new string('.', 2002) + "-\n" + Pair + "z\n"), // a row of far more than 11 cells
