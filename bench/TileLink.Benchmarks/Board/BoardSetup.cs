@@ -22,6 +22,19 @@ internal static class BoardSetup
         return BootSelected(seed);
     }
 
+    /// <summary>
+    /// Classic level 269 on a phone-sized screen, past its deal and the first flip wave: the board a player looks at
+    /// for most of a level.
+    /// </summary>
+    public static HeadlessHost SettledPhoneLevel()
+    {
+        var host = Boot("classic", 269);
+        host.Runtime.Screen.Width = 540;
+        host.Runtime.Screen.Height = 1170;
+        host.StepSeconds(6f);
+        return host;
+    }
+
     private static HeadlessHost BootSelected(int seed)
     {
         var runtime = new GameRuntime(seed: seed);

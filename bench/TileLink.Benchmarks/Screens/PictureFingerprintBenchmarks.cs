@@ -18,10 +18,7 @@ public class PictureFingerprintBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = BoardSetup.Boot("classic", 269);
-        _host.Runtime.Screen.Width = 540;
-        _host.Runtime.Screen.Height = 1170;
-        _host.StepSeconds(6f);
+        _host = BoardSetup.SettledPhoneLevel();
     }
 
     [GlobalCleanup]

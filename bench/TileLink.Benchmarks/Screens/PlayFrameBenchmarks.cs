@@ -17,12 +17,7 @@ public class PlayFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = BoardSetup.Boot("classic", 269);
-        _host.Runtime.Screen.Width = 540;
-        _host.Runtime.Screen.Height = 1170;
-
-        // Past the deal and the first flip wave.
-        _host.StepSeconds(6f);
+        _host = BoardSetup.SettledPhoneLevel();
     }
 
     [GlobalCleanup]
