@@ -240,7 +240,7 @@ public sealed class DesktopHost
         if (cam != null)
         {
             stats?.OwnStart();
-            world.Submit(_runtime, cam);
+            world.Submit(_runtime, cam, stats);
             stats?.OwnEnd(FrameStats.Part.World);
             WorldRenderer.Finish();
         }

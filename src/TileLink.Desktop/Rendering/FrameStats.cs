@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Raylib_cs;
 using TileLink.Engine;
 
 namespace TileLink.Desktop.Rendering;
@@ -7,8 +8,10 @@ namespace TileLink.Desktop.Rendering;
 /// <summary>
 /// Frame-time figures of the window loop: the wall time from one frame's start to the next, and the game's own
 /// share of it in four parts: the engine step, the picture's fingerprint, handing the world's quads to raylib, and the widgets (all before
-/// the driver's flush and the buffer swap). Every <see cref="Window"/> frames it writes the median and the 95th
-/// percentile to the log.
+/// the driver's flush and the buffer swap). The world's drawing hands raylib's batch to the renderer in its middle
+/// where it changes shader (the table's picture); the renderer's work there (on a software renderer, vertex and
+/// triangle set-up on this thread) is timed on its own as "flush" and is not part of the game's share.
+/// Every <see cref="Window"/> frames it writes the median and the 95th percentile to the log.
 /// </summary>
 public sealed class FrameStats
 {
@@ -20,6 +23,9 @@ public sealed class FrameStats
     private readonly float[] _own = new float[Window];
     private readonly float[][] _parts = { new float[Window], new float[Window], new float[Window], new float[Window] };
     private readonly double[] _partMs = new double[4];
+    private readonly float[] _flush = new float[Window];
+    private double _flushMs;
+    private long _flushStart;
     private readonly float[] _sorted = new float[Window];
     private readonly DebugLog _log;
     private long _frameStart;
@@ -53,6 +59,8 @@ public sealed class FrameStats
                 _parts[p][_count] = (float)_partMs[p];
             }
 
+            _flush[_count] = (float)_flushMs;
+
             if (++_count == Window)
             {
                 Report();
@@ -62,6 +70,7 @@ public sealed class FrameStats
 
         _frameStart = now;
         Array.Clear(_partMs);
+        _flushMs = 0;
     }
 
     /// <summary>Counts a frame that was drawn (a still picture is not drawn again).</summary>
@@ -71,6 +80,25 @@ public sealed class FrameStats
     public void OwnStart() => _partStart = Stopwatch.GetTimestamp();
 
     public void OwnEnd(Part part) => _partMs[(int)part] += (Stopwatch.GetTimestamp() - _partStart) * TickMs;
+
+    /// <summary>
+    /// Hands raylib's batch to the renderer now, in the middle of <paramref name="part"/>: the time that takes is
+    /// the renderer's, counted as "flush" and left out of the part, whose timing goes on afterwards.
+    /// </summary>
+    public static void Flush(FrameStats? stats, Part part)
+    {
+        if (stats == null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            return;
+        }
+
+        stats.OwnEnd(part);
+        stats._flushStart = Stopwatch.GetTimestamp();
+        Rlgl.DrawRenderBatchActive();
+        stats._partStart = Stopwatch.GetTimestamp();
+        stats._flushMs += (stats._partStart - stats._flushStart) * TickMs;
+    }
 
     private void Report()
     {
@@ -86,7 +114,7 @@ public sealed class FrameStats
         // Memory over the same frames: what the game allocated per frame, and what it holds.
         long allocated = GC.GetTotalAllocatedBytes();
         line += string.Create(CultureInfo.InvariantCulture,
-            $"); allocated {(allocated - _allocatedAtReport) / (double)Window / 1024:F1} KB per frame, managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, resident {Environment.WorkingSet / 1048576.0:F1} MB");
+            $"; not the game's: flush {Percentiles(_flush).Median:F2}); allocated {(allocated - _allocatedAtReport) / (double)Window / 1024:F1} KB per frame, managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}, resident {Environment.WorkingSet / 1048576.0:F1} MB");
         _allocatedAtReport = allocated;
         _log.Write(line);
         _drawn = 0;

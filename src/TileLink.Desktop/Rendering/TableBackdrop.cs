@@ -65,10 +65,15 @@ internal sealed class TableBackdrop : IDisposable
     /// The table in the 3D view where <see cref="TableSurface.Draw"/> puts it, after the tiles (their pixels reject
     /// it), each of its pixels copied from the picture: one texel read instead of the felt's filtered grain.
     /// </summary>
-    public void Draw(Vector2 centre, Vector4 field)
+    /// <remarks>
+    /// The renderer draws these quads when the shader changes back; that work is the renderer's, so it is handed
+    /// over here and timed as such in <paramref name="stats"/>.
+    /// </remarks>
+    public void Draw(Vector2 centre, Vector4 field, FrameStats? stats)
     {
         Raylib.BeginShaderMode(_shader);
         TableSurface.DrawPlain(centre, field, _picture.Id);
+        FrameStats.Flush(stats, FrameStats.Part.World);
         Raylib.EndShaderMode();
     }
 

@@ -11,7 +11,8 @@ namespace TileLink.Desktop.Rendering;
 /// table, cells and boxes are drawn as plain shaded boxes (<see cref="MeshKinds"/>); a kind it has no drawing for is
 /// an error, not a box. Then,
 /// nearest first, all in one batch: the tiles' plain surfaces, their pictures from the atlas, other boxes, the
-/// table, and last the overlays, which float above the tiles. Only leaving the 3D view flushes the batch.
+/// table, and last the overlays, which float above the tiles. Leaving the 3D view flushes the batch, and so does each
+/// change of shader (the table's picture has its own).
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -59,12 +60,16 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Draws the world: <see cref="Submit"/> then <see cref="Finish"/>.</summary>
     public void Draw(GameRuntime runtime, Camera camera)
     {
-        Submit(runtime, camera);
+        Submit(runtime, camera, stats: null);
         Finish();
     }
 
-    /// <summary>Walks the scene and hands every quad of the frame to raylib's batch (the game's own work).</summary>
-    public void Submit(GameRuntime runtime, Camera camera)
+    /// <summary>
+    /// Walks the scene and hands every quad of the frame to raylib's batch (the game's own work). The table's
+    /// picture is drawn through a shader of its own, and raylib hands its batch to the renderer at each change of
+    /// shader: those two flushes are timed as the renderer's work in <paramref name="stats"/>.
+    /// </summary>
+    public void Submit(GameRuntime runtime, Camera camera, FrameStats? stats)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(camera);
@@ -87,7 +92,8 @@ public sealed class WorldRenderer : IDisposable
         DrawBoxes();
         if (still)
         {
-            _backdrop.Draw(centre, field);
+            FrameStats.Flush(stats, FrameStats.Part.World);
+            _backdrop.Draw(centre, field, stats);
         }
         else
         {
