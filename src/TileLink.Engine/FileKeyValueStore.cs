@@ -19,7 +19,6 @@ namespace TileLink.Engine;
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
 {
-    public const string Header = StoreFileFormat.Header;
     private const long LockWaitLoggedAfterMs = 2000;
     private const long RetryAfterFailureMs = 5000;
     private const int ExitWaitMs = 1000;
