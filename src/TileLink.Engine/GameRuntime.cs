@@ -359,6 +359,7 @@ public sealed class GameRuntime : IDisposable
     public void Dispose()
     {
         (Store as IPendingWrites)?.WritePendingBeforeExit();
+        Ads.Dispose();
         Log.Dispose();
     }
 }
