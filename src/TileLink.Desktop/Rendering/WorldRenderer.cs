@@ -220,9 +220,7 @@ public sealed class WorldRenderer : IDisposable
     private void AddTile(TileBatch batch, MeshRenderer mesh, in ViewVolume view, Vector3 eye, Vector3 forward, bool orthographic)
     {
         var obj = mesh.SceneObject;
-        float reach = TileReach(obj);
-        var at = obj.Position + mesh.DrawOffset;
-        if (at.Y + reach < TableSurface.Height || !view.CanSee(at, reach))
+        if (UnderTable(mesh) || !view.CanSee(obj.Position + mesh.DrawOffset, TileReach(obj)))
         {
             // Wholly under the table or out of view (the deal flies tiles in from above): nothing of it can show.
             return;
