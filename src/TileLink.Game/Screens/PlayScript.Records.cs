@@ -36,8 +36,9 @@ public partial class PlayScript
     }
 
     /// <summary>
-    /// Stores a better time and, on a ladder, opens the next level when the level finished is the one at the progress. An old time below the record threshold is no
-    /// record, so any finish replaces it; a time equal to the old best is not better.
+    /// Stores a better time and, on a ladder, opens the next level when the level finished is the one at the
+    /// progress. An old time below the record threshold is no record, so any finish replaces it; a time equal to
+    /// the old best is not better.
     /// </summary>
     public void WriteRecord(int ret, int rel, float val)
     {
