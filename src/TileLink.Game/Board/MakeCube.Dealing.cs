@@ -93,14 +93,26 @@ public partial class MakeCube
     }
 
     /// <summary>Aims the tile of a cell at the cell's resting point from wherever it stands now.</summary>
-    private void SetMoveTarget(int x, int y, float h)
+    internal void SetMoveTarget(int x, int y, float h)
     {
         var target = CellPoint(x, y, h);
         var from = childCubeObj[childCubeObjIdx[x, y]]?.Position ?? target;
+        float distance = Vector3.Distance(from, target);
         childCubeObjNewPos[x, y] = target;
         childCubeObjOrgPos[x, y] = from;
-        childCubeObjDistance[x, y] = Vector3.Distance(from, target);
+        childCubeObjDistance[x, y] = distance;
+        if (distance != 0f)
+        {
+            _aimedColumns[y] |= 1 << x;
+        }
+        else
+        {
+            _aimedColumns[y] &= ~(1 << x);
+        }
     }
+
+    /// <summary>The cell is in the move loop's index: true exactly when its distance is not 0.</summary>
+    internal bool IsAimed(int x, int y) => (_aimedColumns[y] & (1 << x)) != 0;
 
     /// <summary>The deal: every page in turn; with <paramref name="flag"/> the tiles fly in over one second.</summary>
     public void RandomStartup(bool flag)

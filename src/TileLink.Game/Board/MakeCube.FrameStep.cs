@@ -16,6 +16,11 @@ public partial class MakeCube
     /// <summary>Degrees per second of a tile's turn-over.</summary>
     public const float FlipSpeed = 400f;
 
+    /// <summary>The countdown a tile's turn-over starts with.</summary>
+    public const float FlipSeconds = 0.45f;
+
+    private int _flipScanEnd;
+
     public float StartRunTime;
     public float MoveTime;
     public float MoveSpeed;
@@ -137,7 +142,8 @@ public partial class MakeCube
     /// <summary>
     /// One frame of the tile move: every tile covers its own distance times <see cref="MoveSpeed"/> per second,
     /// so all tiles of a phase arrive together. The last frame of a phase flips the visible tiles during the first
-    /// wave and hands an emptied page over to its opening.
+    /// wave and hands an emptied page over to its opening. Cells are visited row by row, columns left to right, and
+    /// only those with a distance to cover (the aimed columns of each row); every other cell is skipped anyway.
     /// </summary>
     public void MoveRandom(float dt)
     {
@@ -148,10 +154,14 @@ public partial class MakeCube
 
         MoveTime -= dt;
         bool lastFrame = MoveTime <= 0f;
-        for (int y = 0; y < ExtMaxDefMaxY; y++)
+        int columns = (int)((1L << Math.Clamp(DefMaxX, 0, GridColumns)) - 1);
+        int rows = Math.Min(ExtMaxDefMaxY, GridRows);
+        var aimedColumns = _aimedColumns;
+        for (int y = 0; y < rows; y++)
         {
-            for (int x = 0; x < DefMaxX; x++)
+            for (int aimed = aimedColumns[y] & columns; aimed != 0; aimed &= aimed - 1)
             {
+                int x = BitOperations.TrailingZeroCount(aimed);
                 int tile = childCubeObjIdx[x, y];
                 float distance = childCubeObjDistance[x, y];
                 if (tile < 1 || distance == 0f)
@@ -175,7 +185,7 @@ public partial class MakeCube
                 {
                     if (y < DefMaxY && AllObjRotateCount == 0)
                     {
-                        childCubeObjRotateTime[tile] = 0.45f;
+                        ArmFlip(tile);
                     }
 
                     if (OpenPageFlag)
@@ -188,14 +198,29 @@ public partial class MakeCube
         }
     }
 
+    /// <summary>Starts the turn-over of a tile: <see cref="FlipTiles"/> runs it from the next frame.</summary>
+    internal void ArmFlip(int tile)
+    {
+        childCubeObjRotateTime[tile] = FlipSeconds;
+        if (tile >= _flipScanEnd)
+        {
+            _flipScanEnd = tile + 1;
+        }
+    }
+
+    /// <summary>One past the highest slot armed since the flips last all came to rest: no slot from here on runs.</summary>
+    internal int FlipScanEnd => _flipScanEnd;
+
     /// <summary>Turns the tiles whose flip countdown runs, about their own negative x axis, and fixes them face up at the end.</summary>
     private void FlipTiles(float dt)
     {
         int width = Vector<float>.Count;
-        for (int i = 0; i < FlipSlots; i++)
+        int end = Math.Min(_flipScanEnd, FlipSlots);
+        bool running = false;
+        for (int i = 0; i < end; i++)
         {
-            // Nearly every slot is idle, every frame: step over idle ones a vector's width at a time.
-            if (i % width == 0 && i + width <= FlipSlots && Vector.LessThanOrEqualAll(new Vector<float>(childCubeObjRotateTime, i), Vector<float>.Zero))
+            // Most slots below the end are idle too: step over idle ones a vector's width at a time.
+            if (i % width == 0 && i + width <= end && Vector.LessThanOrEqualAll(new Vector<float>(childCubeObjRotateTime, i), Vector<float>.Zero))
             {
                 i += width - 1;
                 continue;
@@ -224,6 +249,7 @@ public partial class MakeCube
             {
                 obj?.RotateAround(-Vector3.UnitX, dt * FlipSpeed);
                 AllObjRotateTime = 0.5f;
+                running = true;
             }
             else
             {
@@ -233,6 +259,11 @@ public partial class MakeCube
                     obj.EulerAngles = FaceUpAngles;
                 }
             }
+        }
+
+        if (!running)
+        {
+            _flipScanEnd = 0;
         }
     }
 }

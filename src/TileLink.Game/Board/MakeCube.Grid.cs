@@ -43,6 +43,10 @@ public partial class MakeCube
     public float[,] childCubeObjDistance = new float[GridColumns, GridRows];
     public float[] childCubeObjRotateTime = new float[RegistrySize];
 
+    // Per row, one bit for each column whose cell has a distance to cover: the move loop visits those cells only.
+    // Kept by SetMoveTarget, the one place that writes a distance.
+    private int[] _aimedColumns = new int[GridRows];
+
     /// <summary>Page number of each row, -1 for a row of no page.</summary>
     public int[] childSegmentCount = new int[RegistrySize];
     public int childPageIndex;
@@ -77,6 +81,8 @@ public partial class MakeCube
         childCubeObjOrgPos = new Vector3[GridColumns, GridRows];
         childCubeObjNewPos = new Vector3[GridColumns, GridRows];
         childCubeObjDistance = new float[GridColumns, GridRows];
+        _aimedColumns = new int[GridRows];
+        _flipScanEnd = 0;
         childSegmentCount = new int[RegistrySize];
         childPageMax = new int[15];
         childPageIndex = 0;

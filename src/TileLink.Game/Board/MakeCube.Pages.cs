@@ -95,7 +95,7 @@ public partial class MakeCube
         if (y < DefMaxY && childSegmentCount[y] == childPageIndex && obj.EulerAngles.X < 100f
             && tile < FlipSlots && childCubeObjRotateTime[tile] <= 0f)
         {
-            childCubeObjRotateTime[tile] = 0.45f;
+            ArmFlip(tile);
         }
     }
 
@@ -173,7 +173,7 @@ public partial class MakeCube
                 {
                     BusyTime = 0.85f;
                     StartCheckEnPairAmountTime = 0.55f;
-                    childCubeObjRotateTime[tile] = 0.45f;
+                    ArmFlip(tile);
                 }
                 else
                 {

@@ -22,8 +22,8 @@ public sealed class FrameStepTests
         var near = cube.TileAt(9, 1)!;
         far.Position = cube.CellPoint(1, 1) + new Vector3(0f, 0f, 3f);
         near.Position = cube.CellPoint(9, 1) + new Vector3(0f, 0f, 0.3f);
-        cube.childCubeObjDistance[1, 1] = 3f;
-        cube.childCubeObjDistance[9, 1] = 0.3f;
+        cube.SetMoveTarget(1, 1, 0f);
+        cube.SetMoveTarget(9, 1, 0f);
         cube.MoveSpeed = 1.5f;
         cube.MoveTime = 1.7f;
 
@@ -72,7 +72,7 @@ public sealed class FrameStepTests
         using var game = BoardGame.Drawn(".............", ".A.A.........", ".............");
         var cube = game.Cube;
         int n = MakeCube.childCubeObjIdx[1, 1];
-        cube.childCubeObjRotateTime[n] = 0.45f;
+        cube.ArmFlip(n);
         game.Step();
         Assert.Equal(-1f, cube.childCubeObjRotateTime[n]);
         Assert.Equal(MakeCube.FaceUpAngles, cube.TileAt(1, 1)!.EulerAngles);

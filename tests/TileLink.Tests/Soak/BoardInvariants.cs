@@ -8,6 +8,8 @@ namespace TileLink.Tests.Soak;
 /// What must hold on a built board between any two frames, whatever the player did: the tiles left, the live tile
 /// objects and the occupied cells of the current and later pages are the same number; every page holds each face
 /// an even number of times; every tile stands in a row of its page, under its own name, and in one cell only.
+/// The board's two shortcuts agree with a full walk: the move loop's index holds exactly the cells with a distance to
+/// cover, and no flip runs at or past the end of the flip scan.
 /// </summary>
 internal sealed class BoardInvariants
 {
@@ -80,6 +82,11 @@ internal sealed class BoardInvariants
             }
         }
 
+        if (Shortcuts(cube) is { } broken)
+        {
+            return broken;
+        }
+
         int live = 0;
         for (int n = 1; n < MakeCube.RegistrySize; n++)
         {
@@ -112,6 +119,30 @@ internal sealed class BoardInvariants
                 {
                     return $"page {p} holds face {f} {faceCount[p, f]} times";
                 }
+            }
+        }
+
+        return null;
+    }
+
+    private static string? Shortcuts(MakeCube cube)
+    {
+        for (int y = 0; y < MakeCube.GridRows; y++)
+        {
+            for (int x = 0; x < MakeCube.GridColumns; x++)
+            {
+                if (cube.IsAimed(x, y) != (cube.childCubeObjDistance[x, y] != 0f))
+                {
+                    return $"cell ({x}, {y}) has distance {cube.childCubeObjDistance[x, y]} but is aimed {cube.IsAimed(x, y)}";
+                }
+            }
+        }
+
+        for (int n = cube.FlipScanEnd; n < MakeCube.FlipSlots; n++)
+        {
+            if (cube.childCubeObjRotateTime[n] > 0f)
+            {
+                return $"tile {n} flips at or past the end of the flip scan, {cube.FlipScanEnd}";
             }
         }
 
