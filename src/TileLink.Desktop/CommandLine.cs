@@ -4,6 +4,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using TileLink.Desktop.Faces;
 using TileLink.Desktop.Hosting;
+using TileLink.Desktop.Rendering;
 using TileLink.Engine.Ads;
 using TileLink.Game.Scenes;
 
@@ -103,9 +104,9 @@ public static class CommandLine
         Check(Level, r => r.GetValueOrDefault<int>() < 0, "--level takes a level index from 0");
         Check(Levels, r => r.GetValueOrDefault<string>() is { } s && !TryParseRange(s, out _, out _), "--levels takes A-B (or A) with 0 <= A <= B, for example 0-19");
         Check(PrintLevel, r => PrintLevelError(r.GetValueOrDefault<string[]>()));
-        Check(ContactSheetOption, r => r.GetValueOrDefault<string[]>() is [var style, var file] && (!ContactSheet.Styles.Contains(style) || !IsPngName(file)),
+        Check(ContactSheetOption, r => r.GetValueOrDefault<string[]>() is [var style, var file] && (!ContactSheet.Styles.Contains(style) || !PngFile.IsPngName(file)),
             "--contact-sheet takes a style (" + string.Join(", ", ContactSheet.Styles) + ") and a .png file name");
-        Check(ScreenshotFile, r => !IsPngName(r.GetValueOrDefault<string>()), "--screenshot takes a .png file name");
+        Check(ScreenshotFile, r => !PngFile.IsPngName(r.GetValueOrDefault<string>()), "--screenshot takes a .png file name");
         Check(Size, r => r.GetValueOrDefault<string>() is { } s && !TryParseSize(s, out _, out _), "--size takes WIDTHxHEIGHT with both between 200 and 4000, for example 540x1170");
         Check(Frames, r => r.GetValueOrDefault<int?>() is < 1, "--frames takes a positive number");
         Check(Seed, _ => false, "--seed takes a whole number");
@@ -230,9 +231,6 @@ public static class CommandLine
     // "classic (0-399) or challenge (0-199)"
     private static string LadderBounds() =>
         string.Join(" or ", DirectStart.Modes.Where(DirectStart.IsLadder).Select(m => m + " (0-" + (DirectStart.LevelCount(m) - 1) + ")"));
-
-    private static bool IsPngName(string? file) =>
-        file is { Length: > 4 } && file.EndsWith(".png", StringComparison.OrdinalIgnoreCase);
 
     private static void Check<T>(Option<T> option, Func<OptionResult, bool> wrong, string message) =>
         Check(option, r =>

@@ -59,16 +59,7 @@ public static class ContactSheet
                 }
             }
 
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (dir != null)
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            if (!Raylib.ExportImage(sheet, path))
-            {
-                throw new IOException("it is not a PNG file that can be written");
-            }
+            PngFile.Write(sheet, path);
         }
         finally
         {
@@ -99,10 +90,19 @@ public static class ContactSheet
         return rows;
     }
 
-    /// <summary>A Latin TrueType font for the labels, loaded on the CPU (works without a window).</summary>
+    /// <summary>
+    /// A Latin TrueType font for the labels, made on the CPU only: the glyphs and their rectangles, no texture.
+    /// raylib's LoadFontEx would upload a texture whenever a window has ever been open in this process (even one
+    /// closed since, which crashes), and it checks the file type through raylib's shared text buffers, which
+    /// another thread may be using.
+    /// </summary>
     private static class LabelFont
     {
-        public static Font? Load()
+        // ASCII 32-126: the labels are material names.
+        private const int GlyphCount = 95;
+        private const int GlyphPadding = 4;
+
+        public static unsafe Font? Load()
         {
             var file = FontFiles.Latin();
             if (file == null)
@@ -111,32 +111,48 @@ public static class ContactSheet
                 return null;
             }
 
-            var font = Raylib.LoadFontEx(file, LabelSize, null!, 0);
-            if (font.GlyphCount == 0 || font.BaseSize != LabelSize)
+            GlyphInfo* glyphs = null;
+            try
+            {
+                var data = File.ReadAllBytes(file);
+                fixed (byte* bytes = data)
+                {
+                    glyphs = Raylib.LoadFontData(bytes, data.Length, LabelSize, null, GlyphCount, FontType.Default);
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("Contact sheet: could not read " + file + " (" + e.Message + "); the faces are not labelled");
+                return null;
+            }
+
+            if (glyphs == null)
             {
                 Console.Error.WriteLine("Contact sheet: could not load " + file + "; the faces are not labelled");
                 return null;
             }
 
-            return font;
+            // Drawing text into an image takes each glyph's picture as white with the glyph in its alpha: cut them
+            // from the atlas, which is painted that way.
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, GlyphCount, LabelSize, GlyphPadding, 0);
+            for (int i = 0; i < GlyphCount; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+            }
+
+            Raylib.UnloadImage(atlas);
+            return new Font { BaseSize = LabelSize, GlyphCount = GlyphCount, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs };
         }
 
         public static unsafe void Unload(Font? font)
         {
-            if (font is not { } f)
+            if (font is { } f)
             {
-                return;
+                Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
+                Raylib.MemFree(f.Recs);
             }
-
-            if (Raylib.IsWindowReady())
-            {
-                Raylib.UnloadFont(f);
-                return;
-            }
-
-            // Without a window the font has no texture; UnloadFont would skip its glyph data, so free it here.
-            Raylib.UnloadFontData(f.Glyphs, f.GlyphCount);
-            Raylib.MemFree(f.Recs);
         }
     }
 }

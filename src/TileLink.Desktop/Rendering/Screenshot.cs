@@ -20,23 +20,15 @@ public static class Screenshot
         try
         {
             string full = Path.GetFullPath(path);
-            string? dir = Path.GetDirectoryName(full);
-            if (dir != null)
-            {
-                Directory.CreateDirectory(dir);
-            }
-
-            bool ok = Raylib.ExportImage(image, full);
-            if (ok)
-            {
-                log.Write("Screenshot: " + full);
-            }
-            else
+            if (!PngFile.IsPngName(full))
             {
                 Fail(log, "could not write " + full + " (a PNG file name is needed)");
+                return false;
             }
 
-            return ok;
+            PngFile.Write(image, full);
+            log.Write("Screenshot: " + full);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -33,6 +33,46 @@ public class ContactSheetTests
         }
     }
 
+    /// <summary>
+    /// raylib's text helpers keep their results in buffers the whole process shares; a sheet written while other
+    /// threads use them (a font loading for the window, another sheet) must come out whole, labels and all.
+    /// </summary>
+    [Fact]
+    public void SheetsWrittenAtOnceBesideRaylibsTextHelpersAreTheSheetWrittenAlone()
+    {
+        var dir = Directory.CreateTempSubdirectory("sheets");
+        using var stop = new CancellationTokenSource();
+        var textHelpers = new Thread(() =>
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                Raylib.IsFileExtension("DejaVuSans.TTF", ".ttf;.otf");
+            }
+        });
+        try
+        {
+            string alone = Path.Combine(dir.FullName, "alone.png");
+            ContactSheet.Write("oracle", alone);
+
+            textHelpers.Start();
+            var together = Enumerable.Range(0, 3).Select(i => Path.Combine(dir.FullName, "together" + i + ".png")).ToArray();
+            Parallel.ForEach(together, file => ContactSheet.Write("oracle", file));
+
+            var expected = File.ReadAllBytes(alone);
+            Assert.All(together, file => Assert.Equal(expected, File.ReadAllBytes(file)));
+        }
+        finally
+        {
+            stop.Cancel();
+            if (textHelpers.IsAlive)
+            {
+                textHelpers.Join();
+            }
+
+            dir.Delete(true);
+        }
+    }
+
     [Fact]
     public void RefusesAnUnknownStyle() =>
         Assert.Throws<ArgumentException>(() => ContactSheet.Write("runes", Path.Combine(Path.GetTempPath(), "never.png")));

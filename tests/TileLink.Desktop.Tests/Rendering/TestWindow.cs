@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TileLink.Desktop.Rendering;
 
 namespace TileLink.Desktop.Tests.Rendering;
 
@@ -70,7 +71,7 @@ public sealed class TestWindow : IDisposable
         if (Environment.GetEnvironmentVariable("TILELINK_LOOK_DIR") is { Length: > 0 } dir)
         {
             Directory.CreateDirectory(dir);
-            Raylib.ExportImage(image, Path.Combine(dir, name));
+            PngFile.Write(image, Path.Combine(dir, name));
         }
     }
 
