@@ -156,31 +156,47 @@ public partial class MakeCube
         bool lastFrame = MoveTime <= 0f;
         int columns = (int)((1L << Math.Clamp(DefMaxX, 0, GridColumns)) - 1);
         int rows = Math.Min(ExtMaxDefMaxY, GridRows);
+        float speed = MoveSpeed;
         var aimedColumns = _aimedColumns;
+        var cells = childCubeObjIdx;
+        var registry = childCubeObj;
+        var distances = childCubeObjDistance;
+        var targets = childCubeObjNewPos;
+        var origins = childCubeObjOrgPos;
         for (int y = 0; y < rows; y++)
         {
             for (int aimed = aimedColumns[y] & columns; aimed != 0; aimed &= aimed - 1)
             {
                 int x = BitOperations.TrailingZeroCount(aimed);
-                int tile = childCubeObjIdx[x, y];
-                float distance = childCubeObjDistance[x, y];
+                int tile = cells[x, y];
+                float distance = distances[x, y];
                 if (tile < 1 || distance == 0f)
                 {
                     continue;
                 }
 
-                var obj = childCubeObj[tile];
-                var target = childCubeObjNewPos[x, y];
+                var obj = registry[tile];
+                var target = targets[x, y];
                 if (obj != null)
                 {
                     var pos = obj.Position;
                     var delta = target - pos;
-                    float left = delta.Length();
-                    float step = distance * MoveSpeed * dt;
-                    obj.Position = left <= step ? target : pos + (delta * (step / left));
+                    float step = distance * speed * dt;
+
+                    // Most tiles of a phase are home already: for them the rule below gives the target as well,
+                    // without the square root.
+                    if (delta == Vector3.Zero && step >= 0f)
+                    {
+                        obj.Position = target;
+                    }
+                    else
+                    {
+                        float left = delta.Length();
+                        obj.Position = left <= step ? target : pos + (delta * (step / left));
+                    }
                 }
 
-                childCubeObjOrgPos[x, y] = target;
+                origins[x, y] = target;
                 if (lastFrame)
                 {
                     if (y < DefMaxY && AllObjRotateCount == 0)
