@@ -174,7 +174,7 @@ public sealed class GameRuntime : IDisposable
         }
 
         obj.SetParent(null);
-        _objects.Remove(obj);
+        RemoveInCreationOrder(_objects, obj, obj.Serial, static o => o.Serial);
     }
 
     private void DestroyComponentNow(Component c)
@@ -186,9 +186,44 @@ public sealed class GameRuntime : IDisposable
 
         c.IsDestroyed = true;
         c.RunDestroy();
-        _components.Remove(c);
+        RemoveInCreationOrder(_components, c, c.Serial, static x => x.Serial);
         _hooks.Remove(c);
         c.SceneObject.RemoveComponent(c);
+    }
+
+    /// <summary>
+    /// Removes an item from a list kept in creation order, so ordered by serial: a binary search finds it where a
+    /// plain search would compare it with every older item (a board holds a thousand components, and every removed
+    /// pair destroys a few). Falls back to the plain search should the item not stand where its serial says.
+    /// </summary>
+    private static void RemoveInCreationOrder<T>(List<T> list, T item, long serial, Func<T, long> serialOf) where T : class
+    {
+        int low = 0, high = list.Count - 1;
+        while (low <= high)
+        {
+            int mid = low + ((high - low) >> 1);
+            long at = serialOf(list[mid]);
+            if (at < serial)
+            {
+                low = mid + 1;
+            }
+            else if (at > serial)
+            {
+                high = mid - 1;
+            }
+            else
+            {
+                if (ReferenceEquals(list[mid], item))
+                {
+                    list.RemoveAt(mid);
+                    return;
+                }
+
+                break;
+            }
+        }
+
+        list.Remove(item);
     }
 
     internal void DestroySceneObjects()

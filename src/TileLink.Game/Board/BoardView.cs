@@ -25,12 +25,9 @@ public static class BoardView
         var tiles = new List<VisibleTile>();
         foreach (var obj in runtime.Objects)
         {
-            if (!obj.IsAlive || !obj.ActiveInHierarchy || !TileNames.TryReadCell(obj.Name, out int col, out int row))
-            {
-                continue;
-            }
-
-            if (row < FirstVisibleRow || row > LastVisibleRow || !IsFaceUp(obj))
+            // The cheap tests first: most objects are no tile, and most tiles wait in the hidden rows.
+            if (!obj.IsAlive || !TileNames.TryReadCell(obj.Name, out int col, out int row)
+                || row < FirstVisibleRow || row > LastVisibleRow || !obj.ActiveInHierarchy || !IsFaceUp(obj))
             {
                 continue;
             }

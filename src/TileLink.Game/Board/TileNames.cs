@@ -44,8 +44,36 @@ public static class TileNames
         }
 
         var text = name.AsSpan();
-        return int.TryParse(text[(second + 1)..third], NumberStyles.None, CultureInfo.InvariantCulture, out column)
-            && int.TryParse(text[(third + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out row);
+        return Digits(text[(second + 1)..third], out column) && Digits(text[(third + 1)..], out row);
+    }
+
+    /// <summary>A whole number in decimal digits only, as int.TryParse reads it with no sign, space or separator
+    /// allowed (leading zeros are), without its culture lookup: this runs for every object, frame after frame.</summary>
+    private static bool Digits(ReadOnlySpan<char> text, out int value)
+    {
+        value = 0;
+        if (text.IsEmpty)
+        {
+            return false;
+        }
+
+        long sum = 0;
+        foreach (char c in text)
+        {
+            if (!char.IsAsciiDigit(c))
+            {
+                return false;
+            }
+
+            sum = (10 * sum) + (c - '0');
+            if (sum > int.MaxValue)
+            {
+                return false;
+            }
+        }
+
+        value = (int)sum;
+        return true;
     }
 
     /// <summary>The places of the second and third ':' of a name, where the column and the row follow.</summary>

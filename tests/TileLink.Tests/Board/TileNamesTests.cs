@@ -17,6 +17,12 @@ public sealed class TileNamesTests
     [InlineData("Cell:3:8", false, 0, 0)]
     [InlineData("mj:17:3:8", false, 0, 0)]
     [InlineData("MJ:", false, 0, 0)]
+    [InlineData("MJ:1:007:0010", true, 7, 10)]
+    [InlineData("MJ:1:2147483647:1", true, int.MaxValue, 1)]
+    [InlineData("MJ:1:2147483648:1", false, 0, 0)]
+    [InlineData("MJ:1:3:99999999999999999999", false, 0, 0)]
+    [InlineData("MJ:1:3:8\0", false, 0, 0)]
+    [InlineData("MJ:1:\u0663:8", false, 0, 0)]
     public void A_tile_name_gives_its_cell_and_nothing_else_does(string name, bool isTile, int column, int row)
     {
         Assert.Equal(isTile, TileNames.TryReadCell(name, out int c, out int r));
