@@ -10,6 +10,12 @@ public sealed class ScreenInfo
     /// <summary>Dots per inch.</summary>
     public float Dpi { get; set; } = 160f;
 
+    /// <summary>
+    /// Pixels along the bottom edge that the interface keeps clear of (the band of the bottom banner on the screens
+    /// that show it); 0 for none. See <see cref="Widget.CanvasHeightFor"/>.
+    /// </summary>
+    public float BottomInset { get; set; }
+
     /// <summary>The system language as an IETF tag such as "en-US", "zh-Hans" or "zh-TW".</summary>
     public string Language { get; set; } = "en";
 

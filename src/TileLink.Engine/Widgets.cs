@@ -14,7 +14,9 @@ public enum TextAlign
 /// screens are drawn for): the canvas scale is the smaller of screen width / 540 and screen height / 960, so a
 /// tall window gets a taller canvas and a wide one a wider canvas, and nothing laid out inside 540 x 960 leaves
 /// the screen. A widget's centre sits at <see cref="Anchor"/> (fractions of the screen, origin top-left) plus
-/// <see cref="Offset"/> canvas units; <see cref="Size"/> is in canvas units.
+/// <see cref="Offset"/> canvas units; <see cref="Size"/> is in canvas units. A screen with a band kept clear along
+/// its bottom (<see cref="ScreenInfo.BottomInset"/>) lays the canvas out above it where the band would reach into
+/// the canvas's content (<see cref="CanvasHeightFor"/>).
 /// Widgets are drawn in creation order, later ones on top.
 /// </summary>
 public abstract class Widget : Component
@@ -23,6 +25,12 @@ public abstract class Widget : Component
 
     /// <summary>The least canvas height: a window wider than 540 x 960 scales with its height.</summary>
     public const float ReferenceHeight = 960f;
+
+    /// <summary>
+    /// The canvas units along the bottom of the 540 x 960 canvas that the screens leave free of content: they may
+    /// lie under a band kept clear at the bottom of the screen.
+    /// </summary>
+    public const float BottomMargin = 80f;
 
     public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
 
@@ -33,20 +41,53 @@ public abstract class Widget : Component
     /// <summary>Whether a press on it is taken by the interface (not passed to the board behind it).</summary>
     public bool BlocksPointer { get; set; }
 
-    public float CanvasScale => CanvasScaleFor(Screen.Width, Screen.Height);
+    public float CanvasScale => Layout().Scale;
 
     /// <summary>Screen pixels per canvas unit on a screen of this size.</summary>
-    public static float CanvasScaleFor(int width, int height) =>
-        Math.Max(1e-3f, Math.Min(Math.Max(1, width) / ReferenceWidth, Math.Max(1, height) / ReferenceHeight));
+    public static float CanvasScaleFor(int width, int height) => ScaleFor(Math.Max(1, width), Math.Max(1, height));
+
+    private static float ScaleFor(float width, float height) =>
+        Math.Max(1e-3f, Math.Min(width / ReferenceWidth, height / ReferenceHeight));
+
+    /// <summary>The height of the part of the screen the canvas is laid out in, and its pixels per canvas unit.</summary>
+    private (float PartHeight, float Scale) Layout()
+    {
+        float part = CanvasHeightFor(Screen.Width, Screen.Height, Screen.BottomInset);
+        return (part, ScaleFor(Math.Max(1, Screen.Width), part));
+    }
+
+    /// <summary>
+    /// The height, from the top of the screen, of the part the canvas is laid out in: the whole screen, unless the
+    /// band of <paramref name="bottomInset"/> pixels along its bottom would cover the canvas's content (all but its
+    /// <see cref="BottomMargin"/>). Then the part is as tall as still keeps the content above the band, so the
+    /// canvas shrinks and moves up just enough: on a landscape window the bottom banner takes a large share of the
+    /// height; on a portrait phone the canvas stands clear of it as it is.
+    /// </summary>
+    public static float CanvasHeightFor(int width, int height, float bottomInset)
+    {
+        float h = Math.Max(1, height);
+        const float contentBelowCentre = (ReferenceHeight / 2f) - BottomMargin;
+        float free = h - bottomInset;
+        if (bottomInset <= 0f || (h / 2f) + (contentBelowCentre * CanvasScaleFor(width, height)) <= free)
+        {
+            return h;
+        }
+
+        // The content's bottom edge in a part of height A lies at A / 2 + contentBelowCentre * scale, with the
+        // scale set by the height (A / 960) or by the width; the part may be as tall as either allows.
+        float byHeight = free * ReferenceHeight / (ReferenceHeight - BottomMargin);
+        float byWidth = 2f * (free - (contentBelowCentre * Math.Max(1, width) / ReferenceWidth));
+        return Math.Clamp(Math.Max(byHeight, byWidth), 1f, h);
+    }
 
     /// <summary>The widget's rectangle on the screen in pixels: x, y of the top-left corner, width, height.</summary>
     public (float X, float Y, float W, float H) ScreenRect
     {
         get
         {
-            float s = CanvasScale;
+            var (partHeight, s) = Layout();
             float cx = (Anchor.X * Screen.Width) + (Offset.X * s);
-            float cy = (Anchor.Y * Screen.Height) + (Offset.Y * s);
+            float cy = (Anchor.Y * partHeight) + (Offset.Y * s);
             float w = Size.X * s, h = Size.Y * s;
             return (cx - (w / 2f), cy - (h / 2f), w, h);
         }

@@ -63,8 +63,15 @@ public readonly record struct AdValue(string CurrencyCode, long Value);
 /// <summary>The reward a rewarded format grants.</summary>
 public readonly record struct Reward(string Type, double Amount);
 
-/// <summary>A banner size in density-independent units.</summary>
-public readonly record struct AdSize(int Width, int Height);
+/// <summary>
+/// A banner size in density-independent units. The anchored adaptive size (<see cref="FullWidth"/>) is the one the
+/// service gives for the screen as it is when asked; a banner made with it keeps to the screen's full width, and the
+/// height the service gives for that, when the window is resized or goes full screen.
+/// </summary>
+public readonly record struct AdSize(int Width, int Height)
+{
+    public bool FullWidth { get; init; }
+}
 
 /// <summary>The global request configuration: applies to every request made after it is set.</summary>
 public sealed record RequestConfiguration(ChildDirectedTreatment ChildDirectedTreatment, IReadOnlyList<string> TestDeviceIds);

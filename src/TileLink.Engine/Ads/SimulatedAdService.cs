@@ -131,10 +131,16 @@ public sealed class SimulatedAdService : IAdService, IDisposable
 
     public AdRequest CreateRequest() => new();
 
+    /// <summary>
+    /// The screen's width, and a height by that width (50, 60 or 90 units, as the standard strips), though never
+    /// more than 15 % of the screen's height (at least 50), so a landscape window keeps most of itself.
+    /// </summary>
     public AdSize AdaptiveBannerSizeAtFullWidth()
     {
         int width = Math.Max(1, (int)(_screen.Width / PixelsPerUnit));
-        return new AdSize(width, width < 468 ? 50 : width < 728 ? 60 : 90);
+        int byWidth = width < 468 ? 50 : width < 728 ? 60 : 90;
+        int mostForHeight = Math.Max(50, (int)(_screen.Height / PixelsPerUnit * 0.15f));
+        return new AdSize(width, Math.Min(byWidth, mostForHeight)) { FullWidth = true };
     }
 
     public IBannerView CreateBanner(string unitId, AdSize size, AdPosition position) => AddBanner(new SimulatedBanner(this, unitId, size, null));

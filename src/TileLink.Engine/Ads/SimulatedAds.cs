@@ -108,18 +108,35 @@ internal sealed class SimulatedBanner : SimulatedAd, IBannerView
     private const long PaidMicros = 1_200;
     private readonly AdSize _size;
     private readonly (int X, int Y)? _at;
+    private AdSize _captionSize;
+    private string _caption = "";
 
     public SimulatedBanner(SimulatedAdService service, string unitId, AdSize size, (int X, int Y)? at)
         : base(service, "Banner", unitId)
     {
         _size = size;
         _at = at;
-        var inv = System.Globalization.CultureInfo.InvariantCulture;
-        Caption = "Banner " + size.Width.ToString(inv) + " x " + size.Height.ToString(inv);
     }
 
+    /// <summary>Its size now: an anchored adaptive one follows the screen, any other stays as it was made.</summary>
+    public AdSize Size => _size.FullWidth ? Service.AdaptiveBannerSizeAtFullWidth() : _size;
+
     /// <summary>What the banner says it is: its format and its size in density-independent units.</summary>
-    public string Caption { get; }
+    public string Caption
+    {
+        get
+        {
+            var size = Size;
+            if (_caption.Length == 0 || size != _captionSize)
+            {
+                var inv = System.Globalization.CultureInfo.InvariantCulture;
+                _caption = "Banner " + size.Width.ToString(inv) + " x " + size.Height.ToString(inv);
+                _captionSize = size;
+            }
+
+            return _caption;
+        }
+    }
 
     public event Action? OnAdLoaded;
     public event Action<AdError>? OnAdFailedToLoad;
@@ -153,7 +170,8 @@ internal sealed class SimulatedBanner : SimulatedAd, IBannerView
     public ScreenRect ScreenRect(ScreenInfo screen)
     {
         float scale = Service.PixelsPerUnit;
-        float w = _size.Width * scale, h = _size.Height * scale;
+        var size = Size;
+        float w = size.Width * scale, h = size.Height * scale;
         return _at is var (x, y)
             ? new ScreenRect(x * scale, y * scale, w, h)
             : new ScreenRect((screen.Width - w) / 2f, screen.Height - h, w, h);

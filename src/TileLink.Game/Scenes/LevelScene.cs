@@ -28,6 +28,7 @@ public static class LevelScene
         var canvas = Node(rt, Leaf(LevelPaths.Canvas), panel);
         Backdrop(rt, canvas);
         var screen = Node(rt, LevelPaths.Controller, null).AddComponent<LevelScript>();
+        screen.SceneObject.AddComponent<BottomBannerRoom>();
         var t = GameTexts.Current;
         Text(rt, canvas, Leaf(LevelPaths.TitleText), "", Centre, new Vector2(0f, -403f), 42f, Gold, t.Cjk);
         Text(rt, canvas, Leaf(LevelPaths.PageText), "", Centre, new Vector2(0f, -351f), 22f, SoftInk, t.Cjk);

@@ -22,6 +22,7 @@ public static class MenuScene
         var canvas = Node(rt, Leaf(MenuPaths.Canvas), root);
         Backdrop(rt, canvas);
         var menu = Node(rt, MenuPaths.Controller, null).AddComponent<MenuScript>();
+        menu.SceneObject.AddComponent<BottomBannerRoom>();
         BuildPanel(rt, canvas, Leaf(MenuPaths.EnPanel), GameTexts.English.Menu, menu);
         BuildPanel(rt, canvas, Leaf(MenuPaths.ZhPanel), GameTexts.Chinese.Menu, menu);
     }

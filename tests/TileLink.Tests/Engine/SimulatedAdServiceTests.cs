@@ -141,7 +141,7 @@ public sealed class SimulatedAdServiceTests
         Assert.Empty(runtime.Ads.VisibleBanners);
         host.StepSeconds(0.4f);
 
-        Assert.Equal(new AdSize(270, 50), size);
+        Assert.Equal(new AdSize(270, 50) { FullWidth = true }, size);
         var placed = Assert.Single(runtime.Ads.VisibleBanners);
         Assert.Equal(new ScreenRect(0f, 1070f, 540f, 100f), placed.Rect);
 
@@ -153,5 +153,29 @@ public sealed class SimulatedAdServiceTests
 
         banner.Destroy();
         Assert.Empty(runtime.Ads.VisibleBanners);
+    }
+
+    [Theory]
+    [InlineData(540, 1170, 540, 60)]
+    [InlineData(1170, 540, 1170, 81)]
+    [InlineData(1280, 2000, 1280, 90)]
+    [InlineData(400, 300, 400, 50)]
+    public void A_bottom_banner_spans_the_window_it_is_resized_to_and_a_placed_banner_keeps_its_size(int w, int h, int width, int height)
+    {
+        var (runtime, host) = Start();
+        using var _ = host;
+        var bottom = runtime.Ads.CreateBanner(Unit, runtime.Ads.AdaptiveBannerSizeAtFullWidth(), AdPosition.Bottom);
+        var placed = runtime.Ads.CreateBanner(Unit, new AdSize(300, 250), 30, 7);
+        bottom.LoadAd(runtime.Ads.CreateRequest());
+        placed.LoadAd(runtime.Ads.CreateRequest());
+        host.StepSeconds(0.4f);
+
+        runtime.Screen.Width = w;
+        runtime.Screen.Height = h;
+        host.Step();
+        var shown = runtime.Ads.VisibleBanners;
+        Assert.Equal(new ScreenRect(0f, h - height, width, height), shown[0].Rect);
+        Assert.Equal($"Banner {width} x {height}", shown[0].Caption);
+        Assert.Equal((new ScreenRect(30f, 7f, 300f, 250f), "Banner 300 x 250"), (shown[1].Rect, shown[1].Caption));
     }
 }

@@ -48,23 +48,31 @@ public sealed class ScreenLayoutTests
         }
     }
 
-    /// <summary>The portrait shapes of the sizes above: on these the bottom banner must leave every button free.</summary>
-    public static readonly TheoryData<int, int> PortraitSizes = new() { { 540, 1170 }, { 540, 960 }, { 480, 1000 }, { 300, 1000 }, { 1080, 2400 }, { 360, 640 } };
-
+    /// <summary>
+    /// The bottom banner spans the window and takes a larger share of a landscape window's height: on every shape,
+    /// and after the window takes that shape while the screen is shown, the menus keep every button above it.
+    /// </summary>
     [Theory]
-    [MemberData(nameof(PortraitSizes))]
+    [MemberData(nameof(Sizes))]
     public void The_menus_keep_their_buttons_clear_of_the_bottom_banner(int w, int h)
     {
         foreach (string scene in new[] { MenuScene.Name, LevelScene.Name })
         {
-            using var rt = Runtime(w, h);
-            rt.Scenes.LoadNow(scene);
-            rt.Step(1f / 60f);
-            float bannerTop = h - (rt.Ads.AdaptiveBannerSizeAtFullWidth().Height * rt.Ads.PixelsPerUnit);
-            foreach (var button in rt.FindAll<ButtonWidget>().Where(b => b.IsRunning))
+            foreach (bool resized in new[] { false, true })
             {
-                var r = button.ScreenRect;
-                Assert.True(r.Y + r.H <= bannerTop, $"{scene} {w}x{h}: {button.SceneObject.Name} reaches {r.Y + r.H:F0}, the banner starts at {bannerTop:F0}");
+                using var rt = Runtime(resized ? 540 : w, resized ? 1170 : h);
+                rt.Scenes.LoadNow(scene);
+                rt.Step(1f / 60f);
+                rt.Screen.Width = w;
+                rt.Screen.Height = h;
+                rt.Step(1f / 60f);
+                float bannerTop = h - (rt.Ads.AdaptiveBannerSizeAtFullWidth().Height * rt.Ads.PixelsPerUnit);
+                foreach (var button in rt.FindAll<ButtonWidget>().Where(b => b.IsRunning))
+                {
+                    var r = button.ScreenRect;
+                    Assert.True(r.Y + r.H <= bannerTop,
+                        $"{scene} {w}x{h}{(resized ? " (resized)" : "")}: {button.SceneObject.Name} reaches {r.Y + r.H:F0}, the banner starts at {bannerTop:F0}");
+                }
             }
         }
     }
