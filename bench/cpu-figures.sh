@@ -13,7 +13,8 @@
 # wall time (capped at 60 frames per second: steady means about 16.7 ms). CPU is user + system time of the
 # process (/usr/bin/time, Debian's time package), every thread included. With OTHER_BUILD_DIR (a copy of an
 # older bin/Release/net10.0) every run measures that build too, interleaved, so both see the same machine.
-# Medians of RUNS runs (default 3). BUILD_DIR=DIR measures the build in DIR instead of this tree's.
+# Medians of RUNS runs (default 3). BUILD_DIR=DIR measures the build in DIR instead of this tree's; CASES="auto540
+# auto1080" (any of still, menu, auto540, auto1080) measures only those.
 # Build first: dotnet build TileLink.slnx -c Release
 set -euo pipefail
 repo=$(cd "$(dirname "$0")/.." && pwd)
@@ -48,7 +49,7 @@ run() {
 }
 
 declare -A cpu drawn p95
-cases=(still menu auto540 auto1080)
+read -r -a cases <<<"${CASES:-still menu auto540 auto1080}"
 args_still=(--mode classic --level 269)
 args_menu=()
 args_auto540=(--autoplay --mode classic --levels 0-399)

@@ -236,7 +236,7 @@ public sealed class DesktopHost
     private void DrawScene(WorldRenderer world, WidgetRenderer widgets, AdRenderer ads, FrameStats? stats)
     {
         var cam = _runtime.MainCamera;
-        Raylib.ClearBackground(WorldSpace.ToColor(cam?.Background ?? new Rgba(18, 38, 30)));
+        world.Clear(cam, WorldSpace.ToColor(cam?.Background ?? new Rgba(18, 38, 30)));
         if (cam != null)
         {
             stats?.OwnStart();

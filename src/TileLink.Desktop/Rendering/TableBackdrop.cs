@@ -7,8 +7,9 @@ namespace TileLink.Desktop.Rendering;
 /// The table's still layers (the felt with its grain and vignette, the mat and its inlay) as the camera sees them,
 /// drawn once into a texture of the frame's size and reused until the window's size, the camera or the mat changes.
 /// On a software renderer the felt's filtered grain is the dearest part of a frame. Each frame the table is still
-/// drawn in the 3D view, after the tiles and with its own depth (so tiles above it hide it and tiles below it stay
-/// hidden), but each of its pixels only reads the picture's texel at the same place.
+/// drawn in the 3D view, first and with its own depth (so tiles below it stay hidden), but each of its pixels only
+/// reads the picture's texel at the same place. When the table covers the whole frame it also stands in for the
+/// frame's clear: its quads are written whatever the depth buffer holds, and nothing is cleared first.
 /// </summary>
 internal sealed class TableBackdrop : IDisposable
 {
@@ -62,19 +63,69 @@ internal sealed class TableBackdrop : IDisposable
     }
 
     /// <summary>
-    /// The table in the 3D view where <see cref="TableSurface.Draw"/> puts it, after the tiles (their pixels reject
-    /// it), each of its pixels copied from the picture: one texel read instead of the felt's filtered grain.
+    /// The table in the 3D view where <see cref="TableSurface.Draw"/> puts it, before the tiles, each of its pixels
+    /// copied from the picture: one texel read instead of the felt's filtered grain. Its pixels are opaque, so
+    /// blending (which would read the frame's pixels back) is off for them. With <paramref name="uncleared"/> the
+    /// frame was not cleared (<see cref="FeltCovers"/> held): every pixel of the table is written whatever depth is
+    /// there, back to front, and that stands in for both the colour and the depth clear.
     /// </summary>
     /// <remarks>
     /// The renderer draws these quads when the shader changes back; that work is the renderer's, so it is handed
     /// over here and timed as such in <paramref name="stats"/>.
     /// </remarks>
-    public void Draw(Vector2 centre, Vector4 field, FrameStats? stats)
+    public void Draw(Vector2 centre, Vector4 field, bool uncleared, FrameStats? stats)
     {
         Raylib.BeginShaderMode(_shader);
-        TableSurface.DrawPlain(centre, field, _picture.Id);
+        Rlgl.DisableColorBlend();
+        if (uncleared)
+        {
+            DepthTest.Set(DepthTest.Always);
+        }
+
+        TableSurface.DrawCover(centre, field, _picture.Id);
         FrameStats.Flush(stats, FrameStats.Part.World);
+        if (uncleared)
+        {
+            DepthTest.Set(DepthTest.LessOrEqual);
+        }
+
+        Rlgl.EnableColorBlend();
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>
+    /// The frame can go uncleared: the table's felt covers every pixel of a frame of this size seen by this camera
+    /// (the rays through its four corners meet the felt in front of the camera, so every ray between them does),
+    /// and the depth test can be told to write it everywhere.
+    /// </summary>
+    public bool CanSkipClear(Camera3D camera, Vector2 centre, int width, int height) =>
+        _warm && DepthTest.CanSet && FeltCovers(camera, centre, width, height);
+
+    /// <summary>The felt centred on <paramref name="centre"/> covers the whole frame seen by the camera.</summary>
+    internal static bool FeltCovers(Camera3D camera, Vector2 centre, int width, int height)
+    {
+        // Short of the felt's edge by a hair, so rounding at the frame's corner cannot leave a pixel unwritten.
+        float reach = TableSurface.FeltExtent - 0.01f;
+        Span<Vector2> corners = stackalloc Vector2[] { new(0, 0), new(width, 0), new(0, height), new(width, height) };
+        foreach (var corner in corners)
+        {
+            var ray = Raylib.GetScreenToWorldRayEx(corner, camera, width, height);
+            if (ray.Direction.Y >= -1e-6f)
+            {
+                return false;
+            }
+
+            float t = (TableSurface.Height - ray.Position.Y) / ray.Direction.Y;
+            var hit = ray.Position + (t * ray.Direction);
+
+            // In raylib's space the board's z is mirrored (see TableSurface).
+            if (t <= 0f || MathF.Abs(hit.X - centre.X) > reach || MathF.Abs(-hit.Z - centre.Y) > reach)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void Paint(TableSurface table, Camera3D camera, Shown wanted)

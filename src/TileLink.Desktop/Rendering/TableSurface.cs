@@ -17,7 +17,8 @@ internal sealed class TableSurface : IDisposable
 
     private const int GrainSize = 128;
     private const float GrainWorldSize = 0.9f;
-    private const float Extent = 14f;
+    /// <summary>How far the felt reaches from the board's centre on each side.</summary>
+    public const float FeltExtent = 14f;
     private const int Cells = 16;
 
     /// <summary>How far the mat lies above the felt, and its inlay above the mat.</summary>
@@ -114,12 +115,12 @@ internal sealed class TableSurface : IDisposable
     private void DrawFelt(Vector2 boardCentre, Vector4 field)
     {
         float x0m = field.X, z0m = field.Y, x1m = field.Z, z1m = field.W;
-        float step = 2f * Extent / Cells;
+        float step = 2f * FeltExtent / Cells;
         for (int j = 0; j < Cells; j++)
         {
             for (int i = 0; i < Cells; i++)
             {
-                float x0 = boardCentre.X - Extent + (i * step), z0 = boardCentre.Y - Extent + (j * step);
+                float x0 = boardCentre.X - FeltExtent + (i * step), z0 = boardCentre.Y - FeltExtent + (j * step);
                 if (x0 >= x0m && x0 + step <= x1m && z0 >= z0m && z0 + step <= z1m)
                 {
                     // Wholly under the mat.
@@ -142,24 +143,42 @@ internal sealed class TableSurface : IDisposable
     }
 
     /// <summary>
-    /// The table's shape where <see cref="Draw"/> puts it (the felt's plane, the mat and its inlay a hair above
-    /// it) as plain quads with a texture, for a shader that colours them from elsewhere (<see cref="TableBackdrop"/>).
+    /// The table's shape where <see cref="Draw"/> puts it, back to front and each pixel once but for the inlay: the
+    /// felt around the mat in eight pieces that share the mat's corners (no seam can leave a pixel out), the mat a
+    /// hair above it, then its inlay. Plain quads with a texture, for a shader that colours them from elsewhere
+    /// (<see cref="TableBackdrop"/>).
     /// </summary>
-    public static void DrawPlain(Vector2 boardCentre, Vector4 field, uint texture)
+    public static void DrawCover(Vector2 boardCentre, Vector4 field, uint texture)
     {
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Quads.Color(Color.White);
-        const float lift = 0.006f;
-        float y = Height + lift;
-        float x0m = field.X, z0m = field.Y, x1m = field.Z, z1m = field.W;
-        const float inset = 0.05f, width = 0.018f;
-        GrainQuad(x0m + inset, z0m + inset, x1m - inset, z0m + inset + width, y + lift);
-        GrainQuad(x0m + inset, z1m - inset - width, x1m - inset, z1m - inset, y + lift);
-        GrainQuad(x0m + inset, z0m + inset + width, x0m + inset + width, z1m - inset - width, y + lift);
-        GrainQuad(x1m - inset - width, z0m + inset + width, x1m - inset, z1m - inset - width, y + lift);
-        GrainQuad(x0m, z0m, x1m, z1m, y);
-        GrainQuad(boardCentre.X - Extent, boardCentre.Y - Extent, boardCentre.X + Extent, boardCentre.Y + Extent, Height);
+        float fx0 = boardCentre.X - FeltExtent, fz0 = boardCentre.Y - FeltExtent;
+        float fx1 = boardCentre.X + FeltExtent, fz1 = boardCentre.Y + FeltExtent;
+        bool mat = field.Z > field.X && field.W > field.Y && field.X > fx0 && field.Z < fx1 && field.Y > fz0 && field.W < fz1;
+        if (mat)
+        {
+            Span<float> xs = stackalloc float[] { fx0, field.X, field.Z, fx1 };
+            Span<float> zs = stackalloc float[] { fz0, field.Y, field.W, fz1 };
+            for (int j = 0; j < 3; j++)
+            {
+                for (int i = 0; i < 3; i++)
+                {
+                    if (i != 1 || j != 1)
+                    {
+                        GrainQuad(xs[i], zs[j], xs[i + 1], zs[j + 1], Height);
+                    }
+                }
+            }
+
+            DrawMat(field);
+            DrawInlay(field);
+        }
+        else
+        {
+            GrainQuad(fx0, fz0, fx1, fz1, Height);
+        }
+
         Rlgl.End();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
     }
@@ -180,12 +199,12 @@ internal sealed class TableSurface : IDisposable
     private void ComputeVignette(Vector2 centre)
     {
         _colorsFor = centre;
-        float step = 2f * Extent / Cells;
+        float step = 2f * FeltExtent / Cells;
         for (int j = 0; j <= Cells; j++)
         {
             for (int i = 0; i <= Cells; i++)
             {
-                float dx = (-Extent + (i * step)) / 2.6f, dz = (-Extent + (j * step)) / 3.6f;
+                float dx = (-FeltExtent + (i * step)) / 2.6f, dz = (-FeltExtent + (j * step)) / 3.6f;
                 float r = MathF.Sqrt((dx * dx) + (dz * dz));
                 float light = Math.Clamp(1.08f - (0.42f * r * r / (1f + (0.35f * r * r))), 0.35f, 1.08f);
                 _vertexColors[(j * (Cells + 1)) + i] = Lighting.Apply(Felt, light);

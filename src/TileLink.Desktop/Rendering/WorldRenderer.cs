@@ -9,10 +9,10 @@ namespace TileLink.Desktop.Rendering;
 /// Draws the 3D part of the scene through the scene's camera. The scene is walked once per frame and sorted into
 /// reused lists: tiles go to the tile batch, markers, line renderers and effects to the overlays, the mat to the
 /// table, cells and boxes are drawn as plain shaded boxes (<see cref="MeshKinds"/>); a kind it has no drawing for is
-/// an error, not a box. Then,
-/// nearest first, all in one batch: the tiles' plain surfaces, their pictures from the atlas, other boxes, the
-/// table, and last the overlays, which float above the tiles. Leaving the 3D view flushes the batch, and so does each
-/// change of shader (the table's picture has its own).
+/// an error, not a box. Then the table from its still picture (through a shader of its own), and after it,
+/// nearest first, all in one batch: the tiles' plain surfaces, their pictures from the atlas, other boxes, and last
+/// the overlays, which float above the tiles. Leaving the 3D view flushes the batch, and so does each change of
+/// shader.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
 {
@@ -38,6 +38,9 @@ public sealed class WorldRenderer : IDisposable
     private readonly Vector3[] _corners = new Vector3[8];
     private MeshRenderer? _tableObject;
 
+    // The frame was left uncleared for the table to cover (see Clear).
+    private bool _uncleared;
+
     // A shown panel that dims the world wants the finish burst and the lines over its dimming: they wait for
     // DrawLifted, which the widgets call right after that panel.
     private bool _liftEffects;
@@ -57,6 +60,21 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>As <see cref="Load()"/>, with the felt's grain already painted (on another thread); frees it.</summary>
     public void Load(Image feltGrain) => _table.Load(feltGrain);
 
+    /// <summary>
+    /// Clears the frame for a scene seen through <paramref name="camera"/> (none: only the background). When the
+    /// table's picture is ready and its felt covers the whole frame, nothing is cleared: the next
+    /// <see cref="Submit"/> writes every pixel's colour and depth with the table, so it must follow in this frame.
+    /// </summary>
+    public void Clear(Camera? camera, Color background)
+    {
+        _uncleared = camera != null && _backdrop.CanSkipClear(WorldSpace.ToRaylib(camera), TableCentre(camera),
+            Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        if (!_uncleared)
+        {
+            Raylib.ClearBackground(background);
+        }
+    }
+
     /// <summary>Draws the world: <see cref="Submit"/> then <see cref="Finish"/>.</summary>
     public void Draw(GameRuntime runtime, Camera camera)
     {
@@ -75,14 +93,21 @@ public sealed class WorldRenderer : IDisposable
         ArgumentNullException.ThrowIfNull(camera);
         Collect(runtime, camera);
 
-        // Nearest first: the tiles hide most of the mat and the mat most of the felt, and hidden pixels are
-        // rejected by the depth test before they are textured. The table's still picture is made (when stale)
-        // before the 3D view begins.
+        // The table's still picture is made (when stale) before the 3D view begins. Then the table first, from that
+        // picture and with its depth, so tiles (and parts of tiles) below it fail the depth test, and the tiles
+        // nearest first: the tiles hide most of the mat and the mat most of the felt.
         var view3D = WorldSpace.ToRaylib(camera);
         var centre = TableCentre(camera);
         var field = TableField();
         bool still = _backdrop.Prepare(_table, view3D, centre, field);
+        bool uncleared = _uncleared;
+        _uncleared = false;
         Raylib.BeginMode3D(view3D);
+        if (still)
+        {
+            _backdrop.Draw(centre, field, uncleared, stats);
+        }
+
         _tiles.DrawSolid();
         if (_atlas != null)
         {
@@ -90,12 +115,7 @@ public sealed class WorldRenderer : IDisposable
         }
 
         DrawBoxes();
-        if (still)
-        {
-            FrameStats.Flush(stats, FrameStats.Part.World);
-            _backdrop.Draw(centre, field, stats);
-        }
-        else
+        if (!still)
         {
             _table.Draw(centre, field);
         }
@@ -254,7 +274,7 @@ public sealed class WorldRenderer : IDisposable
         TileShape.Radius * MathF.Max(obj.LocalScale.X, MathF.Max(obj.LocalScale.Y, obj.LocalScale.Z));
 
     /// <summary>The felt is centred where the camera looks at the table.</summary>
-    private static Vector2 TableCentre(Camera camera)
+    internal static Vector2 TableCentre(Camera camera)
     {
         var pos = camera.SceneObject.Position;
         var f = camera.Forward;
