@@ -10,7 +10,6 @@ namespace TileLink.Game.Board;
 public partial class MakeCube
 {
     private const int ShuffleListSize = 1000;
-    private const int UsedSize = 50;
 
     // Working lists of a page shuffle, kept so a reshuffle does not allocate.
     private readonly int[] _shuffleX = new int[ShuffleListSize];
@@ -18,10 +17,11 @@ public partial class MakeCube
     private readonly int[] _shuffleIdx = new int[ShuffleListSize];
     private readonly int[] _shuffleType = new int[ShuffleListSize];
 
-    // The tiles of the pair count in scan order, and which of them are already paired.
-    private readonly bool[,] _used = new bool[UsedSize, UsedSize];
+    // The tiles of the pair count in scan order: their cells, their faces, and which of them are already paired.
     private readonly int[] _scanX = new int[ShuffleListSize];
     private readonly int[] _scanY = new int[ShuffleListSize];
+    private readonly int[] _scanFace = new int[ShuffleListSize];
+    private readonly bool[] _scanUsed = new bool[ShuffleListSize];
 
     /// <summary>Cells of the first removable pair of the latest count; -1 when it found none.</summary>
     public int enPairHitX1 = -1;
@@ -98,8 +98,11 @@ public partial class MakeCube
         var target = CellPoint(x, y, h);
         var from = childCubeObj[childCubeObjIdx[x, y]]?.Position ?? target;
         float distance = Vector3.Distance(from, target);
-        childCubeObjNewPos[x, y] = target;
-        childCubeObjOrgPos[x, y] = from;
+        // Through references: a plain store into a two-dimensional array of structs is a call.
+        ref var newPos = ref childCubeObjNewPos[x, y];
+        ref var orgPos = ref childCubeObjOrgPos[x, y];
+        newPos = target;
+        orgPos = from;
         childCubeObjDistance[x, y] = distance;
         if (distance != 0f)
         {
@@ -172,7 +175,6 @@ public partial class MakeCube
     public int CheckEnPairAmount()
     {
         enPairHitX1 = enPairHitY1 = enPairHitX2 = enPairHitY2 = -1;
-        Array.Clear(_used);
         int n = 0;
         for (int y = 0; y < DefMaxY; y++)
         {
@@ -187,6 +189,8 @@ public partial class MakeCube
                 {
                     _scanX[n] = x;
                     _scanY[n] = y;
+                    _scanFace[n] = childCubeObjType[x, y];
+                    _scanUsed[n] = false;
                     n++;
                 }
             }
@@ -195,30 +199,28 @@ public partial class MakeCube
         int count = 0;
         for (int a = 0; a < n; a++)
         {
-            int ax = _scanX[a], ay = _scanY[a];
-            if (_used[ax, ay])
+            if (_scanUsed[a])
             {
                 continue;
             }
 
-            int face = childCubeObjType[ax, ay];
+            int ax = _scanX[a], ay = _scanY[a], face = _scanFace[a];
             for (int b = a + 1; b < n; b++)
             {
-                int bx = _scanX[b], by = _scanY[b];
-                if (_used[bx, by] || childCubeObjType[bx, by] != face || CaleMatch(by, bx, ay, ax) == 0)
+                if (_scanUsed[b] || _scanFace[b] != face || CaleMatch(_scanY[b], _scanX[b], ay, ax) == 0)
                 {
                     continue;
                 }
 
-                _used[ax, ay] = true;
-                _used[bx, by] = true;
+                _scanUsed[a] = true;
+                _scanUsed[b] = true;
                 count++;
                 if (count == 1)
                 {
                     enPairHitX1 = ax;
                     enPairHitY1 = ay;
-                    enPairHitX2 = bx;
-                    enPairHitY2 = by;
+                    enPairHitX2 = _scanX[b];
+                    enPairHitY2 = _scanY[b];
                 }
 
                 break;

@@ -196,7 +196,9 @@ public partial class MakeCube
                     }
                 }
 
-                origins[x, y] = target;
+                // Through a reference: a plain store into a two-dimensional array of structs is a call.
+                ref var origin = ref origins[x, y];
+                origin = target;
                 if (lastFrame)
                 {
                     if (y < DefMaxY && AllObjRotateCount == 0)
