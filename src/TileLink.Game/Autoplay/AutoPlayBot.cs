@@ -151,6 +151,14 @@ public sealed class AutoPlayBot : IBotHand
     {
         ArgumentNullException.ThrowIfNull(board);
         ArgumentNullException.ThrowIfNull(tiles);
+
+        // Face paths share a long prefix: their hashes tell most unequal faces apart without reading the text.
+        Span<int> hashes = tiles.Count <= 256 ? stackalloc int[tiles.Count] : new int[tiles.Count];
+        for (int i = 0; i < tiles.Count; i++)
+        {
+            hashes[i] = tiles[i].Face?.GetHashCode(StringComparison.Ordinal) ?? 0;
+        }
+
         for (int i = 0; i < tiles.Count; i++)
         {
             var a = tiles[i];
@@ -162,7 +170,7 @@ public sealed class AutoPlayBot : IBotHand
             for (int j = i + 1; j < tiles.Count; j++)
             {
                 var b = tiles[j];
-                if (b.Face == a.Face && board.CaleMatch(b.Row, b.Column, a.Row, a.Column) > 0)
+                if (hashes[j] == hashes[i] && b.Face == a.Face && board.CaleMatch(b.Row, b.Column, a.Row, a.Column) > 0)
                 {
                     return (a.Object, b.Object);
                 }

@@ -18,11 +18,14 @@ public static class BoardView
 
     public const int LastVisibleRow = 10;
 
+    private const int TypicalFaceUp = 64;
+
     /// <summary>Face-up tiles in the visible rows, in object order.</summary>
     public static List<VisibleTile> FaceUpTiles(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var tiles = new List<VisibleTile>();
+        // Room for the face-up tiles of most boards from the start, so the list seldom regrows on the way.
+        var tiles = new List<VisibleTile>(TypicalFaceUp);
         foreach (var obj in runtime.Objects)
         {
             // The cheap tests first: most objects are no tile, and most tiles wait in the hidden rows.

@@ -31,17 +31,23 @@ public partial class MakeCube
     public void ShiftDownStartup(int rei, bool flag1)
     {
         bool moved = false;
+        int sinking = ExtMaxDefMaxY - rei;
         for (int x = 0; x < DefMaxX; x++)
         {
-            for (int y = rei; y < ExtMaxDefMaxY; y++)
+            // A column's cells lie one after another in the grids, so its rows above sink in one block copy each.
+            if (sinking > 0)
             {
-                childCubeObjIdx[x, y] = childCubeObjIdx[x, y + 1];
-                childCubeObjType[x, y] = childCubeObjType[x, y + 1];
+                int from = (x * GridRows) + rei + 1;
+                Array.Copy(childCubeObjIdx, from, childCubeObjIdx, from - 1, sinking);
+                Array.Copy(childCubeObjType, from, childCubeObjType, from - 1, sinking);
                 if (x == 0)
                 {
-                    childSegmentCount[y] = childSegmentCount[y + 1];
+                    Array.Copy(childSegmentCount, rei + 1, childSegmentCount, rei, sinking);
                 }
+            }
 
+            for (int y = rei; y < ExtMaxDefMaxY; y++)
+            {
                 int tile = childCubeObjIdx[x, y];
                 if (tile > 0)
                 {

@@ -79,10 +79,29 @@ public static class TileNames
     /// <summary>The places of the second and third ':' of a name, where the column and the row follow.</summary>
     private static bool CellFields(string name, out int second, out int third)
     {
-        int first = name.IndexOf(':', StringComparison.Ordinal);
-        second = first < 0 ? -1 : name.IndexOf(':', first + 1);
-        third = second < 0 ? -1 : name.IndexOf(':', second + 1);
-        return third >= 0;
+        // One pass over a name of a dozen characters: cheaper than three searches that each set up for long text.
+        second = third = -1;
+        int colons = 0;
+        for (int i = 0; i < name.Length; i++)
+        {
+            if (name[i] != ':')
+            {
+                continue;
+            }
+
+            colons++;
+            if (colons == 2)
+            {
+                second = i;
+            }
+            else if (colons == 3)
+            {
+                third = i;
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>One or two decimal digits starting at <paramref name="at"/>.</summary>
