@@ -30,6 +30,8 @@ public sealed class AutoPlayBot : IBotHand
     private float _lastRepTime;
     private int _startHints = -1;
     private int _startReshuffles = -1;
+    private PlayScript? _play;
+    private MakeCube? _board;
 
     public AutoPlayBot(GameRuntime runtime, bool useHints)
     {
@@ -50,9 +52,25 @@ public sealed class AutoPlayBot : IBotHand
     /// <summary>The board is cleared and the end panel shows.</summary>
     public bool Cleared => Play is { GameOverType: 2, FinalPanelObjects.ActiveSelf: true };
 
-    private PlayScript? Play => _runtime.Find(MainGamePaths.GameControl)?.GetComponent<PlayScript>();
+    private PlayScript? Play => Named(ref _play, MainGamePaths.GameControl);
 
-    private MakeCube? Board => _runtime.Find(MainGamePaths.Scripts)?.GetComponent<MakeCube>();
+    private MakeCube? Board => Named(ref _board, MainGamePaths.Scripts);
+
+    /// <summary>
+    /// The component of the first live object of the name, as a look at the scene finds it. Asked a few times every
+    /// frame, so the last answer stands while it lives on under that name: objects only join the scene after it,
+    /// so none can come before it.
+    /// </summary>
+    private T? Named<T>(ref T? known, string name) where T : Component
+    {
+        if (known is { IsAlive: true } k && k.SceneObject.Name == name)
+        {
+            return k;
+        }
+
+        known = _runtime.Find(name)?.GetComponent<T>();
+        return known;
+    }
 
     /// <summary>The hand's input for the coming frame.</summary>
     public BotInput NextFrame()
