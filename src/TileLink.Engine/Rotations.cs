@@ -22,12 +22,11 @@ public static class Rotations
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        float sinX = 2f * ((q.W * q.X) - (q.Y * q.Z));
-        float x, y, z;
-        if (MathF.Abs(sinX) > 0.99999f)
+        float sinX = SinX(q);
+        float x = XFrom(sinX), y, z;
+        if (GimbalLocked(sinX))
         {
             // Gimbal lock: y and z turn about the same axis, so put it all on y.
-            x = MathF.CopySign(90f, sinX);
             z = 0f;
             float m20 = 2f * ((q.X * q.Z) - (q.W * q.Y));
             float m00 = 1f - (2f * ((q.Y * q.Y) + (q.Z * q.Z)));
@@ -35,13 +34,21 @@ public static class Rotations
         }
         else
         {
-            x = MathF.Asin(sinX) * RadToDeg;
             y = MathF.Atan2(2f * ((q.W * q.Y) + (q.X * q.Z)), 1f - (2f * ((q.X * q.X) + (q.Y * q.Y)))) * RadToDeg;
             z = MathF.Atan2(2f * ((q.W * q.Z) + (q.X * q.Y)), 1f - (2f * ((q.X * q.X) + (q.Z * q.Z)))) * RadToDeg;
         }
 
         return new Vector3(Wrap360(x), Wrap360(y), Wrap360(z));
     }
+
+    /// <summary>The x of <see cref="ToEuler"/> alone, for a caller that needs no more: a turn-over watches only its x.</summary>
+    public static float ToEulerX(Quaternion q) => Wrap360(XFrom(SinX(Quaternion.Normalize(q))));
+
+    private static float SinX(Quaternion q) => 2f * ((q.W * q.X) - (q.Y * q.Z));
+
+    private static bool GimbalLocked(float sinX) => MathF.Abs(sinX) > 0.99999f;
+
+    private static float XFrom(float sinX) => GimbalLocked(sinX) ? MathF.CopySign(90f, sinX) : MathF.Asin(sinX) * RadToDeg;
 
     public static float Wrap360(float degrees)
     {

@@ -62,6 +62,9 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The x of <see cref="EulerAngles"/>, without working out the other two.</summary>
+    public float EulerAngleX => _eulerHint?.X ?? Rotations.ToEulerX(_rotation);
+
     public SceneObject? Parent => _parent;
 
     public IReadOnlyList<SceneObject> Children => _children;

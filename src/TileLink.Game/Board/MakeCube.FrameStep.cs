@@ -262,7 +262,7 @@ public partial class MakeCube
                 continue;
             }
 
-            float angle = obj?.EulerAngles.X ?? 0f;
+            float angle = obj?.EulerAngleX ?? 0f;
             if (angle > 270f || angle < 91f)
             {
                 obj?.RotateAround(-Vector3.UnitX, dt * FlipSpeed);

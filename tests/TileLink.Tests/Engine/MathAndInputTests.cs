@@ -19,6 +19,30 @@ public sealed class MathAndInputTests
     }
 
     [Fact]
+    public void TheXAngleAloneIsTheXOfTheThreeToTheBit()
+    {
+        // Turn-overs as a tile makes them (about its own -X in small steps), the gimbal lock at +-90, and any turn.
+        var rng = new Random(7);
+        var tile = Rotations.FromEuler(new Vector3(90f, 180f, 0f)); // face down
+        for (int i = 0; i < 2000; i++)
+        {
+            var q = i switch
+            {
+                < 500 => tile = Quaternion.Normalize(tile * Quaternion.CreateFromAxisAngle(-Vector3.UnitX, 0.116f)),
+                < 600 => Rotations.FromEuler(new Vector3(i % 2 == 0 ? 90f : 270f, rng.Next(360), rng.Next(360))),
+                _ => new Quaternion((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f),
+            };
+            Assert.Equal(BitConverter.SingleToInt32Bits(Rotations.ToEuler(q).X), BitConverter.SingleToInt32Bits(Rotations.ToEulerX(q)));
+        }
+
+        var obj = new GameRuntime(seed: 1).CreateObject("Tile");
+        obj.EulerAngles = new Vector3(400f, 10f, 20f);
+        Assert.Equal(obj.EulerAngles.X, obj.EulerAngleX);
+        obj.RotateAround(Vector3.UnitX, 33f);
+        Assert.Equal(obj.EulerAngles.X, obj.EulerAngleX);
+    }
+
+    [Fact]
     public void EulerAnglesApplyZThenXThenY()
     {
         // z 90 takes +X to +Y; x 90 then takes +Y to +Z; y 90 takes +Z to +X.
