@@ -18,6 +18,9 @@ public sealed class GameRuntime : IDisposable
     private readonly List<SceneObject> _destroyAtFrameEnd = new();
     private readonly List<Component> _componentsToDestroy = new();
     private readonly HookLists _hooks = new();
+
+    // The widgets among the components, in the same creation order: a press looks for the top one of these only.
+    private readonly List<Widget> _widgets = new();
     private readonly List<Component> _pass = new();
     private long _serial;
     private ButtonWidget? _pressedButton;
@@ -74,6 +77,10 @@ public sealed class GameRuntime : IDisposable
         c.Serial = ++_serial;
         _components.Add(c);
         _hooks.Add(c);
+        if (c is Widget w)
+        {
+            _widgets.Add(w);
+        }
     }
 
     /// <summary>
@@ -106,6 +113,9 @@ public sealed class GameRuntime : IDisposable
 
         return null;
     }
+
+    /// <summary>The widget list a press walks holds exactly the widgets among the components, in their order.</summary>
+    internal bool WidgetsInStep() => _widgets.SequenceEqual(_components.OfType<Widget>());
 
     /// <summary>All live components of a type, in creation order.</summary>
     public LiveComponents<T> FindAll<T>() where T : Component => new(_components);
@@ -188,6 +198,10 @@ public sealed class GameRuntime : IDisposable
         c.RunDestroy();
         RemoveInCreationOrder(_components, c, c.Serial, static x => x.Serial);
         _hooks.Remove(c);
+        if (c is Widget w)
+        {
+            RemoveInCreationOrder(_widgets, w, w.Serial, static x => x.Serial);
+        }
         c.SceneObject.RemoveComponent(c);
     }
 
@@ -355,9 +369,9 @@ public sealed class GameRuntime : IDisposable
     private Widget? TopWidgetAt(Vector2 point)
     {
         Widget? top = null;
-        foreach (var c in _components)
+        foreach (var w in _widgets)
         {
-            if (c is Widget { BlocksPointer: true } w && w.IsRunning && w.Contains(point))
+            if (w.BlocksPointer && w.IsRunning && w.Contains(point))
             {
                 top = w;
             }

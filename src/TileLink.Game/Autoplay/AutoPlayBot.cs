@@ -174,7 +174,7 @@ public sealed class AutoPlayBot : IBotHand
         Span<int> hashes = tiles.Count <= 256 ? stackalloc int[tiles.Count] : new int[tiles.Count];
         for (int i = 0; i < tiles.Count; i++)
         {
-            hashes[i] = tiles[i].Face?.GetHashCode(StringComparison.Ordinal) ?? 0;
+            hashes[i] = tiles[i].Face?.GetHashCode() ?? 0;
         }
 
         for (int i = 0; i < tiles.Count; i++)

@@ -36,10 +36,10 @@ internal sealed record SoakFigures(
 /// <summary>
 /// The whole game on the headless host, driven by <see cref="SoakHand"/> from the start scene on, on one record
 /// store that outlives relaunches (the menu's escape quits; the soak starts the game again). After every frame it
-/// checks the board (<see cref="BoardInvariants"/>), that only face-up tiles of the page are picked and hinted,
-/// that neither game time nor the run clock goes back, that the
-/// store never lost progress or a better time (<see cref="GuardedStore"/>), and that no scene load leaves more
-/// objects behind than that scene's first load did. The first broken rule ends the run with the seed and frame.
+/// checks the board (<see cref="BoardInvariants"/>), that a press looks at every widget and no other component,
+/// that only face-up tiles of the page are picked and hinted, that neither game time nor the run clock goes back,
+/// that the store never lost progress or a better time (<see cref="GuardedStore"/>), and that no scene load leaves
+/// more objects behind than that scene's first load did. The first broken rule ends the run with the seed and frame.
 /// </summary>
 internal sealed class SoakRun : IDisposable
 {
@@ -175,6 +175,11 @@ internal sealed class SoakRun : IDisposable
             {
                 return leak;
             }
+        }
+
+        if (!rt.WidgetsInStep())
+        {
+            return "the widgets a press looks at are not the widgets among the components";
         }
 
         return CheckRunClock(rt) ?? CheckBoard(rt);
