@@ -42,7 +42,7 @@ run() {
   cpu=$(tail -1 "$data/time" | awk '{print $1 + $2}')
   # A build that draws every frame reports no "(N drawn)": all of them were.
   local drawn p95
-  drawn=$(grep 'Frames:' "$data/log" | sed -E 's/.*Frames: ([0-9]+) frames( \(([0-9]+) drawn\))?.*/\1 \3/' \
+  drawn=$(grep 'Frames:' "$data/log" | sed -E 's/.*Frames: ([0-9]+) frames( \(([0-9]+) drawn[,)])?.*/\1 \3/' \
     | awk 'NR>1 {s += ($2 == "" ? $1 : $2)} END {print s+0}')
   p95=$(grep 'Frames:' "$data/log" | tail -n +2 | sed -E 's/.*wall median [0-9.]+ ms p95 ([0-9.]+) ms.*/\1/' | tr '\n' ' ')
   echo "$cpu $drawn $p95"

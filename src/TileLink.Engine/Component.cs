@@ -19,9 +19,20 @@ public abstract class Component
 
     public SceneObject SceneObject => _object ?? throw new InvalidOperationException("component is not attached");
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                PictureChanged();
+            }
+        }
+    } = true;
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed { get; internal set => SetDrawn(ref field, value); }
 
     internal bool Started { get; set; }
 
@@ -52,6 +63,19 @@ public abstract class Component
     protected SceneManager Scenes => Runtime.Scenes;
 
     internal void Attach(SceneObject sceneObject) => _object = sceneObject;
+
+    /// <summary>Tells the runtime that what this component shows changed (see <see cref="GameRuntime.PictureVersion"/>).</summary>
+    protected void PictureChanged() => _object?.Runtime.PictureChanged();
+
+    /// <summary>Sets a drawn property's field, counting a change of the picture when the value is new.</summary>
+    protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            PictureChanged();
+        }
+    }
 
     internal void RunAwake() => Awake();
 

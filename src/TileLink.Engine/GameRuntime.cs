@@ -64,10 +64,20 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Live objects, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => _objects;
 
+    /// <summary>
+    /// Counts the changes to what the scene shows: an object made, moved, turned, scaled, shown, hidden or
+    /// destroyed, a component added, switched or destroyed, a drawn property set to a new value. While it stands
+    /// still, the picture of the scene (its objects; not the screen or the ads) is the one taken at that count.
+    /// </summary>
+    public long PictureVersion { get; private set; }
+
+    internal void PictureChanged() => PictureVersion++;
+
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
         var obj = new SceneObject(this, name) { Serial = ++_serial };
         _objects.Add(obj);
+        PictureChanged();
         obj.SetParent(parent);
         return obj;
     }
@@ -76,6 +86,7 @@ public sealed class GameRuntime : IDisposable
     {
         c.Serial = ++_serial;
         _components.Add(c);
+        PictureChanged();
         _hooks.Add(c);
         if (c is Widget w)
         {
@@ -178,6 +189,7 @@ public sealed class GameRuntime : IDisposable
         }
 
         obj.IsAlive = false;
+        PictureChanged();
         foreach (var c in obj.Components.ToArray())
         {
             DestroyComponentNow(c);

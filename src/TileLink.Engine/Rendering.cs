@@ -8,9 +8,12 @@ public sealed class MeshRenderer : Component
     /// <summary>A plain box: what a renderer draws when nobody names another shape.</summary>
     public const string DefaultMesh = "Box";
 
-    public string Mesh { get; set; } = DefaultMesh;
+    public string Mesh { get; set => SetDrawn(ref field, value); } = DefaultMesh;
 
-    public List<Material> Materials { get; } = new();
+    /// <summary>The materials, first the face's; a change to the list is a change of the picture.</summary>
+    public MaterialList Materials { get; }
+
+    public MeshRenderer() => Materials = new MaterialList(this);
 
     public Material? Material
     {
@@ -32,13 +35,55 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    public Rgba Tint { get; set; } = Rgba.White;
+    public Rgba Tint { get; set => SetDrawn(ref field, value); } = Rgba.White;
 
     /// <summary>
     /// Added to the object's position where it is drawn, and nowhere else: a shake or a lift that the eye sees
     /// while picking, paths and moves keep to the object's true place.
     /// </summary>
-    public Vector3 DrawOffset { get; set; }
+    public Vector3 DrawOffset { get; set => SetDrawn(ref field, value); }
+
+    internal void MaterialsChanged() => PictureChanged();
+}
+
+/// <summary>A mesh's materials: a list whose every change counts as a change of the picture.</summary>
+public sealed class MaterialList : System.Collections.ObjectModel.Collection<Material>
+{
+    private readonly MeshRenderer _owner;
+
+    internal MaterialList(MeshRenderer owner) => _owner = owner;
+
+    protected override void InsertItem(int index, Material item)
+    {
+        base.InsertItem(index, item);
+        _owner.MaterialsChanged();
+    }
+
+    protected override void SetItem(int index, Material item)
+    {
+        bool same = ReferenceEquals(this[index], item);
+        base.SetItem(index, item);
+        if (!same)
+        {
+            _owner.MaterialsChanged();
+        }
+    }
+
+    protected override void RemoveItem(int index)
+    {
+        base.RemoveItem(index);
+        _owner.MaterialsChanged();
+    }
+
+    protected override void ClearItems()
+    {
+        bool any = Count > 0;
+        base.ClearItems();
+        if (any)
+        {
+            _owner.MaterialsChanged();
+        }
+    }
 }
 
 /// <summary>A polyline in world space with a width that runs from the start width to the end width.</summary>
@@ -54,17 +99,25 @@ public sealed class LineRenderer : Component
             if (value != _positions.Length)
             {
                 Array.Resize(ref _positions, Math.Max(0, value));
+                PictureChanged();
             }
         }
     }
 
-    public float StartWidth { get; set; } = 0.1f;
+    public float StartWidth { get; set => SetDrawn(ref field, value); } = 0.1f;
 
-    public float EndWidth { get; set; } = 0.1f;
+    public float EndWidth { get; set => SetDrawn(ref field, value); } = 0.1f;
 
-    public Rgba Color { get; set; } = Rgba.White;
+    public Rgba Color { get; set => SetDrawn(ref field, value); } = Rgba.White;
 
-    public void SetPosition(int index, Vector3 position) => _positions[index] = position;
+    public void SetPosition(int index, Vector3 position)
+    {
+        if (_positions[index] != position)
+        {
+            _positions[index] = position;
+            PictureChanged();
+        }
+    }
 
     public Vector3 GetPosition(int index) => _positions[index];
 
@@ -74,15 +127,15 @@ public sealed class LineRenderer : Component
 /// <summary>A short-lived visual effect the renderer draws by kind (ring, burst...), aged by the runtime.</summary>
 public sealed class EffectRenderer : Component
 {
-    public string Kind { get; set; } = "";
+    public string Kind { get; set => SetDrawn(ref field, value); } = "";
 
-    public float Duration { get; set; } = 1f;
+    public float Duration { get; set => SetDrawn(ref field, value); } = 1f;
 
-    public float Age { get; private set; }
+    public float Age { get; private set => SetDrawn(ref field, value); }
 
-    public Rgba Color { get; set; } = Rgba.White;
+    public Rgba Color { get; set => SetDrawn(ref field, value); } = Rgba.White;
 
-    public float Size { get; set; } = 1f;
+    public float Size { get; set => SetDrawn(ref field, value); } = 1f;
 
     protected override void Update() => Age += Time.DeltaTime;
 }
@@ -90,15 +143,15 @@ public sealed class EffectRenderer : Component
 /// <summary>A camera looking along its own +Z axis with its own +Y up and +X to the right of the screen.</summary>
 public sealed class Camera : Component
 {
-    public bool Orthographic { get; set; }
+    public bool Orthographic { get; set => SetDrawn(ref field, value); }
 
     /// <summary>Vertical field of view in degrees (perspective).</summary>
-    public float FieldOfView { get; set; } = 60f;
+    public float FieldOfView { get; set => SetDrawn(ref field, value); } = 60f;
 
     /// <summary>Half the visible height in world units (orthographic).</summary>
-    public float OrthographicSize { get; set; } = 5f;
+    public float OrthographicSize { get; set => SetDrawn(ref field, value); } = 5f;
 
-    public Rgba Background { get; set; } = new(20, 40, 30);
+    public Rgba Background { get; set => SetDrawn(ref field, value); } = new(20, 40, 30);
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, SceneObject.Rotation);
 

@@ -37,16 +37,44 @@ public sealed class SceneObject
     /// <summary>Creation order, used to run components in a stable order.</summary>
     internal long Serial { get; set; }
 
-    public Vector3 Position { get; set; }
+    public Vector3 Position
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Runtime.PictureChanged();
+            }
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get;
+        set
+        {
+            if (field != value)
+            {
+                field = value;
+                Runtime.PictureChanged();
+            }
+        }
+    } = Vector3.One;
 
     public Quaternion Rotation
     {
         get => _rotation;
         set
         {
-            _rotation = Quaternion.Normalize(value);
+            var turn = Quaternion.Normalize(value);
+            if (turn != _rotation)
+            {
+                Runtime.PictureChanged();
+            }
+
+            _rotation = turn;
             _eulerHint = null;
         }
     }
@@ -57,7 +85,13 @@ public sealed class SceneObject
         get => _eulerHint ?? Rotations.ToEuler(_rotation);
         set
         {
-            _rotation = Rotations.FromEuler(value);
+            var turn = Rotations.FromEuler(value);
+            if (turn != _rotation)
+            {
+                Runtime.PictureChanged();
+            }
+
+            _rotation = turn;
             _eulerHint = new Vector3(Rotations.Wrap360(value.X), Rotations.Wrap360(value.Y), Rotations.Wrap360(value.Z));
         }
     }
@@ -71,7 +105,14 @@ public sealed class SceneObject
 
     public IReadOnlyList<Component> Components => _components;
 
-    public void SetActive(bool active) => ActiveSelf = active;
+    public void SetActive(bool active)
+    {
+        if (ActiveSelf != active)
+        {
+            ActiveSelf = active;
+            Runtime.PictureChanged();
+        }
+    }
 
     public void SetParent(SceneObject? parent)
     {
@@ -83,6 +124,7 @@ public sealed class SceneObject
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        Runtime.PictureChanged();
     }
 
     /// <summary>Turns the object about its own axes by the given Euler angles in degrees.</summary>

@@ -32,14 +32,14 @@ public abstract class Widget : Component
     /// </summary>
     public const float BottomMargin = 80f;
 
-    public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Anchor { get; set => SetDrawn(ref field, value); } = new(0.5f, 0.5f);
 
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset { get; set => SetDrawn(ref field, value); }
 
-    public Vector2 Size { get; set; } = new(100f, 40f);
+    public Vector2 Size { get; set => SetDrawn(ref field, value); } = new(100f, 40f);
 
     /// <summary>Whether a press on it is taken by the interface (not passed to the board behind it).</summary>
-    public bool BlocksPointer { get; set; }
+    public bool BlocksPointer { get; set => SetDrawn(ref field, value); }
 
     public float CanvasScale => Layout().Scale;
 
@@ -103,37 +103,37 @@ public abstract class Widget : Component
 /// <summary>A line or block of text.</summary>
 public sealed class TextWidget : Widget
 {
-    public string Text { get; set; } = "";
+    public string Text { get; set => SetDrawn(ref field, value); } = "";
 
-    public Rgba Color { get; set; } = Rgba.White;
+    public Rgba Color { get; set => SetDrawn(ref field, value); } = Rgba.White;
 
     /// <summary>Font size in canvas units.</summary>
-    public float FontSize { get; set; } = 24f;
+    public float FontSize { get; set => SetDrawn(ref field, value); } = 24f;
 
-    public TextAlign Align { get; set; } = TextAlign.Center;
+    public TextAlign Align { get; set => SetDrawn(ref field, value); } = TextAlign.Center;
 
     /// <summary>Draw with the CJK font (panels written in Chinese).</summary>
-    public bool Cjk { get; set; }
+    public bool Cjk { get; set => SetDrawn(ref field, value); }
 
     /// <summary>
     /// What the player reads in place of <see cref="Text"/>, when the text is the game's own fixed wording and the
     /// player's language words it otherwise; null to show the text itself.
     /// </summary>
-    public string? Display { get; set; }
+    public string? Display { get; set => SetDrawn(ref field, value); }
 
     /// <summary>Shown, faded, while <see cref="Text"/> is empty ("--:--" for a best time not yet set); never part
     /// of the text itself.</summary>
-    public string Placeholder { get; set; } = "";
+    public string Placeholder { get; set => SetDrawn(ref field, value); } = "";
 }
 
 /// <summary>A filled rectangle, optionally showing a picture by texture key.</summary>
 public sealed class ImageWidget : Widget
 {
-    public Rgba Color { get; set; } = Rgba.White;
+    public Rgba Color { get; set => SetDrawn(ref field, value); } = Rgba.White;
 
-    public string? TextureKey { get; set; }
+    public string? TextureKey { get; set => SetDrawn(ref field, value); }
 
-    public float CornerRadius { get; set; }
+    public float CornerRadius { get; set => SetDrawn(ref field, value); }
 }
 
 /// <summary>A panel: a rounded backdrop that takes the pointer.</summary>
@@ -141,15 +141,15 @@ public sealed class PanelWidget : Widget
 {
     public PanelWidget() => BlocksPointer = true;
 
-    public Rgba Color { get; set; } = new(0, 0, 0, 160);
+    public Rgba Color { get; set => SetDrawn(ref field, value); } = new(0, 0, 0, 160);
 
-    public float CornerRadius { get; set; } = 16f;
+    public float CornerRadius { get; set => SetDrawn(ref field, value); } = 16f;
 
     /// <summary>
     /// The world's effects that must not be dimmed (the finish burst, the last line) are drawn right after this
     /// panel while it shows: over its dimming, under whatever comes after it.
     /// </summary>
-    public bool LiftsWorldEffects { get; set; }
+    public bool LiftsWorldEffects { get; set => SetDrawn(ref field, value); }
 }
 
 /// <summary>A button: clicked by a press and release over it while it is interactable.</summary>
@@ -159,22 +159,22 @@ public sealed class ButtonWidget : Widget
 
     public ButtonWidget() => BlocksPointer = true;
 
-    public string Label { get; set; } = "";
+    public string Label { get; set => SetDrawn(ref field, value); } = "";
 
-    public Rgba Color { get; set; } = new(60, 120, 200);
+    public Rgba Color { get; set => SetDrawn(ref field, value); } = new(60, 120, 200);
 
-    public Rgba LabelColor { get; set; } = Rgba.White;
+    public Rgba LabelColor { get; set => SetDrawn(ref field, value); } = Rgba.White;
 
-    public float FontSize { get; set; } = 26f;
+    public float FontSize { get; set => SetDrawn(ref field, value); } = 26f;
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get; set => SetDrawn(ref field, value); } = true;
 
     /// <summary>Drawn as a button that would refuse now (nothing left, or not now), yet still clicked: its handler
     /// keeps its own guards and their side effects.</summary>
-    public bool Dimmed { get; set; }
+    public bool Dimmed { get; set => SetDrawn(ref field, value); }
 
     /// <summary>True on the frames while the pointer holds it down (the renderer darkens it).</summary>
-    public bool Pressed { get; internal set; }
+    public bool Pressed { get; internal set => SetDrawn(ref field, value); }
 
     public void AddListener(Action onClick) => _listeners.Add(onClick ?? throw new ArgumentNullException(nameof(onClick)));
 

@@ -25,5 +25,5 @@ public class PictureFingerprintBenchmarks
     public void Cleanup() => _host.Dispose();
 
     [Benchmark]
-    public ulong FingerprintOfAStillBoard() => PictureFingerprint.Of(_host.Runtime);
+    public FramePicture FingerprintOfAStillBoard() => PictureFingerprint.Of(_host.Runtime);
 }

@@ -151,13 +151,17 @@ public sealed class DesktopHost
         _runtime.Scenes.LoadNow(firstScene);
         var stats = _options.Verbose ? new FrameStats(_runtime.Log) : null;
         var clock = new MonotonicFrameClock();
-        var pacer = new FramePacer(clock, capped: !_options.Uncapped);
+        string? renderer = BackBuffer.RendererName();
+        bool kept = BackBuffer.KeptBy(renderer);
+        _runtime.Log.Write("Window: drawn by " + (renderer ?? "an unknown renderer") + (kept ? "; a frame whose only change is words draws just their place" : "; every frame is drawn whole"));
+        var pacer = new FramePacer(clock, capped: !_options.Uncapped, backBufferKept: kept);
+        var drawing = new FrameDrawing(world, widgets, ads, _runtime.Log);
 
-        long frame = 0;
+        long frameCount = 0;
         while (!Raylib.WindowShouldClose() && !_runtime.Screen.QuitRequested)
         {
             float measured = pacer.BeginFrame();
-            if (frame > 0)
+            if (frameCount > 0)
             {
                 // The events that came while the frame waited (a drawn frame's EndDrawing looked once before it).
                 Raylib.PollInputEvents();
@@ -171,7 +175,7 @@ public sealed class DesktopHost
             lifecycle.Track(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             if (lifecycle.InBackground)
             {
-                StandStill(world, widgets, ads, pacer, clock, PictureFingerprint.Of(_runtime));
+                StandStill(drawing, pacer, clock);
                 continue;
             }
 
@@ -189,34 +193,28 @@ public sealed class DesktopHost
             _runtime.Step(lifecycle.FrameTime(measured, FramePacer.MaxFrameTime));
             stats?.OwnEnd(FrameStats.Part.Update);
             stats?.OwnStart();
-            ulong picture = PictureFingerprint.Of(_runtime);
+            var picture = drawing.Picture(_runtime);
             stats?.OwnEnd(FrameStats.Part.Picture);
             Autoplay?.AfterFrame();
-            frame++;
+            frameCount++;
 
-            bool last = (_options.Frames is int n && frame >= n) || Autoplay is { Finished: true };
+            bool last = (_options.Frames is int n && frameCount >= n) || Autoplay is { Finished: true };
             bool screenshot = last && _options.Screenshot != null;
-            if (pacer.ShouldDraw(picture, Raylib.IsWindowHidden() ? WindowShowing.Hidden : WindowShowing.Shown, mustDraw: frame == 1 || screenshot))
+            var draw = pacer.Decide(picture, Raylib.IsWindowHidden() ? WindowShowing.Hidden : WindowShowing.Shown, mustDraw: frameCount == 1 || screenshot);
+            if (draw != FrameDraw.Nothing)
             {
-                stats?.Drawn();
-                Raylib.BeginDrawing();
-                DrawScene(world, widgets, ads, stats);
-                if (screenshot && _options.Screenshot is { } file)
-                {
-                    ScreenshotFailed = !Screenshot.Save(file, _runtime.Log);
-                }
-
-                Raylib.EndDrawing();
-                DesktopInput.Collect();
+                stats?.Drawn(inPart: draw == FrameDraw.Words);
+                drawing.Put(_runtime, draw, stats, screenshot ? _options.Screenshot : null);
+                ScreenshotFailed |= drawing.ScreenshotFailed;
             }
 
-            if (frame == TrimAfterFrame)
+            if (frameCount == TrimAfterFrame)
             {
                 // The uploaded pictures and the renderer's first shader builds leave freed C heap behind.
                 CHeap.SettleForPlay();
             }
 
-            if (frame == 1)
+            if (frameCount == 1)
             {
                 FirstFrameMs = ProcessClock.MillisecondsSinceStart();
                 _runtime.Log.Write("TileLink: first frame " + FirstFrameMs.ToString("F0", System.Globalization.CultureInfo.InvariantCulture) + " ms after start");
@@ -232,40 +230,19 @@ public sealed class DesktopHost
         }
     }
 
-    /// <summary>The world through the camera, the widgets over it, and the ads over everything.</summary>
-    private void DrawScene(WorldRenderer world, WidgetRenderer widgets, AdRenderer ads, FrameStats? stats)
-    {
-        var cam = _runtime.MainCamera;
-        world.Clear(cam, WorldSpace.ToColor(cam?.Background ?? new Rgba(18, 38, 30)));
-        if (cam != null)
-        {
-            stats?.OwnStart();
-            world.Submit(_runtime, cam, stats);
-            stats?.OwnEnd(FrameStats.Part.World);
-            WorldRenderer.Finish();
-        }
-
-        stats?.OwnStart();
-        widgets.Draw(_runtime);
-        ads.Draw(_runtime);
-        stats?.OwnEnd(FrameStats.Part.Widgets);
-    }
-
     /// <summary>
     /// A turn of the loop while the window is in the background: no frame steps; the still picture, with the veil
     /// the game put over it, is drawn on the way away and then only as the frame pacer's refresh asks (a covered
     /// window may need it again), never while minimised; in between the loop sleeps and listens for the window's
     /// events.
     /// </summary>
-    private void StandStill(WorldRenderer world, WidgetRenderer widgets, AdRenderer ads, FramePacer pacer, IFrameClock clock, ulong picture)
+    private void StandStill(FrameDrawing drawing, FramePacer pacer, IFrameClock clock)
     {
         var showing = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden() ? WindowShowing.Hidden : WindowShowing.Shown;
-        if (pacer.ShouldDraw(picture, showing))
+        var draw = pacer.Decide(drawing.Picture(_runtime), showing);
+        if (draw != FrameDraw.Nothing)
         {
-            Raylib.BeginDrawing();
-            DrawScene(world, widgets, ads, null);
-            Raylib.EndDrawing();
-            DesktopInput.Collect();
+            drawing.Put(_runtime, draw, null, null);
             return;
         }
 

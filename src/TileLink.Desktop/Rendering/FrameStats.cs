@@ -33,6 +33,7 @@ public sealed class FrameStats
     private long _partStart;
     private int _count;
     private int _drawn;
+    private int _drawnInPart;
 
     public FrameStats(DebugLog log) => _log = log;
 
@@ -73,8 +74,12 @@ public sealed class FrameStats
         _flushMs = 0;
     }
 
-    /// <summary>Counts a frame that was drawn (a still picture is not drawn again).</summary>
-    public void Drawn() => _drawn++;
+    /// <summary>Counts a frame that was drawn (a still picture is not drawn again), whole or where words changed.</summary>
+    public void Drawn(bool inPart)
+    {
+        _drawn++;
+        _drawnInPart += inPart ? 1 : 0;
+    }
 
     /// <summary>Brackets a part of the game's own work.</summary>
     public void OwnStart() => _partStart = Stopwatch.GetTimestamp();
@@ -105,7 +110,7 @@ public sealed class FrameStats
         var (wall50, wall95) = Percentiles(_wall);
         var (own50, own95) = Percentiles(_own);
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"Frames: {Window} frames ({_drawn} drawn), wall median {wall50:F2} ms p95 {wall95:F2} ms, game update+draw median {own50:F2} ms p95 {own95:F2} ms (median");
+            $"Frames: {Window} frames ({_drawn} drawn, {_drawnInPart} of them in part), wall median {wall50:F2} ms p95 {wall95:F2} ms, game update+draw median {own50:F2} ms p95 {own95:F2} ms (median");
         for (int p = 0; p < PartNames.Length; p++)
         {
             line += string.Create(CultureInfo.InvariantCulture, $" {PartNames[p]} {Percentiles(_parts[p]).Median:F2}");
@@ -118,6 +123,7 @@ public sealed class FrameStats
         _allocatedAtReport = allocated;
         _log.Write(line);
         _drawn = 0;
+        _drawnInPart = 0;
     }
 
     private (float Median, float P95) Percentiles(float[] values)

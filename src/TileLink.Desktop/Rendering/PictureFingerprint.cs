@@ -6,22 +6,41 @@ using TileLink.Game.Scenes;
 namespace TileLink.Desktop.Rendering;
 
 /// <summary>
-/// A number that changes whenever the picture would: a hash of everything the world and widget renderers read
+/// What a frame shows, as two hashes: its layout (everything drawn but the words of its texts) and those words.
+/// Two frames with the same picture draw the same pixels; two with the same layout differ at most where their
+/// texts are written (the run clock's seconds on a still board).
+/// </summary>
+public readonly record struct FramePicture(ulong Layout, ulong Words);
+
+/// <summary>
+/// Numbers that change whenever the picture would: a hash of everything the world and widget renderers read
 /// (the screen's size, every running camera, mesh, line, effect and widget with its object's place, turn and
-/// scale, the ads on show), plus the game clock while a picked or hinted tile's frame is shown, as those frames pulse with it. Two
-/// frames with the same fingerprint draw the same pixels, so the window need not draw the second one.
+/// scale, the ads on show), plus the game clock while a picked or hinted tile's frame is shown, as those frames
+/// pulse with it; the words the texts show are hashed apart (<see cref="FramePicture"/>).
 /// A property the renderers start to read belongs here too; a test sets every settable one and expects a change.
 /// </summary>
 public static class PictureFingerprint
 {
-    public static ulong Of(GameRuntime runtime)
+    /// <summary>The picture of a frame: <see cref="OfScene"/> and <see cref="AroundScene"/> together.</summary>
+    /// <param name="texts">When given, filled with the running text widgets in the order they were hashed.</param>
+    public static FramePicture Of(GameRuntime runtime, List<TextWidget>? texts = null) =>
+        AroundScene(runtime, OfScene(runtime, texts, out bool pulses), pulses);
+
+    /// <summary>
+    /// The scene's objects' part of the picture, which stands while the runtime's
+    /// <see cref="GameRuntime.PictureVersion"/> does, unless <paramref name="pulses"/> (a shown frame over a
+    /// picked or hinted tile pulses with the game clock).
+    /// </summary>
+    // Taken on every frame that moves: compiled by the JIT with the engine's getters and the hash inlined. The
+    // precompiled code calls each of them through a stub, many times slower.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static FramePicture OfScene(GameRuntime runtime, List<TextWidget>? texts, out bool pulses)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        texts?.Clear();
         var h = new Hash();
-        h.Add(runtime.Screen.Width);
-        h.Add(runtime.Screen.Height);
-        h.Add(runtime.Screen.Dpi);
-        bool pulses = false;
+        var words = new Hash();
+        pulses = false;
         var objects = runtime.Objects;
         for (int o = 0; o < objects.Count; o++)
         {
@@ -44,7 +63,7 @@ public static class PictureFingerprint
                 switch (component)
                 {
                     case MeshRenderer mesh:
-                        if (mesh.Mesh is MeshKinds.Tile or MeshKinds.TilePop && WorldRenderer.UnderTable(mesh))
+                        if (WorldRenderer.UnderTable(mesh) && mesh.Mesh is MeshKinds.Tile or MeshKinds.TilePop)
                         {
                             // Parked under the table (the pages to come), as the renderer skips it.
                             break;
@@ -55,11 +74,16 @@ public static class PictureFingerprint
                         AddPlace(ref h, obj);
                         AddMesh(ref h, mesh);
                         break;
-                    case BoxCollider:
-                        break;
                     case Widget widget:
                         h.Add(RuntimeHelpers.GetHashCode(widget));
                         AddWidget(ref h, widget);
+                        if (widget is TextWidget text)
+                        {
+                            texts?.Add(text);
+                            words.Add(WidgetRenderer.ShownWords(text));
+                            words.Add(WidgetRenderer.ShowsPlaceholder(text));
+                        }
+
                         break;
                     case LineRenderer line:
                         h.Add(RuntimeHelpers.GetHashCode(line));
@@ -86,7 +110,23 @@ public static class PictureFingerprint
             }
         }
 
-        // The ads are drawn over everything from the advertising service's state: a new presentation is a new object.
+        return new FramePicture(h.Value, words.Value);
+    }
+
+    /// <summary>
+    /// The scene's picture with what is drawn from outside the scene (the screen's size, the ads, which are drawn
+    /// over everything from the advertising service's state) and, while a tile's frame pulses, the game clock.
+    /// </summary>
+    public static FramePicture AroundScene(GameRuntime runtime, FramePicture scene, bool pulses)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var h = new Hash();
+        h.Add(scene.Layout);
+        h.Add(runtime.Screen.Width);
+        h.Add(runtime.Screen.Height);
+        h.Add(runtime.Screen.Dpi);
+
+        // A new presentation is a new object.
         var banners = runtime.Ads.VisibleBanners;
         for (int i = 0; i < banners.Count; i++)
         {
@@ -102,9 +142,10 @@ public static class PictureFingerprint
             h.Add(runtime.Time.Time);
         }
 
-        return h.Value;
+        return scene with { Layout = h.Value };
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddPlace(ref Hash h, SceneObject obj)
     {
         h.Add(obj.Position);
@@ -113,6 +154,7 @@ public static class PictureFingerprint
         h.Add(obj.LocalScale);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddMesh(ref Hash h, MeshRenderer mesh)
     {
         // Kinds and materials are shared objects: the same one is the same picture. A new object with equal
@@ -128,6 +170,7 @@ public static class PictureFingerprint
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddLine(ref Hash h, LineRenderer line)
     {
         h.Add(line.StartWidth);
@@ -141,6 +184,7 @@ public static class PictureFingerprint
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AddWidget(ref Hash h, Widget w)
     {
         h.Add(w.Anchor);
@@ -150,9 +194,7 @@ public static class PictureFingerprint
         switch (w)
         {
             case TextWidget t:
-                h.Add(t.Text);
-                h.Add(t.Display);
-                h.Add(t.Placeholder);
+                // The words are the other hash's.
                 h.Add(t.Color);
                 h.Add(t.FontSize);
                 h.Add((int)t.Align);

@@ -136,6 +136,7 @@ internal sealed class TableBackdrop : IDisposable
         // Drawn in the middle of a frame: the frame's own target (a render texture, or the window) is taken up
         // again afterwards as it was.
         uint outer = Rlgl.GetActiveFramebuffer();
+        FrameScissor.Suspend();
         var target = ColourOnlyTarget(wanted.Width, wanted.Height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -159,6 +160,8 @@ internal sealed class TableBackdrop : IDisposable
             Rlgl.LoadIdentity();
             Rlgl.MultMatrixf(Matrix4x4.CreateScale(scale.X, scale.Y, 1f));
         }
+
+        FrameScissor.Resume();
     }
 
     /// <summary>

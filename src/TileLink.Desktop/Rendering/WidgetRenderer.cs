@@ -49,11 +49,9 @@ public sealed class WidgetRenderer
                 case ButtonWidget b:
                     DrawButton(b, rect, scale);
                     break;
-                case TextWidget { Text.Length: 0, Placeholder.Length: > 0 } t:
-                    DrawText(t.Placeholder, rect, t.FontSize * scale, t.Align, Raylib.ColorAlpha(WorldSpace.ToColor(t.Color), 0.45f), t.Cjk);
-                    break;
                 case TextWidget t:
-                    DrawText(t.Display ?? t.Text, rect, t.FontSize * scale, t.Align, WorldSpace.ToColor(t.Color), t.Cjk);
+                    var color = WorldSpace.ToColor(t.Color);
+                    DrawText(ShownWords(t), rect, t.FontSize * scale, t.Align, ShowsPlaceholder(t) ? Raylib.ColorAlpha(color, 0.45f) : color, t.Cjk);
                     break;
             }
         }
@@ -184,12 +182,41 @@ public sealed class WidgetRenderer
         }
     }
 
+    /// <summary>The words a text widget shows: its placeholder while it has no text, else what the player reads.</summary>
+    public static string ShownWords(TextWidget t) => ShowsPlaceholder(t) ? t.Placeholder : t.Display ?? t.Text;
+
+    /// <summary>True while a text widget shows its placeholder (faded) for want of a text.</summary>
+    public static bool ShowsPlaceholder(TextWidget t) => t.Text.Length == 0 && t.Placeholder.Length > 0;
+
+    /// <summary>
+    /// The screen pixels a text widget's words can touch: its rectangle and the lines' extent, where they run past
+    /// it (a long word, lines taller than the box), with a fifth of the font's size more all round for glyphs that
+    /// reach past their box and their smoothed edges.
+    /// </summary>
+    public Rectangle TextBounds(TextWidget t, string words)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        var r = t.ScreenRect;
+        var rect = new Rectangle(r.X, r.Y, r.W, r.H);
+        float size = t.FontSize * t.CanvasScale;
+        var inked = LayOutText(words, rect, size, t.Align, default, t.Cjk, draw: false);
+        float margin = MathF.Max(2f, size / 5f);
+        float left = MathF.Min(rect.X, inked.X - margin), top = MathF.Min(rect.Y, inked.Y - margin);
+        float right = MathF.Max(rect.X + rect.Width, inked.X + inked.Width + margin);
+        float bottom = MathF.Max(rect.Y + rect.Height, inked.Y + inked.Height + margin);
+        return new Rectangle(left, top, right - left, bottom - top);
+    }
+
     /// <summary>Lines of text inside a rectangle, centred vertically, aligned horizontally.</summary>
-    public void DrawText(string text, Rectangle rect, float size, TextAlign align, Color color, bool cjk)
+    public void DrawText(string text, Rectangle rect, float size, TextAlign align, Color color, bool cjk) =>
+        LayOutText(text, rect, size, align, color, cjk, draw: true);
+
+    /// <summary>Places (and draws, with <paramref name="draw"/>) the lines of a text; gives the box its lines fill.</summary>
+    private Rectangle LayOutText(string text, Rectangle rect, float size, TextAlign align, Color color, bool cjk, bool draw)
     {
         if (string.IsNullOrEmpty(text))
         {
-            return;
+            return new Rectangle(rect.X, rect.Y, 0f, 0f);
         }
 
         // The Chinese font carries no Latin letters, digits or general punctuation, so Chinese text is drawn in runs:
@@ -199,6 +226,7 @@ public sealed class WidgetRenderer
         int lineCount = text.AsSpan().Count('\n') + 1;
         float lineHeight = size * 1.2f;
         float y = rect.Y + ((rect.Height - (lineHeight * lineCount)) / 2f) + ((lineHeight - size) / 2f);
+        float top = MathF.Round(y), left = float.MaxValue, right = float.MinValue;
         foreach (var lineRange in text.AsSpan().Split('\n'))
         {
             var line = text.AsSpan(lineRange);
@@ -209,9 +237,18 @@ public sealed class WidgetRenderer
                 TextAlign.Right => rect.X + rect.Width - width,
                 _ => rect.X + ((rect.Width - width) / 2f),
             };
-            DrawLine(line, cjkFont, MathF.Round(x), MathF.Round(y), size, spacing, color, draw: true);
+            if (draw)
+            {
+                DrawLine(line, cjkFont, MathF.Round(x), MathF.Round(y), size, spacing, color, draw: true);
+            }
+
+            left = MathF.Min(left, MathF.Round(x));
+            right = MathF.Max(right, MathF.Round(x) + width);
             y += lineHeight;
         }
+
+        // A line's glyphs stand in a box of the font's size from where the line is placed.
+        return new Rectangle(left, top, right - left, MathF.Round(y - lineHeight) + size - top);
     }
 
     private float DrawLine(ReadOnlySpan<char> line, Font? cjkFont, float x, float y, float size, float spacing, Color color, bool draw)

@@ -35,7 +35,10 @@ public sealed class TilePop : Component
         obj.LocalScale = tile.LocalScale;
         if (tile.GetComponent<MeshRenderer>() is { } from)
         {
-            look.Materials.AddRange(from.Materials);
+            foreach (var material in from.Materials)
+            {
+                look.Materials.Add(material);
+            }
         }
 
         pop._start = tile.Position;

@@ -54,7 +54,7 @@ public sealed class FramePacerTests
         bool Next(ulong picture, WindowShowing showing = WindowShowing.Shown, bool must = false)
         {
             pacer.BeginFrame();
-            return pacer.ShouldDraw(picture, showing, must);
+            return pacer.Decide(new FramePicture(picture, 0), showing, must) != FrameDraw.Nothing;
         }
 
         Assert.True(Next(1));
@@ -79,6 +79,37 @@ public sealed class FramePacerTests
         Assert.Equal(FramePacer.RefreshSeconds * 60, still, 1.0);
     }
 
+    /// <summary>
+    /// A change of words alone, and a still picture due again, cost little where the back buffer keeps the
+    /// picture; elsewhere, and for any other change, the frame is drawn whole.
+    /// </summary>
+    [Theory]
+    [InlineData(true, FrameDraw.Words, FrameDraw.ShowAgain)]
+    [InlineData(false, FrameDraw.Whole, FrameDraw.Whole)]
+    public void Words_alone_and_a_picture_due_again_are_drawn_as_the_back_buffer_allows(bool kept, FrameDraw words, FrameDraw again)
+    {
+        var pacer = new FramePacer(new FakeClock(), backBufferKept: kept);
+        FrameDraw Next(ulong layout, ulong text)
+        {
+            pacer.BeginFrame();
+            return pacer.Decide(new FramePicture(layout, text), WindowShowing.Shown);
+        }
+
+        Assert.Equal(FrameDraw.Whole, Next(1, 1));
+        Assert.Equal(FrameDraw.Nothing, Next(1, 1));
+        Assert.Equal(words, Next(1, 2));
+        Assert.Equal(FrameDraw.Whole, Next(2, 2));
+        Assert.Equal(FrameDraw.Whole, Next(3, 3));
+        var due = FrameDraw.Nothing;
+        while (due == FrameDraw.Nothing)
+        {
+            due = Next(3, 3);
+        }
+
+        Assert.Equal(again, due);
+        Assert.Equal(kept ? 1 : 0, pacer.FramesDrawnInPart);
+    }
+
     [Fact]
     public void Uncapped_every_frame_runs_at_once_and_is_drawn()
     {
@@ -89,7 +120,7 @@ public sealed class FramePacerTests
         {
             clock.Now += 0.004;
             Assert.Equal(0.004f, pacer.BeginFrame(), 4);
-            Assert.True(pacer.ShouldDraw(7, WindowShowing.Shown));
+            Assert.Equal(FrameDraw.Whole, pacer.Decide(new FramePicture(7, 0), WindowShowing.Shown));
         }
     }
 
@@ -102,16 +133,20 @@ public sealed class FramePacerTests
     public void A_played_level_ends_the_same_whether_still_frames_are_drawn_or_not()
     {
         var all = Play(drawOnlyChanges: false);
-        var changes = Play(drawOnlyChanges: true);
+        foreach (bool kept in new[] { false, true })
+        {
+            var changes = Play(drawOnlyChanges: true, kept);
 
-        Assert.Equal(all.FrameTimes, changes.FrameTimes);
-        Assert.Equal(all.Reports, changes.Reports);
-        Assert.Equal(all.Records, changes.Records);
+            Assert.Equal(all.FrameTimes, changes.FrameTimes);
+            Assert.Equal(all.Reports, changes.Reports);
+            Assert.Equal(all.Records, changes.Records);
+            Assert.True(changes.Drawn < all.Drawn, "drawing only the changes drew " + changes.Drawn + " of " + all.Drawn);
+        }
+
         Assert.Equal(all.FrameTimes.Count, all.Drawn);
-        Assert.True(changes.Drawn < all.Drawn, "drawing only the changes drew " + changes.Drawn + " of " + all.Drawn);
     }
 
-    private static (List<float> FrameTimes, List<string> Reports, List<KeyValuePair<string, StoreValue>> Records, long Drawn) Play(bool drawOnlyChanges)
+    private static (List<float> FrameTimes, List<string> Reports, List<KeyValuePair<string, StoreValue>> Records, long Drawn) Play(bool drawOnlyChanges, bool backBufferKept = false)
     {
         GameStatics.ResetAll();
         var store = new MemoryKeyValueStore();
@@ -127,7 +162,7 @@ public sealed class FramePacerTests
         // Wake-ups late by up to a millisecond, the same sequence in both runs; a drawn frame costs 6 ms.
         var jitter = new Random(11);
         var clock = new FakeClock { WakeDelay = () => jitter.NextDouble() * 0.001 };
-        var pacer = new FramePacer(clock, capped: true, drawOnlyChanges: drawOnlyChanges);
+        var pacer = new FramePacer(clock, capped: true, drawOnlyChanges: drawOnlyChanges, backBufferKept: backBufferKept);
         var frameTimes = new List<float>();
         runtime.Scenes.LoadNow(GameSetup.FirstScene);
         while (!driver.Finished)
@@ -138,10 +173,9 @@ public sealed class FramePacerTests
             frameTimes.Add(runtime.Time.DeltaTime);
             driver.AfterFrame();
             clock.Now += 0.0002;
-            if (pacer.ShouldDraw(PictureFingerprint.Of(runtime), WindowShowing.Shown, mustDraw: frameTimes.Count == 1))
-            {
-                clock.Now += 0.006;
-            }
+            // A frame drawn in part costs less, one shown again next to nothing.
+            var draw = pacer.Decide(PictureFingerprint.Of(runtime), WindowShowing.Shown, mustDraw: frameTimes.Count == 1);
+            clock.Now += draw switch { FrameDraw.Whole => 0.006, FrameDraw.Words => 0.002, _ => 0.0 };
         }
 
         Assert.True(driver.AllCleared);

@@ -46,7 +46,7 @@ public sealed class PictureFingerprintTests
 
         public HeadlessHost Host { get; }
 
-        public ulong Picture => PictureFingerprint.Of(Runtime);
+        public FramePicture Picture => PictureFingerprint.Of(Runtime);
 
         /// <summary>Steps past the deal and the first turn-over, until the board takes picks.</summary>
         public void Settle()
@@ -55,20 +55,23 @@ public sealed class PictureFingerprintTests
             Host.StepSeconds(1f);
         }
 
-        /// <summary>Of the next frames, those whose picture differs from the frame before, and whether the texts did too.</summary>
-        public List<(int Frame, bool TextsChanged)> Changes(int frames)
+        /// <summary>
+        /// Of the next frames, those whose picture differs from the frame before, whether the texts did too, and
+        /// whether anything but words changed.
+        /// </summary>
+        public List<(int Frame, bool TextsChanged, bool LayoutChanged)> Changes(int frames)
         {
-            var changes = new List<(int, bool)>();
-            ulong last = Picture;
+            var changes = new List<(int, bool, bool)>();
+            var last = Picture;
             string texts = Texts();
             for (int i = 0; i < frames; i++)
             {
                 Host.Step();
-                ulong now = Picture;
+                var now = Picture;
                 string t = Texts();
                 if (now != last)
                 {
-                    changes.Add((i, t != texts));
+                    changes.Add((i, t != texts, now.Layout != last.Layout));
                 }
 
                 last = now;
@@ -109,7 +112,7 @@ public sealed class PictureFingerprintTests
         var changes = board.Changes(60 * 4);
 
         Assert.InRange(changes.Count, 3, 5);
-        Assert.All(changes, c => Assert.True(c.TextsChanged, "frame " + c.Frame + " changed the picture with no text changed"));
+        Assert.All(changes, c => Assert.True(c.TextsChanged && !c.LayoutChanged, "frame " + c.Frame + " changed more than the words of a text"));
     }
 
     [Theory]
@@ -175,7 +178,10 @@ public sealed class PictureFingerprintTests
         Assert.True(changes.Count >= atLeast, motion + ": " + changes.Count + " of " + frames + " frames were new pictures");
     }
 
-    /// <summary>Every settable property of what the renderers draw, changed on its own, changes the fingerprint.</summary>
+    /// <summary>
+    /// Every settable property of what the renderers draw, changed on its own, changes the fingerprint, as the
+    /// window takes it: through a watch that walks the scene again only when the runtime counts a change.
+    /// </summary>
     [Fact]
     public void Every_drawn_property_is_in_the_fingerprint()
     {
@@ -203,6 +209,10 @@ public sealed class PictureFingerprintTests
                 line.PositionCount = 2;
             }
 
+            var watch = new PictureWatch();
+            var texts = new List<TextWidget>();
+            FramePicture Picture() => watch.Of(runtime, texts);
+
             foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
             {
                 var setter = p.GetSetMethod(nonPublic: true);
@@ -212,9 +222,9 @@ public sealed class PictureFingerprintTests
                 }
 
                 var before = p.GetValue(component);
-                ulong was = PictureFingerprint.Of(runtime);
+                var was = Picture();
                 setter.Invoke(component, [other]);
-                if (PictureFingerprint.Of(runtime) == was)
+                if (Picture() == was)
                 {
                     missed.Add(type.Name + "." + p.Name);
                 }
@@ -222,29 +232,38 @@ public sealed class PictureFingerprintTests
                 setter.Invoke(component, [before]);
             }
 
-            ulong at = PictureFingerprint.Of(runtime);
             if (component is not (Widget or LineRenderer))
             {
                 // Lines are drawn through their points and widgets on the screen: only these stand where their object does.
-                Changed(runtime, at, () => obj.Position += Vector3.UnitY, type.Name + " moved", missed);
-                Changed(runtime, at, () => obj.Rotate(new Vector3(0, 10, 0)), type.Name + " turned", missed);
-                Changed(runtime, at, () => obj.LocalScale *= 1.1f, type.Name + " scaled", missed);
+                Changed(Picture, () => obj.Position += Vector3.UnitY, type.Name + " moved", missed);
+                Changed(Picture, () => obj.Rotate(new Vector3(0, 10, 0)), type.Name + " turned", missed);
+                Changed(Picture, () => obj.EulerAngles += new Vector3(0, 10, 0), type.Name + " turned by angles", missed);
+                Changed(Picture, () => obj.LocalScale *= 1.1f, type.Name + " scaled", missed);
             }
 
-            at = PictureFingerprint.Of(runtime);
-            Changed(runtime, at, () => component.Enabled = false, type.Name + " disabled", missed);
+            Changed(Picture, () => component.Enabled = false, type.Name + " disabled", missed);
             component.Enabled = true;
-            Changed(runtime, at, () => obj.SetActive(false), type.Name + " hidden", missed);
+            Changed(Picture, () => obj.SetActive(false), type.Name + " hidden", missed);
             obj.SetActive(true);
+            var parent = runtime.CreateObject("Parent");
+            obj.SetParent(parent);
+            Changed(Picture, () => parent.SetActive(false), type.Name + " hidden with its parent", missed);
+            parent.SetActive(true);
             if (component is LineRenderer l)
             {
-                Changed(runtime, at, () => l.SetPosition(1, Vector3.One), "LineRenderer point", missed);
+                Changed(Picture, () => l.SetPosition(1, Vector3.One), "LineRenderer point", missed);
+                Changed(Picture, () => l.PositionCount = 3, "LineRenderer point count", missed);
             }
 
             if (component is MeshRenderer m)
             {
-                Changed(runtime, at, () => m.Materials[0] = new Material("Cells/b", "b"), "MeshRenderer material", missed);
+                Changed(Picture, () => m.Materials[0] = new Material("Cells/b", "b"), "MeshRenderer material", missed);
+                Changed(Picture, () => m.Materials.Add(new Material("Cells/c", "c")), "MeshRenderer material added", missed);
+                Changed(Picture, () => m.Materials.RemoveAt(0), "MeshRenderer material removed", missed);
             }
+
+            Changed(Picture, () => runtime.CreateObject("Another").AttachComponent((Component)Activator.CreateInstance(type)!), type.Name + " added", missed);
+            Changed(Picture, () => runtime.DestroyImmediate(obj), type.Name + " destroyed", missed);
         }
 
         Assert.Empty(missed);
@@ -255,7 +274,7 @@ public sealed class PictureFingerprintTests
     {
         var runtime = new GameRuntime(seed: 1);
         runtime.CreateObject("Tile").AddComponent<MeshRenderer>().Mesh = MeshKinds.Tile;
-        ulong still = PictureFingerprint.Of(runtime);
+        var still = PictureFingerprint.Of(runtime);
         runtime.Step(0.5f);
         Assert.Equal(still, PictureFingerprint.Of(runtime));
 
@@ -263,17 +282,18 @@ public sealed class PictureFingerprintTests
         {
             var marker = runtime.CreateObject("Marker").AddComponent<MeshRenderer>();
             marker.Mesh = kind;
-            ulong now = PictureFingerprint.Of(runtime);
+            var now = PictureFingerprint.Of(runtime);
             runtime.Step(1f / 60f);
             Assert.NotEqual(now, PictureFingerprint.Of(runtime));
             runtime.DestroyImmediate(marker.SceneObject);
         }
     }
 
-    private static void Changed(GameRuntime runtime, ulong before, Action change, string what, List<string> missed)
+    private static void Changed(Func<FramePicture> picture, Action change, string what, List<string> missed)
     {
+        var before = picture();
         change();
-        if (PictureFingerprint.Of(runtime) == before)
+        if (picture() == before)
         {
             missed.Add(what);
         }
