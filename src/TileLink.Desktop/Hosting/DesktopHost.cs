@@ -203,8 +203,12 @@ public sealed class DesktopHost
             var draw = pacer.Decide(picture, Raylib.IsWindowHidden() ? WindowShowing.Hidden : WindowShowing.Shown, mustDraw: frameCount == 1 || screenshot);
             if (draw != FrameDraw.Nothing)
             {
-                stats?.Drawn(inPart: draw == FrameDraw.Words);
-                drawing.Put(_runtime, draw, stats, screenshot ? _options.Screenshot : null);
+                var done = drawing.Put(_runtime, draw, stats, screenshot ? _options.Screenshot : null);
+                if (done != FrameDraw.ShowAgain)
+                {
+                    stats?.Drawn(inPart: done == FrameDraw.Words);
+                }
+
                 ScreenshotFailed |= drawing.ScreenshotFailed;
             }
 
@@ -242,7 +246,7 @@ public sealed class DesktopHost
         var draw = pacer.Decide(drawing.Picture(_runtime), showing);
         if (draw != FrameDraw.Nothing)
         {
-            drawing.Put(_runtime, draw, null, null);
+            _ = drawing.Put(_runtime, draw, null, null);
             return;
         }
 

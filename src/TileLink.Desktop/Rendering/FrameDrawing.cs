@@ -36,13 +36,22 @@ public sealed class FrameDrawing
     /// <summary>True when the last screenshot asked for could not be written.</summary>
     public bool ScreenshotFailed { get; private set; }
 
-    /// <summary>Draws and presents the frame (with <paramref name="screenshot"/>, a whole frame taken to that file).</summary>
-    public void Put(GameRuntime runtime, FrameDraw draw, FrameStats? stats, string? screenshot)
+    /// <summary>
+    /// Draws and presents the frame (with <paramref name="screenshot"/>, a whole frame taken to that file); gives
+    /// what it did. A frame asked for in part is drawn whole while the world's cached pictures are still to be made
+    /// (they are made for the whole frame).
+    /// </summary>
+    public FrameDraw Put(GameRuntime runtime, FrameDraw draw, FrameStats? stats, string? screenshot)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         if (draw == FrameDraw.Nothing)
         {
-            return;
+            return draw;
+        }
+
+        if (draw == FrameDraw.Words && runtime.MainCamera is { } camera && !_world.Prepared(camera))
+        {
+            draw = FrameDraw.Whole;
         }
 
         Raylib.BeginDrawing();
@@ -61,9 +70,9 @@ public sealed class FrameDrawing
                 if (w > 0 && h > 0)
                 {
                     // Everything under and over the texts is drawn again there, in the order of a whole frame.
-                    FrameScissor.Begin(x, y, w, h);
+                    Raylib.BeginScissorMode(x, y, w, h);
                     DrawScene(runtime, stats);
-                    FrameScissor.End();
+                    Raylib.EndScissorMode();
                 }
 
                 break;
@@ -76,6 +85,8 @@ public sealed class FrameDrawing
         {
             _words.Remember(Texts);
         }
+
+        return draw;
     }
 
     /// <summary>The screen's pixels a frame drawn in part would draw: where <see cref="Texts"/> changed their words.</summary>

@@ -46,9 +46,7 @@ internal sealed class TableBackdrop : IDisposable
             return false;
         }
 
-        // The frame's own size: the window's render size, or a render texture's while one is drawn into.
-        int width = Rlgl.GetFramebufferWidth(), height = Rlgl.GetFramebufferHeight();
-        var wanted = new Shown(width, height, camera.Position, camera.Target, camera.Up, camera.FovY, camera.Projection, centre, field);
+        var wanted = Wanted(camera, centre, field);
         if (_picture.Id == 0 || _drawnFor != wanted)
         {
             Paint(table, camera, wanted);
@@ -128,6 +126,31 @@ internal sealed class TableBackdrop : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// True when the picture and its shader are made for this camera's view of a frame of the window's size, so
+    /// drawing the table makes nothing new.
+    /// </summary>
+    public bool Ready(Camera3D camera, Vector2 centre, Vector4 field) =>
+        _warm && _shader.Id != 0 && _picture.Id != 0 && _drawnFor == Wanted(camera, centre, field);
+
+    /// <summary>
+    /// The size of the target drawn into now: the window at its render size (which follows a resize; the
+    /// renderer's own note of its frame buffer's size keeps that of the last texture drawn into), or the render
+    /// texture begun, at its size.
+    /// </summary>
+    public static (int Width, int Height) FrameSize()
+    {
+        bool window = Rlgl.GetActiveFramebuffer() == 0;
+        return window ? (Raylib.GetRenderWidth(), Raylib.GetRenderHeight()) : (Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+    }
+
+    /// <summary>What the picture must show for a frame of the target drawn into now.</summary>
+    private static Shown Wanted(Camera3D camera, Vector2 centre, Vector4 field)
+    {
+        var (width, height) = FrameSize();
+        return new Shown(width, height, camera.Position, camera.Target, camera.Up, camera.FovY, camera.Projection, centre, field);
+    }
+
     private void Paint(TableSurface table, Camera3D camera, Shown wanted)
     {
         Unload();
@@ -136,7 +159,6 @@ internal sealed class TableBackdrop : IDisposable
         // Drawn in the middle of a frame: the frame's own target (a render texture, or the window) is taken up
         // again afterwards as it was.
         uint outer = Rlgl.GetActiveFramebuffer();
-        FrameScissor.Suspend();
         var target = ColourOnlyTarget(wanted.Width, wanted.Height);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -160,8 +182,6 @@ internal sealed class TableBackdrop : IDisposable
             Rlgl.LoadIdentity();
             Rlgl.MultMatrixf(Matrix4x4.CreateScale(scale.X, scale.Y, 1f));
         }
-
-        FrameScissor.Resume();
     }
 
     /// <summary>

@@ -67,8 +67,8 @@ public sealed class WorldRenderer : IDisposable
     /// </summary>
     public void Clear(Camera? camera, Color background)
     {
-        _uncleared = camera != null && _backdrop.CanSkipClear(WorldSpace.ToRaylib(camera), TableCentre(camera),
-            Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        var (width, height) = TableBackdrop.FrameSize();
+        _uncleared = camera != null && _backdrop.CanSkipClear(WorldSpace.ToRaylib(camera), TableCentre(camera), width, height);
         if (!_uncleared)
         {
             Raylib.ClearBackground(background);
@@ -122,6 +122,13 @@ public sealed class WorldRenderer : IDisposable
 
         DrawOverlays(runtime.Time.Time);
         DrawPops();
+    }
+
+    /// <summary>True when drawing the world through this camera makes none of the renderer's cached pictures anew.</summary>
+    public bool Prepared(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        return _backdrop.Ready(WorldSpace.ToRaylib(camera), TableCentre(camera), TableField());
     }
 
     /// <summary>The lines and the finish burst held back for a dimming panel, drawn over it through the camera.</summary>
