@@ -125,6 +125,7 @@ public static class PictureFingerprint
         h.Add(runtime.Screen.Width);
         h.Add(runtime.Screen.Height);
         h.Add(runtime.Screen.Dpi);
+        h.Add(runtime.Screen.BottomInset);
 
         // A new presentation is a new object.
         var banners = runtime.Ads.VisibleBanners;
