@@ -10,14 +10,15 @@
 #     memory (/usr/bin/time) and the wall time per frame at 60 frames per second (all 300-frame windows);
 #   - uncapped, 900 frames: wall time per frame and the game's own update and draw share (the frame statistics of
 #     --verbose, the median of each 300-frame window after the first).
-# Build first: dotnet build TileLink.slnx -c Release
+# Build first: dotnet build TileLink.slnx -c Release. BUILD_DIR=DIR measures the build in DIR (a copy of an older
+# bin/Release/net10.0) instead of this tree's.
 set -euo pipefail
 repo=$(cd "$(dirname "$0")/.." && pwd)
 runs=${1:-7}
 read -r -a level <<<"${FIGURES_LEVEL:---mode classic --level 269}"
 shift || true
 [ "${1:-}" = "--" ] && shift
-bin=$repo/src/TileLink.Desktop/bin/Release/net10.0/tilelink
+bin=${BUILD_DIR:-$repo/src/TileLink.Desktop/bin/Release/net10.0}/tilelink
 [ -x "$bin" ] || { echo "build first: dotnet build TileLink.slnx -c Release" >&2; exit 2; }
 if [ -z "${DISPLAY:-}" ]; then
   exec xvfb-run -a -s "-screen 0 1280x2400x24" "$0" "$runs" -- "$@"
