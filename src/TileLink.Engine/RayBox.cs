@@ -13,7 +13,8 @@ internal static class RayBox
     public static bool MayHit(Ray ray, SceneObject obj, Vector3 center, Vector3 size)
     {
         var scale = obj.LocalScale;
-        var worldCenter = obj.Position + Vector3.Transform(center * scale, obj.Rotation);
+        // A box centred on its object (every tile's) needs no turn of its centre: the test below comes out the same.
+        var worldCenter = center == Vector3.Zero ? obj.Position : obj.Position + Vector3.Transform(center * scale, obj.Rotation);
         float radius = (size * Vector3.Abs(scale) / 2f).Length();
         float along = ray.Direction.LengthSquared();
         if (along < 1e-24f || !float.IsFinite(radius))

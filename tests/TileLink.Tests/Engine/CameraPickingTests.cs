@@ -127,8 +127,8 @@ public sealed class CameraPickingTests
     [Fact]
     public void RaycastFindsWhatTestingEveryBoxFinds_EvenForRaysThatGrazeACorner()
     {
-        // Boxes with off-centre colliders, uneven and mirrored scales and any turn; rays aimed at their corners,
-        // nudged by a hair either way, where a quick rejection that was too eager would lose a hit.
+        // Boxes with centred and off-centre colliders, uneven and mirrored scales and any turn; rays aimed at their
+        // corners, nudged by a hair either way, where a quick rejection that was too eager would lose a hit.
         var random = new Random(5);
         float Next(float lo, float hi) => lo + ((hi - lo) * (float)random.NextDouble());
         var runtime = new GameRuntime(seed: 1);
@@ -140,7 +140,8 @@ public sealed class CameraPickingTests
             obj.EulerAngles = new Vector3(Next(0, 360), Next(0, 360), Next(0, 360));
             obj.LocalScale = new Vector3(Next(0.3f, 2f) * (i % 7 == 0 ? -1 : 1), Next(0.3f, 2f), Next(0.3f, 2f));
             var box = obj.AddComponent<BoxCollider>();
-            box.Center = new Vector3(Next(-0.5f, 0.5f), Next(-0.5f, 0.5f), Next(-0.5f, 0.5f));
+            var offCentre = new Vector3(Next(-0.5f, 0.5f), Next(-0.5f, 0.5f), Next(-0.5f, 0.5f));
+            box.Center = i % 3 == 0 ? Vector3.Zero : offCentre; // the tiles' colliders are centred
             box.Size = new Vector3(Next(0.1f, 1f), Next(0.1f, 1f), Next(0.1f, 1f));
             boxes.Add(box);
         }
