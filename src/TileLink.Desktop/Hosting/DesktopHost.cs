@@ -70,7 +70,7 @@ public sealed class DesktopHost
         var pictures = _pictures ?? WindowPictures.Begin(FaceEighthsFor(_options.Width));
         RendererThreads.Choose(_options.Width, _options.Height);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
-        Raylib.InitWindow(_options.Width, _options.Height, "TileLink");
+        KeyScreenshots.OpenWindow(_options.Width, _options.Height, "TileLink");
         var keeper = new WindowKeeper(_runtime.Store, _runtime.Log, keepsSize: !_options.SizeGiven);
         keeper.Restore();
         Raylib.SetExitKey(KeyboardKey.Null);
