@@ -21,7 +21,17 @@ public sealed class DebugLog : IDisposable
     /// <summary>Called for every line (the desktop host uses it for nothing; tests may hook it).</summary>
     public event Action<string>? LineWritten;
 
-    public IReadOnlyCollection<string> Lines => _lines;
+    /// <summary>The last lines kept in memory, oldest first: a copy, as another thread may be writing.</summary>
+    public IReadOnlyCollection<string> Lines
+    {
+        get
+        {
+            lock (_writeLock)
+            {
+                return _lines.ToArray();
+            }
+        }
+    }
 
     /// <summary>Writes a line. Safe from any thread (the ad service's notifications arrive on their own).</summary>
     public void Write(string line)
@@ -62,9 +72,15 @@ public sealed class DebugLog : IDisposable
     }
 
     /// <summary>Lines that contain the text, oldest first.</summary>
-    public IEnumerable<string> Matching(string text) => _lines.Where(l => l.Contains(text, StringComparison.Ordinal));
+    public IEnumerable<string> Matching(string text) => Lines.Where(l => l.Contains(text, StringComparison.Ordinal));
 
-    public void Clear() => _lines.Clear();
+    public void Clear()
+    {
+        lock (_writeLock)
+        {
+            _lines.Clear();
+        }
+    }
 
     /// <summary>
     /// Appends the lines held since the start, then every later line, to a file; a file past 1 MiB is moved to
