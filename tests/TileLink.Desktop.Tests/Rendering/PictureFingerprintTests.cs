@@ -115,6 +115,42 @@ public sealed class PictureFingerprintTests
         Assert.All(changes, c => Assert.True(c.TextsChanged && !c.LayoutChanged, "frame " + c.Frame + " changed more than the words of a text"));
     }
 
+    /// <summary>
+    /// The frame in which a picked tile's frame first shows is a new picture as the window takes it (through the
+    /// watch that walks the scene only on a counted change): the first frame drawn after the click shows the pick.
+    /// </summary>
+    [Fact]
+    public void The_frame_that_shows_a_pick_is_a_new_picture()
+    {
+        using var board = new Board();
+        board.Settle();
+        var watch = new PictureWatch();
+        var texts = new List<TextWidget>();
+        var tile = board.Pair().A;
+        var p = board.Runtime.MainCamera!.WorldToScreenPoint(tile.Position);
+        var before = watch.Of(board.Runtime, texts);
+        board.Host.Press(new Vector2(p.X, p.Y));
+        for (int frame = 0; frame < 3; frame++)
+        {
+            if (frame == 1)
+            {
+                board.Host.Release();
+            }
+
+            board.Host.Step();
+            var now = watch.Of(board.Runtime, texts);
+            if (board.Runtime.FindAll<MeshRenderer>().Any(m => m.Mesh == MeshKinds.TileMask && m.IsRunning))
+            {
+                Assert.NotEqual(before.Layout, now.Layout);
+                return;
+            }
+
+            before = now;
+        }
+
+        Assert.Fail("the tap picked nothing");
+    }
+
     [Theory]
     [InlineData(Motion.Deal)]
     [InlineData(Motion.PickedTilePulses)]
