@@ -4,14 +4,15 @@
 #
 #   bench/cpu-figures.sh [RUNS] [OTHER_BUILD_DIR]
 #
-# Each figure is the difference of two runs that differ only in length (--frames 480 and --frames 1680, seeded),
-# so start-up cancels out and what is left is 1,200 frames, 20 s at 60 frames per second:
+# Each figure is the CPU a run (seeded) uses over 1,200 frames, 20 s at 60 frames per second, after its first 600
+# (start-up and the deal): the process's CPU time (/proc/PID/stat, every thread) is read when the --verbose frame
+# statistics report frame 600 and again at frame 1,800:
 #   - still board: classic level 269 after its deal, left alone;
 #   - menu: the menu left alone;
 #   - autoplay 540x1170 and 1080x2340: a board played by the bot, which keeps it moving;
 # for each: CPU seconds over the 20 s, frames drawn, CPU milliseconds per drawn frame, and the p95 of the frame's
-# wall time (capped at 60 frames per second: steady means about 16.7 ms). CPU is user + system time of the
-# process (/usr/bin/time, Debian's time package), every thread included. With OTHER_BUILD_DIR (a copy of an
+# wall time over those frames (capped at 60 frames per second: steady means about 16.7 ms). CPU is user + system
+# time of the process, every thread included. With OTHER_BUILD_DIR (a copy of an
 # older bin/Release/net10.0) every run measures that build too, interleaved, so both see the same machine.
 # Medians of RUNS runs (default 3). BUILD_DIR=DIR measures the build in DIR instead of this tree's; CASES="auto540
 # auto1080" (any of still, menu, auto540, auto1080) measures only those.
@@ -28,23 +29,36 @@ fi
 
 builds=("$bin")
 [ -n "$other" ] && builds+=("$other/tilelink")
-short=480 long=1680
+first=600 last=1800
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 median() { sort -g | awk '{a[NR]=$1} END {if (NR==0) print "n/a"; else if (NR%2) print a[(NR+1)/2]; else print (a[NR/2]+a[NR/2+1])/2}'; }
 
-# run BIN FRAMES ARGS...: prints "cpu_seconds drawn_frames_after_the_first_window p95_list"
+# ticks PID: the process's user + system CPU time, in clock ticks
+ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
+
+# reports N: waits until the log holds N frame-statistics lines (one per 300 frames)
+reports() { while [ "$(grep -c 'Frames:' "$data/log" || true)" -lt "$1" ]; do sleep 0.01; done; }
+
+# run BIN ARGS...: prints "cpu_seconds drawn_frames p95_list" for frames first+1 to last
 run() {
-  local b=$1 frames=$2; shift 2
+  local b=$1; shift
   rm -rf "$data/d"
-  /usr/bin/time -o "$data/time" -f "%U %S" "$b" --seed 5 --data-dir "$data/d" --frames "$frames" --verbose "$@" >"$data/log" 2>&1 || true
-  local cpu
-  cpu=$(tail -1 "$data/time" | awk '{print $1 + $2}')
-  # A build that draws every frame reports no "(N drawn)": all of them were.
-  local drawn p95
-  drawn=$(grep 'Frames:' "$data/log" | sed -E 's/.*Frames: ([0-9]+) frames( \(([0-9]+) drawn[,)])?.*/\1 \3/' \
-    | awk 'NR>1 {s += ($2 == "" ? $1 : $2)} END {print s+0}')
-  p95=$(grep 'Frames:' "$data/log" | tail -n +2 | sed -E 's/.*wall median [0-9.]+ ms p95 ([0-9.]+) ms.*/\1/' | tr '\n' ' ')
+  : >"$data/log"
+  "$b" --seed 5 --data-dir "$data/d" --frames $((last + 300)) --verbose "$@" >"$data/log" 2>&1 &
+  local pid=$! t0 t1
+  reports $((first / 300)); t0=$(ticks $pid)
+  reports $((last / 300)); t1=$(ticks $pid)
+  kill $pid 2>/dev/null || true
+  wait $pid 2>/dev/null || true
+  local cpu hz
+  hz=$(getconf CLK_TCK)
+  cpu=$(awk -v a="$t0" -v z="$t1" -v hz="$hz" 'BEGIN {printf "%.2f", (z - a) / hz}')
+  # The statistics lines of those frames; a build that draws every frame reports no "(N drawn": all were.
+  local lines drawn p95
+  lines=$(grep 'Frames:' "$data/log" | sed -n "$((first / 300 + 1)),$((last / 300))p")
+  drawn=$(sed -E 's/.*Frames: ([0-9]+) frames( \(([0-9]+) drawn[,)])?.*/\1 \3/' <<<"$lines" | awk '{s += ($2 == "" ? $1 : $2)} END {print s+0}')
+  p95=$(sed -E 's/.*wall median [0-9.]+ ms p95 ([0-9.]+) ms.*/\1/' <<<"$lines" | tr '\n' ' ')
   echo "$cpu $drawn $p95"
 }
 
@@ -58,18 +72,17 @@ for ((i = 1; i <= runs; i++)); do
   for c in "${cases[@]}"; do
     declare -n a="args_$c"
     for b in "${builds[@]}"; do
-      read -r c1 d1 _ < <(run "$b" $short "${a[@]}")
-      read -r c2 d2 p < <(run "$b" $long "${a[@]}")
+      read -r used shown p < <(run "$b" "${a[@]}")
       key="$b|$c"
-      cpu[$key]+="$(echo "$c2 - $c1" | bc) "
-      drawn[$key]+="$((d2 - d1)) "
+      cpu[$key]+="$used "
+      drawn[$key]+="$shown "
       p95[$key]+="$p "
-      echo "run $i $c $b: cpu $(echo "$c2 - $c1" | bc) s, drawn $((d2 - d1)), p95 $p" >&2
+      echo "run $i $c $b: cpu $used s, drawn $shown, p95 $p" >&2
     done
   done
 done
 
-echo "runs: $runs; 20 s = $((long - short)) frames at 60 per second; CPU of every thread of the process"
+echo "runs: $runs; 20 s = frames $((first + 1)) to $last at 60 per second; CPU of every thread of the process"
 for b in "${builds[@]}"; do
   echo "build: $b"
   for c in "${cases[@]}"; do
