@@ -206,7 +206,7 @@ public sealed class DesktopHost
                 var done = drawing.Put(_runtime, draw, stats, screenshot ? _options.Screenshot : null);
                 if (done != FrameDraw.ShowAgain)
                 {
-                    stats?.Drawn(inPart: done == FrameDraw.Words);
+                    stats?.Drawn(inPart: done == FrameDraw.Part);
                 }
 
                 ScreenshotFailed |= drawing.ScreenshotFailed;

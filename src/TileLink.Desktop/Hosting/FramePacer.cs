@@ -21,8 +21,11 @@ public enum FrameDraw
     /// <summary>The last picture put on the window again, as the back buffer still holds it; nothing is drawn.</summary>
     ShowAgain,
 
-    /// <summary>Only the texts whose words changed are drawn again (the scene under a scissor of their place).</summary>
-    Words,
+    /// <summary>
+    /// Only where the picture changed: the texts whose words changed and the place of what moved in the world, the
+    /// scene drawn again under a scissor of that.
+    /// </summary>
+    Part,
 
     /// <summary>The whole frame.</summary>
     Whole,
@@ -141,9 +144,9 @@ public sealed class FramePacer
         {
             draw = FrameDraw.Whole;
         }
-        else if (picture.Words != _shownPicture.Words)
+        else if (picture.World != _shownPicture.World || picture.Words != _shownPicture.Words)
         {
-            draw = _backBufferKept ? FrameDraw.Words : FrameDraw.Whole;
+            draw = _backBufferKept ? FrameDraw.Part : FrameDraw.Whole;
         }
         else if (_frameStart - _shownAt >= RefreshSeconds)
         {
@@ -162,10 +165,10 @@ public sealed class FramePacer
             _shownAt = _frameStart;
         }
 
-        if (draw is FrameDraw.Whole or FrameDraw.Words)
+        if (draw is FrameDraw.Whole or FrameDraw.Part)
         {
             FramesDrawn++;
-            FramesDrawnInPart += draw == FrameDraw.Words ? 1 : 0;
+            FramesDrawnInPart += draw == FrameDraw.Part ? 1 : 0;
         }
         else
         {

@@ -12,7 +12,7 @@ namespace TileLink.Desktop.Rendering;
 internal static class EffectPainter
 {
     // Everything drawn over the tiles floats a little above their faces (tops at 0.08 when face up).
-    private const float LineHeight = 0.12f;
+    internal const float LineHeight = 0.12f;
     private const int SparksPerBurst = 36;
 
     // Where over the board (from the effect's centre, in world units) and when the bursts of the finish go off.

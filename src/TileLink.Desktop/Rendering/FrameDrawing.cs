@@ -30,8 +30,15 @@ public sealed class FrameDrawing
     /// <summary>The running text widgets of this frame, in the fingerprint's order (it fills them in).</summary>
     public List<TextWidget> Texts { get; } = new();
 
+    // The picture of the frame being made, the one on screen, and the world's bounds in the one on screen.
+    private FramePicture _now, _shown;
+    private (float L, float T, float R, float B)? _shownWorld;
+
     /// <summary>The picture the scene would draw now (see <see cref="PictureWatch"/>); it also takes <see cref="Texts"/>.</summary>
-    public FramePicture Picture(GameRuntime runtime) => _watch.Of(runtime, Texts);
+    public FramePicture Picture(GameRuntime runtime) => _now = _watch.Of(runtime, Texts);
+
+    /// <summary>A frame drawn in part that would cover more than this share of the screen is drawn whole.</summary>
+    private const float MostOfTheScreen = 0.6f;
 
     /// <summary>True when the last screenshot asked for could not be written.</summary>
     public bool ScreenshotFailed { get; private set; }
@@ -49,9 +56,19 @@ public sealed class FrameDrawing
             return draw;
         }
 
-        if (draw == FrameDraw.Words && runtime.MainCamera is { } camera && !_world.Prepared(camera))
+        if (draw == FrameDraw.Part && runtime.MainCamera is { } camera && !_world.Prepared(camera))
         {
             draw = FrameDraw.Whole;
+        }
+
+        var region = (X: 0, Y: 0, W: 0, H: 0);
+        if (draw == FrameDraw.Part)
+        {
+            region = ChangedRegion(runtime);
+            if ((long)region.W * region.H > MostOfTheScreen * runtime.Screen.Width * runtime.Screen.Height)
+            {
+                draw = FrameDraw.Whole;
+            }
         }
 
         Raylib.BeginDrawing();
@@ -65,12 +82,11 @@ public sealed class FrameDrawing
                 }
 
                 break;
-            case FrameDraw.Words:
-                var (x, y, w, h) = ChangedRegion(runtime);
-                if (w > 0 && h > 0)
+            case FrameDraw.Part:
+                if (region.W > 0 && region.H > 0)
                 {
-                    // Everything under and over the texts is drawn again there, in the order of a whole frame.
-                    Raylib.BeginScissorMode(x, y, w, h);
+                    // Everything under and over what changed is drawn again there, in the order of a whole frame.
+                    Raylib.BeginScissorMode(region.X, region.Y, region.W, region.H);
                     DrawScene(runtime, stats);
                     Raylib.EndScissorMode();
                 }
@@ -84,16 +100,56 @@ public sealed class FrameDrawing
         if (draw != FrameDraw.ShowAgain)
         {
             _words.Remember(Texts);
+            if (_now.World != _shown.World || draw == FrameDraw.Whole)
+            {
+                _shownWorld = runtime.MainCamera is { } cam ? WorldBounds.Of(runtime, cam) : null;
+            }
+
+            _shown = _now;
         }
 
         return draw;
     }
 
-    /// <summary>The screen's pixels a frame drawn in part would draw: where <see cref="Texts"/> changed their words.</summary>
+    /// <summary>
+    /// The screen's pixels a frame drawn in part would draw, in whole pixels within the screen: where
+    /// <see cref="Texts"/> changed their words, and, when the world moved, where it draws now and drew in the
+    /// picture on screen.
+    /// </summary>
     public (int X, int Y, int W, int H) ChangedRegion(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return _words.Changed(Texts, _widgets, runtime.Screen.Width, runtime.Screen.Height);
+        int width = runtime.Screen.Width, height = runtime.Screen.Height;
+        var words = _now.Words != _shown.Words ? _words.Changed(Texts, _widgets, width, height) : (0, 0, 0, 0);
+        if (_now.World == _shown.World)
+        {
+            return words;
+        }
+
+        float l = float.MaxValue, t = float.MaxValue, r = float.MinValue, b = float.MinValue;
+        void Take((float L, float T, float R, float B)? box)
+        {
+            if (box is { } x)
+            {
+                (l, t, r, b) = (MathF.Min(l, x.L), MathF.Min(t, x.T), MathF.Max(r, x.R), MathF.Max(b, x.B));
+            }
+        }
+
+        Take(runtime.MainCamera is { } cam ? WorldBounds.Of(runtime, cam) : (0f, 0f, width, height));
+        Take(_shownWorld);
+        if (words.Item3 > 0 && words.Item4 > 0)
+        {
+            Take((words.Item1, words.Item2, words.Item1 + words.Item3, words.Item2 + words.Item4));
+        }
+
+        if (l > r)
+        {
+            return (0, 0, 0, 0);
+        }
+
+        int x0 = Math.Clamp((int)MathF.Floor(l), 0, width), y0 = Math.Clamp((int)MathF.Floor(t), 0, height);
+        int x1 = Math.Clamp((int)MathF.Ceiling(r), 0, width), y1 = Math.Clamp((int)MathF.Ceiling(b), 0, height);
+        return (x0, y0, x1 - x0, y1 - y0);
     }
 
     private void DrawScene(GameRuntime runtime, FrameStats? stats)

@@ -10,7 +10,7 @@ namespace TileLink.Desktop.Rendering;
 /// Two frames with the same picture draw the same pixels; two with the same layout differ at most where their
 /// texts are written (the run clock's seconds on a still board).
 /// </summary>
-public readonly record struct FramePicture(ulong Layout, ulong Words);
+public readonly record struct FramePicture(ulong Layout, ulong World, ulong Words);
 
 /// <summary>
 /// Numbers that change whenever the picture would: a hash of everything the world and widget renderers read
@@ -39,6 +39,7 @@ public static class PictureFingerprint
         ArgumentNullException.ThrowIfNull(runtime);
         texts?.Clear();
         var h = new Hash();
+        var world = new Hash();
         var words = new Hash();
         pulses = false;
         var objects = runtime.Objects;
@@ -69,10 +70,19 @@ public static class PictureFingerprint
                             break;
                         }
 
-                        h.Add(RuntimeHelpers.GetHashCode(mesh));
+                        // The table's picture is cached for the layout; what stands on it is the world.
+                        if (mesh.Mesh == MeshKinds.Table)
+                        {
+                            h.Add(RuntimeHelpers.GetHashCode(mesh));
+                            AddPlace(ref h, obj);
+                            AddMesh(ref h, mesh);
+                            break;
+                        }
+
+                        world.Add(RuntimeHelpers.GetHashCode(mesh));
                         pulses |= mesh.Mesh is MeshKinds.TileMask or MeshKinds.TileHint;
-                        AddPlace(ref h, obj);
-                        AddMesh(ref h, mesh);
+                        AddPlace(ref world, obj);
+                        AddMesh(ref world, mesh);
                         break;
                     case Widget widget:
                         h.Add(RuntimeHelpers.GetHashCode(widget));
@@ -86,17 +96,17 @@ public static class PictureFingerprint
 
                         break;
                     case LineRenderer line:
-                        h.Add(RuntimeHelpers.GetHashCode(line));
-                        AddLine(ref h, line);
+                        world.Add(RuntimeHelpers.GetHashCode(line));
+                        AddLine(ref world, line);
                         break;
                     case EffectRenderer effect:
-                        h.Add(RuntimeHelpers.GetHashCode(effect));
-                        AddPlace(ref h, obj);
-                        h.Add(effect.Kind);
-                        h.Add(effect.Age);
-                        h.Add(effect.Duration);
-                        h.Add(effect.Color);
-                        h.Add(effect.Size);
+                        world.Add(RuntimeHelpers.GetHashCode(effect));
+                        AddPlace(ref world, obj);
+                        world.Add(effect.Kind);
+                        world.Add(effect.Age);
+                        world.Add(effect.Duration);
+                        world.Add(effect.Color);
+                        world.Add(effect.Size);
                         break;
                     case Camera camera:
                         h.Add(RuntimeHelpers.GetHashCode(camera));
@@ -110,7 +120,7 @@ public static class PictureFingerprint
             }
         }
 
-        return new FramePicture(h.Value, words.Value);
+        return new FramePicture(h.Value, world.Value, words.Value);
     }
 
     /// <summary>
@@ -122,6 +132,8 @@ public static class PictureFingerprint
         ArgumentNullException.ThrowIfNull(runtime);
         var h = new Hash();
         h.Add(scene.Layout);
+        var world = new Hash();
+        world.Add(scene.World);
         h.Add(runtime.Screen.Width);
         h.Add(runtime.Screen.Height);
         h.Add(runtime.Screen.Dpi);
@@ -140,10 +152,10 @@ public static class PictureFingerprint
         h.AddIdentity(runtime.Ads.OnScreen);
         if (pulses)
         {
-            h.Add(runtime.Time.Time);
+            world.Add(runtime.Time.Time);
         }
 
-        return scene with { Layout = h.Value };
+        return scene with { Layout = h.Value, World = world.Value };
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

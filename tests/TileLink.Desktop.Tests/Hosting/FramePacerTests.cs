@@ -54,7 +54,7 @@ public sealed class FramePacerTests
         bool Next(ulong picture, WindowShowing showing = WindowShowing.Shown, bool must = false)
         {
             pacer.BeginFrame();
-            return pacer.Decide(new FramePicture(picture, 0), showing, must) != FrameDraw.Nothing;
+            return pacer.Decide(new FramePicture(picture, 0, 0), showing, must) != FrameDraw.Nothing;
         }
 
         Assert.True(Next(1));
@@ -84,7 +84,7 @@ public sealed class FramePacerTests
     /// picture; elsewhere, and for any other change, the frame is drawn whole.
     /// </summary>
     [Theory]
-    [InlineData(true, FrameDraw.Words, FrameDraw.ShowAgain)]
+    [InlineData(true, FrameDraw.Part, FrameDraw.ShowAgain)]
     [InlineData(false, FrameDraw.Whole, FrameDraw.Whole)]
     public void Words_alone_and_a_picture_due_again_are_drawn_as_the_back_buffer_allows(bool kept, FrameDraw words, FrameDraw again)
     {
@@ -92,7 +92,7 @@ public sealed class FramePacerTests
         FrameDraw Next(ulong layout, ulong text)
         {
             pacer.BeginFrame();
-            return pacer.Decide(new FramePicture(layout, text), WindowShowing.Shown);
+            return pacer.Decide(new FramePicture(layout, 0, text), WindowShowing.Shown);
         }
 
         Assert.Equal(FrameDraw.Whole, Next(1, 1));
@@ -120,7 +120,7 @@ public sealed class FramePacerTests
         {
             clock.Now += 0.004;
             Assert.Equal(0.004f, pacer.BeginFrame(), 4);
-            Assert.Equal(FrameDraw.Whole, pacer.Decide(new FramePicture(7, 0), WindowShowing.Shown));
+            Assert.Equal(FrameDraw.Whole, pacer.Decide(new FramePicture(7, 0, 0), WindowShowing.Shown));
         }
     }
 
@@ -175,7 +175,7 @@ public sealed class FramePacerTests
             clock.Now += 0.0002;
             // A frame drawn in part costs less, one shown again next to nothing.
             var draw = pacer.Decide(PictureFingerprint.Of(runtime), WindowShowing.Shown, mustDraw: frameTimes.Count == 1);
-            clock.Now += draw switch { FrameDraw.Whole => 0.006, FrameDraw.Words => 0.002, _ => 0.0 };
+            clock.Now += draw switch { FrameDraw.Whole => 0.006, FrameDraw.Part => 0.002, _ => 0.0 };
         }
 
         Assert.True(driver.AllCleared);

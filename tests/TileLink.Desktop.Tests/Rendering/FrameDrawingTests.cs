@@ -47,25 +47,25 @@ public sealed class FrameDrawingTests
         // A texture of another size drawn into before: the renderer's note of its frame buffer's size stays at that
         // texture's, and the table's picture must still be made at the window's size.
         TestWindow.Draw(540, 1170, () => { });
-        var shown = PictureFingerprint.Of(runtime, drawing.Texts);
+        var shown = drawing.Picture(runtime);
         drawing.Put(runtime, FrameDraw.Whole, null, null);
         FramePicture now;
         int steps = 0;
         do
         {
             host.Step();
-            now = PictureFingerprint.Of(runtime, drawing.Texts);
+            now = drawing.Picture(runtime);
             Assert.True(++steps < 120, "the run clock did not tick");
         }
         while (now == shown);
 
         Assert.Equal(shown.Layout, now.Layout);
-        Assert.Equal(FrameDraw.Whole, drawing.Put(runtime, FrameDraw.Words, null, null));
+        Assert.Equal(FrameDraw.Whole, drawing.Put(runtime, FrameDraw.Part, null, null));
         shown = now;
         do
         {
             host.Step();
-            now = PictureFingerprint.Of(runtime, drawing.Texts);
+            now = drawing.Picture(runtime);
             Assert.True(++steps < 240, "the run clock did not tick again");
         }
         while (now == shown);
@@ -73,7 +73,7 @@ public sealed class FrameDrawingTests
         var (_, _, w, h) = drawing.ChangedRegion(runtime);
         Assert.InRange(w * h, 1, runtime.Screen.Width * runtime.Screen.Height / 20);
 
-        Assert.Equal(FrameDraw.Words, drawing.Put(runtime, FrameDraw.Words, null, null));
+        Assert.Equal(FrameDraw.Part, drawing.Put(runtime, FrameDraw.Part, null, null));
         var inPart = Raylib.LoadImageFromScreen();
         drawing.Put(runtime, FrameDraw.Whole, null, null);
         var whole = Raylib.LoadImageFromScreen();
@@ -124,5 +124,68 @@ public sealed class FrameDrawingTests
         }
 
         return most;
+    }
+
+    /// <summary>
+    /// A level played by the bot in the real window, each frame put as the frame pacer decides (in part where only
+    /// words or the world moved): every frame drawn in part shows, pixel for pixel, what the same frame drawn whole
+    /// shows. A bound of the world's drawing that is too small leaves pixels of the frame before.
+    /// </summary>
+    [Fact]
+    public unsafe void Every_frame_of_a_played_level_drawn_in_part_shows_what_it_shows_whole()
+    {
+        GameStatics.ResetAll();
+        using var runtime = new GameRuntime(seed: 3);
+        runtime.Screen.Width = Raylib.GetScreenWidth();
+        runtime.Screen.Height = Raylib.GetScreenHeight();
+        GameSetup.Install(runtime);
+        var session = new TileLink.Game.Autoplay.AutoPlaySession(runtime, new TileLink.Game.Autoplay.AutoPlayOptions { Mode = "classic", FirstLevel = 2, LastLevel = 2, Seed = 3 });
+        var driver = new AutoplayDriver(session);
+        using var atlas = FaceAtlas.Build(3);
+        atlas.Upload();
+        using var world = new WorldRenderer(atlas);
+        world.Load();
+        using var fonts = new Fonts(runtime.Log);
+        using var textures = new TextureLibrary();
+        var widgets = new WidgetRenderer(fonts, textures);
+        var drawing = new FrameDrawing(world, widgets, new AdRenderer(widgets), runtime.Log);
+        var pacer = new FramePacer(new Hosting.FakeClock(), backBufferKept: true);
+        runtime.Scenes.LoadNow(GameSetup.FirstScene);
+        int inPart = 0, frames = 0;
+        while (!driver.Finished && frames++ < 60 * 90)
+        {
+            pacer.BeginFrame();
+            driver.BeforeFrame(runtime.Input);
+            runtime.Step(1f / 60f);
+            driver.AfterFrame();
+            if (drawing.Put(runtime, pacer.Decide(drawing.Picture(runtime), WindowShowing.Shown, mustDraw: frames == 1), null, null) != FrameDraw.Part)
+            {
+                continue;
+            }
+
+            inPart++;
+            var part = Raylib.LoadImageFromScreen();
+            drawing.Put(runtime, FrameDraw.Whole, null, null);
+            var whole = Raylib.LoadImageFromScreen();
+            try
+            {
+                var a = new ReadOnlySpan<byte>(part.Data, part.Width * part.Height * 4);
+                var b = new ReadOnlySpan<byte>(whole.Data, whole.Width * whole.Height * 4);
+                if (!a.SequenceEqual(b))
+                {
+                    TestWindow.Keep(part, "played-in-part.png");
+                    TestWindow.Keep(whole, "played-whole.png");
+                    Assert.Fail("frame " + frames + " drawn in part differs from the same frame drawn whole");
+                }
+            }
+            finally
+            {
+                Raylib.UnloadImage(part);
+                Raylib.UnloadImage(whole);
+            }
+        }
+
+        Assert.True(driver.AllCleared, "the bot did not clear the level in " + frames + " frames");
+        Assert.True(inPart > 100, "only " + inPart + " of " + frames + " frames were drawn in part");
     }
 }

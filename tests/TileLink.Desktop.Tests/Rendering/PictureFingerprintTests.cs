@@ -71,7 +71,7 @@ public sealed class PictureFingerprintTests
                 string t = Texts();
                 if (now != last)
                 {
-                    changes.Add((i, t != texts, now.Layout != last.Layout));
+                    changes.Add((i, t != texts, now.Layout != last.Layout || now.World != last.World));
                 }
 
                 last = now;
@@ -116,8 +116,9 @@ public sealed class PictureFingerprintTests
     }
 
     /// <summary>
-    /// The frame in which a picked tile's frame first shows is a new picture as the window takes it (through the
-    /// watch that walks the scene only on a counted change): the first frame drawn after the click shows the pick.
+    /// The frame in which a picked tile's frame first shows is a new picture of the world as the window takes it
+    /// (through the watch that walks the scene only on a counted change): the first frame drawn after the click
+    /// shows the pick.
     /// </summary>
     [Fact]
     public void The_frame_that_shows_a_pick_is_a_new_picture()
@@ -141,7 +142,7 @@ public sealed class PictureFingerprintTests
             var now = watch.Of(board.Runtime, texts);
             if (board.Runtime.FindAll<MeshRenderer>().Any(m => m.Mesh == MeshKinds.TileMask && m.IsRunning))
             {
-                Assert.NotEqual(before.Layout, now.Layout);
+                Assert.NotEqual(before.World, now.World);
                 return;
             }
 

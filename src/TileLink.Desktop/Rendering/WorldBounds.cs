@@ -1,0 +1,116 @@
+using System.Numerics;
+using TileLink.Engine;
+using TileLink.Game.Scenes;
+
+namespace TileLink.Desktop.Rendering;
+
+/// <summary>
+/// The screen's pixels the world's drawing can touch, besides the table: each tile, marker, line and ring as a
+/// sphere around all it draws (with room to spare), projected through the camera. A frame that moved only in the
+/// world is drawn again within these bounds as they are now and as they were in the picture on screen. What has no
+/// bounds here (the end-of-level burst spreads over the whole board) makes the bounds the whole screen.
+/// </summary>
+public static class WorldBounds
+{
+    // Room to spare: projected spheres are a little wider off the view's axis, and smoothed edges reach a pixel out.
+    private const float Spare = 1.25f;
+    private const float SparePixels = 3f;
+
+    /// <summary>The bounds (left, top, right, bottom in pixels), or null when nothing is drawn; the whole screen
+    /// when something could reach anywhere.</summary>
+    public static (float L, float T, float R, float B)? Of(GameRuntime runtime, Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(camera);
+        var all = (0f, 0f, (float)runtime.Screen.Width, (float)runtime.Screen.Height);
+        (float L, float T, float R, float B)? bounds = null;
+        foreach (var component in runtime.FindAll<Component>())
+        {
+            if (!component.IsRunning)
+            {
+                continue;
+            }
+
+            switch (component)
+            {
+                case MeshRenderer mesh:
+                    var obj = mesh.SceneObject;
+                    float scale = MathF.Max(obj.LocalScale.X, MathF.Max(obj.LocalScale.Y, obj.LocalScale.Z));
+                    switch (WorldRenderer.DrawOf(mesh.Mesh))
+                    {
+                        case MeshDraw.Tile or MeshDraw.Pop:
+                            if (!WorldRenderer.UnderTable(mesh) && !Take(ref bounds, camera, runtime, obj.Position + mesh.DrawOffset, TileShape.Radius * scale))
+                            {
+                                return all;
+                            }
+
+                            break;
+                        case MeshDraw.Marker:
+                            // A frame with its border and glow around a tile, scaled as the tile beside it is.
+                            if (!Take(ref bounds, camera, runtime, obj.Position, (TileShape.Radius + 0.1f) * MathF.Max(1.5f, 1.5f * scale)))
+                            {
+                                return all;
+                            }
+
+                            break;
+                        case MeshDraw.Table:
+                            break;
+                        default:
+                            if (!Take(ref bounds, camera, runtime, obj.Position + mesh.DrawOffset, obj.LocalScale.Length()))
+                            {
+                                return all;
+                            }
+
+                            break;
+                    }
+
+                    break;
+                case LineRenderer line:
+                    // Drawn as a ribbon at the lines' height, as wide as its widest end.
+                    float width = MathF.Max(line.StartWidth, line.EndWidth);
+                    foreach (var p in line.Positions)
+                    {
+                        if (!Take(ref bounds, camera, runtime, new Vector3(p.X, EffectPainter.LineHeight, p.Z), (2f * width) + 0.02f))
+                        {
+                            return all;
+                        }
+                    }
+
+                    break;
+                case EffectRenderer effect when WorldRenderer.LookOf(effect.Kind) == EffectLook.Shockwave:
+                    // A ring that widens to 0.34 of its scale, with its band and glow.
+                    float ring = effect.SceneObject.LocalScale.X * effect.Size;
+                    if (!Take(ref bounds, camera, runtime, effect.SceneObject.Position, (0.34f + 0.06f) * ring))
+                    {
+                        return all;
+                    }
+
+                    break;
+                case EffectRenderer:
+                    return all;
+            }
+        }
+
+        return bounds;
+    }
+
+    /// <summary>Adds a sphere's projection; false when it cannot be bounded (at or behind the eye).</summary>
+    private static bool Take(ref (float L, float T, float R, float B)? bounds, Camera camera, GameRuntime runtime, Vector3 centre, float radius)
+    {
+        var p = camera.WorldToScreenPoint(centre);
+        float r = radius * Spare;
+        if (p.Z <= r)
+        {
+            return false;
+        }
+
+        float h = Math.Max(1, runtime.Screen.Height);
+        float perUnit = camera.Orthographic
+            ? h / 2f / camera.OrthographicSize
+            : h / 2f / (p.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        float px = (r * perUnit) + SparePixels;
+        var b = (p.X - px, p.Y - px, p.X + px, p.Y + px);
+        bounds = bounds is { } a ? (MathF.Min(a.L, b.Item1), MathF.Min(a.T, b.Item2), MathF.Max(a.R, b.Item3), MathF.Max(a.B, b.Item4)) : b;
+        return true;
+    }
+}
