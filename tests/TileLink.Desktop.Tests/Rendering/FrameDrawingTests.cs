@@ -25,21 +25,11 @@ public sealed class FrameDrawingTests
     public unsafe void A_frame_drawn_where_words_changed_shows_what_a_whole_frame_shows()
     {
         Assert.True(BackBuffer.KeptBy(BackBuffer.RendererName()), "the window tests run on the software renderer, which keeps its back buffer");
-        GameStatics.ResetAll();
-        using var runtime = new GameRuntime(seed: 4);
-        runtime.Screen.Width = Raylib.GetScreenWidth();
-        runtime.Screen.Height = Raylib.GetScreenHeight();
-        GameSetup.Install(runtime);
+        using var runtime = WindowSizedRuntime(seed: 4);
         DirectStart.Apply("classic", 269);
         runtime.Scenes.LoadNow(MainGameScene.Name);
-        using var atlas = FaceAtlas.Build(3);
-        atlas.Upload();
-        using var world = new WorldRenderer(atlas);
-        world.Load();
-        using var fonts = new Fonts(runtime.Log);
-        using var textures = new TextureLibrary();
-        var widgets = new WidgetRenderer(fonts, textures);
-        var drawing = new FrameDrawing(world, widgets, new AdRenderer(widgets), runtime.Log);
+        using var window = new WindowDrawing(runtime);
+        var (atlas, widgets, drawing) = (window.Atlas, window.Widgets, window.Drawing);
         var host = new HeadlessHost(runtime);
         Assert.True(host.StepUntil(() => runtime.Find(MainGamePaths.GameControl)!.GetComponent<PlayScript>()!.StartRunFlag && MakeCube.BusyTime <= 0f, 60 * 20));
         host.StepSeconds(1f);
@@ -134,21 +124,11 @@ public sealed class FrameDrawingTests
     [Fact]
     public unsafe void Every_frame_of_a_played_level_drawn_in_part_shows_what_it_shows_whole()
     {
-        GameStatics.ResetAll();
-        using var runtime = new GameRuntime(seed: 3);
-        runtime.Screen.Width = Raylib.GetScreenWidth();
-        runtime.Screen.Height = Raylib.GetScreenHeight();
-        GameSetup.Install(runtime);
+        using var runtime = WindowSizedRuntime(seed: 3);
         var session = new TileLink.Game.Autoplay.AutoPlaySession(runtime, new TileLink.Game.Autoplay.AutoPlayOptions { Mode = "classic", FirstLevel = 2, LastLevel = 2, Seed = 3 });
         var driver = new AutoplayDriver(session);
-        using var atlas = FaceAtlas.Build(3);
-        atlas.Upload();
-        using var world = new WorldRenderer(atlas);
-        world.Load();
-        using var fonts = new Fonts(runtime.Log);
-        using var textures = new TextureLibrary();
-        var widgets = new WidgetRenderer(fonts, textures);
-        var drawing = new FrameDrawing(world, widgets, new AdRenderer(widgets), runtime.Log);
+        using var window = new WindowDrawing(runtime);
+        var (atlas, widgets, drawing) = (window.Atlas, window.Widgets, window.Drawing);
         var pacer = new FramePacer(new Hosting.FakeClock(), backBufferKept: true);
         runtime.Scenes.LoadNow(GameSetup.FirstScene);
         int inPart = 0, frames = 0;
@@ -187,5 +167,49 @@ public sealed class FrameDrawingTests
 
         Assert.True(driver.AllCleared, "the bot did not clear the level in " + frames + " frames");
         Assert.True(inPart > 100, "only " + inPart + " of " + frames + " frames were drawn in part");
+    }
+
+    /// <summary>The game, installed, on a screen of the test window's size.</summary>
+    private static GameRuntime WindowSizedRuntime(int seed)
+    {
+        GameStatics.ResetAll();
+        var runtime = new GameRuntime(seed: seed);
+        runtime.Screen.Width = Raylib.GetScreenWidth();
+        runtime.Screen.Height = Raylib.GetScreenHeight();
+        GameSetup.Install(runtime);
+        return runtime;
+    }
+
+    /// <summary>What the window draws a frame with: faces, the world's renderer, fonts, widgets, the frame drawing.</summary>
+    private sealed class WindowDrawing : IDisposable
+    {
+        private readonly WorldRenderer _world;
+        private readonly Fonts _fonts;
+        private readonly TextureLibrary _textures = new();
+
+        public WindowDrawing(GameRuntime runtime)
+        {
+            Atlas = FaceAtlas.Build(3);
+            Atlas.Upload();
+            _world = new WorldRenderer(Atlas);
+            _world.Load();
+            _fonts = new Fonts(runtime.Log);
+            Widgets = new WidgetRenderer(_fonts, _textures);
+            Drawing = new FrameDrawing(_world, Widgets, new AdRenderer(Widgets), runtime.Log);
+        }
+
+        public FaceAtlas Atlas { get; }
+
+        public WidgetRenderer Widgets { get; }
+
+        public FrameDrawing Drawing { get; }
+
+        public void Dispose()
+        {
+            _world.Dispose();
+            _fonts.Dispose();
+            _textures.Dispose();
+            Atlas.Dispose();
+        }
     }
 }
