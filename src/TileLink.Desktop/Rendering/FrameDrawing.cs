@@ -32,10 +32,18 @@ public sealed class FrameDrawing
 
     // The picture of the frame being made, the one on screen, and the world's bounds in the one on screen.
     private FramePicture _now, _shown;
-    private (float L, float T, float R, float B)? _shownWorld;
+    private ScreenBox? _shownWorld;
+
+    // The world's bounds in the frame being made, once worked out for it (see WorldNow).
+    private ScreenBox? _nowWorld;
+    private bool _nowWorldKnown;
 
     /// <summary>The picture the scene would draw now (see <see cref="PictureWatch"/>); it also takes <see cref="Texts"/>.</summary>
-    public FramePicture Picture(GameRuntime runtime) => _now = _watch.Of(runtime, Texts);
+    public FramePicture Picture(GameRuntime runtime)
+    {
+        _nowWorldKnown = false;
+        return _now = _watch.Of(runtime, Texts);
+    }
 
     /// <summary>A frame drawn in part that would cover more than this share of the screen is drawn whole.</summary>
     private const float MostOfTheScreen = 0.6f;
@@ -102,7 +110,7 @@ public sealed class FrameDrawing
             _words.Remember(Texts);
             if (_now.World != _shown.World || draw == FrameDraw.Whole)
             {
-                _shownWorld = runtime.MainCamera is { } cam ? WorldBounds.Of(runtime, cam) : null;
+                _shownWorld = WorldNow(runtime);
             }
 
             _shown = _now;
@@ -120,36 +128,25 @@ public sealed class FrameDrawing
     {
         ArgumentNullException.ThrowIfNull(runtime);
         int width = runtime.Screen.Width, height = runtime.Screen.Height;
-        var words = _now.Words != _shown.Words ? _words.Changed(Texts, _widgets, width, height) : (0, 0, 0, 0);
-        if (_now.World == _shown.World)
+        var changed = _now.Words != _shown.Words ? _words.Changed(Texts, _widgets, width, height) : null;
+        if (_now.World != _shown.World)
         {
-            return words;
+            changed = ScreenBox.Union(changed, ScreenBox.Union(WorldNow(runtime), _shownWorld));
         }
 
-        float l = float.MaxValue, t = float.MaxValue, r = float.MinValue, b = float.MinValue;
-        void Take((float L, float T, float R, float B)? box)
+        return ScreenBox.Pixels(changed, width, height);
+    }
+
+    /// <summary>Where the world draws in the frame being made (the whole screen without a camera), worked out once.</summary>
+    private ScreenBox? WorldNow(GameRuntime runtime)
+    {
+        if (!_nowWorldKnown)
         {
-            if (box is { } x)
-            {
-                (l, t, r, b) = (MathF.Min(l, x.L), MathF.Min(t, x.T), MathF.Max(r, x.R), MathF.Max(b, x.B));
-            }
+            _nowWorld = runtime.MainCamera is { } cam ? WorldBounds.Of(runtime, cam) : ScreenBox.Whole(runtime.Screen.Width, runtime.Screen.Height);
+            _nowWorldKnown = true;
         }
 
-        Take(runtime.MainCamera is { } cam ? WorldBounds.Of(runtime, cam) : (0f, 0f, width, height));
-        Take(_shownWorld);
-        if (words.Item3 > 0 && words.Item4 > 0)
-        {
-            Take((words.Item1, words.Item2, words.Item1 + words.Item3, words.Item2 + words.Item4));
-        }
-
-        if (l > r)
-        {
-            return (0, 0, 0, 0);
-        }
-
-        int x0 = Math.Clamp((int)MathF.Floor(l), 0, width), y0 = Math.Clamp((int)MathF.Floor(t), 0, height);
-        int x1 = Math.Clamp((int)MathF.Ceiling(r), 0, width), y1 = Math.Clamp((int)MathF.Ceiling(b), 0, height);
-        return (x0, y0, x1 - x0, y1 - y0);
+        return _nowWorld;
     }
 
     private void DrawScene(GameRuntime runtime, FrameStats? stats)

@@ -28,26 +28,26 @@ public sealed class WordsOnScreen
     }
 
     /// <summary>
-    /// The screen's pixels to draw again for the texts as they are now, against the picture on screen, in whole
-    /// pixels within the screen: empty when no words changed, the whole screen when the texts are not those the
-    /// picture on screen has (its layout changed, which calls for a whole frame anyway).
+    /// The part of the screen to draw again for the texts as they are now, against the picture on screen: nothing
+    /// when no words changed, the whole screen when the texts are not those the picture on screen has (its layout
+    /// changed, which calls for a whole frame anyway).
     /// </summary>
-    public (int X, int Y, int W, int H) Changed(List<TextWidget> texts, WidgetRenderer renderer, int screenWidth, int screenHeight)
+    public ScreenBox? Changed(List<TextWidget> texts, WidgetRenderer renderer, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(texts);
         ArgumentNullException.ThrowIfNull(renderer);
         if (texts.Count != _widgets.Count)
         {
-            return (0, 0, screenWidth, screenHeight);
+            return ScreenBox.Whole(screenWidth, screenHeight);
         }
 
-        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        ScreenBox? changed = null;
         for (int i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
             if (!ReferenceEquals(t, _widgets[i]))
             {
-                return (0, 0, screenWidth, screenHeight);
+                return ScreenBox.Whole(screenWidth, screenHeight);
             }
 
             string words = WidgetRenderer.ShownWords(t);
@@ -56,25 +56,12 @@ public sealed class WordsOnScreen
                 continue;
             }
 
-            Take(renderer.TextBounds(t, _shown[i].Words));
-            Take(renderer.TextBounds(t, words));
+            changed = ScreenBox.Union(changed, Box(renderer.TextBounds(t, _shown[i].Words)));
+            changed = ScreenBox.Union(changed, Box(renderer.TextBounds(t, words)));
         }
 
-        if (left > right)
-        {
-            return (0, 0, 0, 0);
-        }
+        return changed;
 
-        int x0 = Math.Clamp((int)MathF.Floor(left), 0, screenWidth), y0 = Math.Clamp((int)MathF.Floor(top), 0, screenHeight);
-        int x1 = Math.Clamp((int)MathF.Ceiling(right), 0, screenWidth), y1 = Math.Clamp((int)MathF.Ceiling(bottom), 0, screenHeight);
-        return (x0, y0, x1 - x0, y1 - y0);
-
-        void Take(Rectangle b)
-        {
-            left = MathF.Min(left, b.X);
-            top = MathF.Min(top, b.Y);
-            right = MathF.Max(right, b.X + b.Width);
-            bottom = MathF.Max(bottom, b.Y + b.Height);
-        }
+        static ScreenBox Box(Rectangle r) => new(r.X, r.Y, r.X + r.Width, r.Y + r.Height);
     }
 }

@@ -16,14 +16,13 @@ public static class WorldBounds
     private const float Spare = 1.25f;
     private const float SparePixels = 3f;
 
-    /// <summary>The bounds (left, top, right, bottom in pixels), or null when nothing is drawn; the whole screen
-    /// when something could reach anywhere.</summary>
-    public static (float L, float T, float R, float B)? Of(GameRuntime runtime, Camera camera)
+    /// <summary>The bounds, or null when nothing is drawn; the whole screen when something could reach anywhere.</summary>
+    public static ScreenBox? Of(GameRuntime runtime, Camera camera)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(camera);
-        var all = (0f, 0f, (float)runtime.Screen.Width, (float)runtime.Screen.Height);
-        (float L, float T, float R, float B)? bounds = null;
+        var all = ScreenBox.Whole(runtime.Screen.Width, runtime.Screen.Height);
+        ScreenBox? bounds = null;
         foreach (var component in runtime.FindAll<Component>())
         {
             if (!component.IsRunning)
@@ -95,7 +94,7 @@ public static class WorldBounds
     }
 
     /// <summary>Adds a sphere's projection; false when it cannot be bounded (at or behind the eye).</summary>
-    private static bool Take(ref (float L, float T, float R, float B)? bounds, Camera camera, GameRuntime runtime, Vector3 centre, float radius)
+    private static bool Take(ref ScreenBox? bounds, Camera camera, GameRuntime runtime, Vector3 centre, float radius)
     {
         var p = camera.WorldToScreenPoint(centre);
         float r = radius * Spare;
@@ -109,8 +108,7 @@ public static class WorldBounds
             ? h / 2f / camera.OrthographicSize
             : h / 2f / (p.Z * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
         float px = (r * perUnit) + SparePixels;
-        var b = (p.X - px, p.Y - px, p.X + px, p.Y + px);
-        bounds = bounds is { } a ? (MathF.Min(a.L, b.Item1), MathF.Min(a.T, b.Item2), MathF.Max(a.R, b.Item3), MathF.Max(a.B, b.Item4)) : b;
+        bounds = ScreenBox.Union(bounds, new ScreenBox(p.X - px, p.Y - px, p.X + px, p.Y + px));
         return true;
     }
 }
