@@ -153,9 +153,9 @@ public sealed class DesktopHost
         var clock = new MonotonicFrameClock();
         string? renderer = BackBuffer.RendererName();
         bool kept = BackBuffer.KeptBy(renderer);
-        _runtime.Log.Write("Window: drawn by " + (renderer ?? "an unknown renderer") + (kept ? "; a frame whose only change is words draws just their place" : "; every frame is drawn whole"));
+        _runtime.Log.Write("Window: drawn by " + (renderer ?? "an unknown renderer") + (kept ? "; a frame that changed in part is drawn only there" : "; every frame is drawn whole"));
         var pacer = new FramePacer(clock, capped: !_options.Uncapped, backBufferKept: kept);
-        var drawing = new FrameDrawing(world, widgets, ads, _runtime.Log);
+        var drawing = new FrameDrawing(world, widgets, ads, _runtime.Log, inPart: kept);
 
         long frameCount = 0;
         while (!Raylib.WindowShouldClose() && !_runtime.Screen.QuitRequested)

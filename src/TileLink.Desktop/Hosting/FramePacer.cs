@@ -38,8 +38,8 @@ public enum FrameDraw
 /// so a frame is drawn only when its picture differs from the one on screen (the picture's fingerprint changed), and
 /// otherwise the window keeps the last picture and the loop sleeps until the next step is due. When the renderer's
 /// back buffer keeps the picture after it is shown (the software renderer's does: it copies it to the window), a
-/// frame whose only change is words (the run clock's seconds) draws just their place, and the picture due again
-/// is only shown again. A minimised or hidden window draws nothing. The pacer holds the rhythm of every frame (raylib's own cap is off: it would count
+/// frame whose only changes are words (the run clock's seconds) or the world's motion is drawn only where they
+/// are, and the picture due again is only shown again. A minimised or hidden window draws nothing. The pacer holds the rhythm of every frame (raylib's own cap is off: it would count
 /// the skipped frames' sleep as the next drawn frame's work), and the loop looks at the window's events after the
 /// wait, so a tap is taken in as fresh as it can be.
 /// </summary>

@@ -17,8 +17,13 @@ public sealed class FrameDrawing
     private readonly DebugLog _log;
     private readonly WordsOnScreen _words = new();
 
-    public FrameDrawing(WorldRenderer world, WidgetRenderer widgets, AdRenderer ads, DebugLog log)
+    private readonly bool _inPart;
+
+    /// <param name="inPart">Frames may be asked for in part (the back buffer keeps the picture); without it the
+    /// world's bounds are never needed and not worked out.</param>
+    public FrameDrawing(WorldRenderer world, WidgetRenderer widgets, AdRenderer ads, DebugLog log, bool inPart = true)
     {
+        _inPart = inPart;
         _world = world;
         _widgets = widgets;
         _ads = ads;
@@ -108,7 +113,7 @@ public sealed class FrameDrawing
         if (draw != FrameDraw.ShowAgain)
         {
             _words.Remember(Texts);
-            if (_now.World != _shown.World || draw == FrameDraw.Whole)
+            if (_inPart && (_now.World != _shown.World || draw == FrameDraw.Whole))
             {
                 _shownWorld = WorldNow(runtime);
             }
