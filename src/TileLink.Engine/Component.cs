@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace TileLink.Engine;
 
 /// <summary>
@@ -13,6 +15,7 @@ namespace TileLink.Engine;
 /// </list>
 /// Within each phase components run in creation order.
 /// </summary>
+[DynamicallyAccessedMembers(ComponentTypes.Read)]
 public abstract class Component
 {
     private SceneObject? _object;

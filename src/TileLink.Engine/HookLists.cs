@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TileLink.Engine;
@@ -34,7 +35,12 @@ internal sealed class HookLists
 
     public void Add(Component c)
     {
-        var hooks = HooksByType.GetOrAdd(c.GetType(), HooksOf);
+        var type = c.GetType();
+        if (!HooksByType.TryGetValue(type, out var hooks))
+        {
+            hooks = HooksByType.GetOrAdd(type, HooksOf(type));
+        }
+
         if (hooks == Hooks.None)
         {
             return;
@@ -66,10 +72,10 @@ internal sealed class HookLists
         }
     }
 
-    private static Hooks HooksOf(Type type)
+    private static Hooks HooksOf([DynamicallyAccessedMembers(ComponentTypes.Read)] Type type)
     {
         var hooks = Hooks.None;
-        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        for (var t = type; t != null && t != typeof(Component); t = ComponentTypes.BaseOf(t))
         {
             hooks |= Overrides(t, "Start", Type.EmptyTypes, Hooks.Start)
                 | Overrides(t, "Update", Type.EmptyTypes, Hooks.Update)
@@ -80,7 +86,7 @@ internal sealed class HookLists
         return hooks;
     }
 
-    private static Hooks Overrides(Type t, string name, Type[] parameters, Hooks hook)
+    private static Hooks Overrides([DynamicallyAccessedMembers(ComponentTypes.Read)] Type t, string name, Type[] parameters, Hooks hook)
     {
         var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, parameters);
         return method is { IsVirtual: true } && method.GetBaseDefinition().DeclaringType == typeof(Component) ? hook : Hooks.None;

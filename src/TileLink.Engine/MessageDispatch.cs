@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace TileLink.Engine;
@@ -28,7 +29,7 @@ internal static class MessageDispatch
                 continue;
             }
 
-            foreach (var m in Lookup(component.GetType(), method))
+            foreach (var m in Lookup(component, method))
             {
                 var parameters = m.GetParameters();
                 if (parameters.Length == 0)
@@ -46,27 +47,26 @@ internal static class MessageDispatch
     private static bool Accepts(Type parameterType, object? argument) =>
         argument == null ? !parameterType.IsValueType || Nullable.GetUnderlyingType(parameterType) != null : parameterType.IsInstanceOfType(argument);
 
-    private static MethodInfo[] Lookup(Type type, string method) =>
-        Cache.GetOrAdd((type, method), key =>
-        {
-            var found = new List<MethodInfo>();
-            for (var t = key.Item1; t != null && t != typeof(Component); t = t.BaseType)
-            {
-                foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                {
-                    if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsAbstract)
-                    {
-                        found.Add(m);
-                        break;
-                    }
-                }
+    private static MethodInfo[] Lookup(Component component, string method)
+    {
+        var type = component.GetType();
+        return Cache.TryGetValue((type, method), out var found) ? found : Cache.GetOrAdd((type, method), Find(type, method));
+    }
 
-                if (found.Count > 0)
+    // The most derived type that declares the method answers, with its first method of that name.
+    private static MethodInfo[] Find([DynamicallyAccessedMembers(ComponentTypes.Read)] Type type, string method)
+    {
+        for (var t = type; t != null && t != typeof(Component); t = ComponentTypes.BaseOf(t))
+        {
+            foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (m.Name == method && m.GetParameters().Length <= 1 && !m.IsAbstract)
                 {
-                    break;
+                    return [m];
                 }
             }
+        }
 
-            return found.ToArray();
-        });
+        return [];
+    }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace TileLink.Desktop.Hosting;
 
@@ -17,7 +18,9 @@ public static class HeadlessRelaunch
     public static bool Wanted(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        return IsHeadless(args)
+        // A natively compiled build has no tiers to switch on.
+        return RuntimeFeature.IsDynamicCodeSupported
+            && IsHeadless(args)
             && Environment.GetEnvironmentVariable(TieredVariable) == null
             && Environment.GetEnvironmentVariable("COMPlus_TieredCompilation") == null
             && AppContext.GetData("System.Runtime.TieredCompilation") is "false" or false;
@@ -30,10 +33,11 @@ public static class HeadlessRelaunch
         string host = Environment.ProcessPath ?? throw new InvalidOperationException("the process has no path");
         var start = new ProcessStartInfo(host) { UseShellExecute = false };
 
-        // Under "dotnet tilelink.dll" the host is dotnet itself and the game's assembly is its first argument.
+        // Under "dotnet tilelink.dll" the host is dotnet itself and the game's assembly is its first argument,
+        // which the runtime reports as the command line's first word.
         if (string.Equals(Path.GetFileNameWithoutExtension(host), "dotnet", StringComparison.Ordinal))
         {
-            start.ArgumentList.Add(typeof(HeadlessRelaunch).Assembly.Location);
+            start.ArgumentList.Add(Environment.GetCommandLineArgs()[0]);
         }
 
         foreach (var a in args)
