@@ -4,18 +4,21 @@ using System.Text;
 namespace TileLink.Engine;
 
 /// <summary>
-/// The key-value store in a small text file (<see cref="StoreFileFormat"/>), rewritten atomically on every change
-/// (a new temp file of our own, flush to disk, rename over the old one), so a crash at any moment leaves either
-/// the old or the new contents.
+/// The key-value store in a small text file (<see cref="StoreFileFormat"/>), rewritten atomically (a new temp file
+/// of our own, flush to disk, rename over the old one), so a crash at any moment leaves either the old or the new
+/// contents. Changes wait for the end of the frame (<see cref="IPendingWrites.TryWritePending"/>, which the runtime
+/// calls after every step), so all of a frame's changes reach the disk in one write before it is shown.
 /// <para>A file that does not parse, whose check fails, that is empty or not a regular file at all (a pipe, a
 /// device, a folder: nothing is opened that could block), or that is larger than <see cref="StoreFileFormat.MaxBytes"/>
 /// is moved aside to "NAME.corrupt-YYYYMMDD-HHMMSS" (never deleted) and the store starts empty. A file that
 /// cannot be read is never written over: the store then keeps its records in memory for the run.</para>
 /// <para>Two copies of the game may share the folder. Each save takes the lock file "NAME.lock" without waiting
-/// and merges the file as it is now into its own values: a key with a merge rule keeps the better value, another
-/// key the value of the copy that wrote it. A change that cannot be written yet (the lock is held, the disk is
-/// full, the folder cannot be written) is kept and written by the next change or after a later frame; nothing is
-/// ever written without the lock.</para>
+/// and merges three ways: the file as it is now, this copy's values, and the file as this copy last read or wrote
+/// it. A key with a merge rule keeps the better value; another key keeps this copy's value only if this copy
+/// changed it since then, and otherwise takes the file's, so a save never brings back a value that another copy
+/// has replaced meanwhile. A change that cannot be written yet (the lock is held, the disk is full, the folder
+/// cannot be written) is kept and tried again after the next frame; nothing is ever written without the
+/// lock.</para>
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
 {
@@ -25,7 +28,10 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
     private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(10);
     private readonly DebugLog _log;
     private readonly StoreMergeRule? _merge;
-    private readonly HashSet<string> _written = new(StringComparer.Ordinal);
+    // The records as this copy last read them from the file or wrote them to it: a key whose value differs from
+    // its value here is one this copy changed since, and only such a key is this copy's own in a merge.
+    private Dictionary<string, StoreValue> _lastSeen = new(StringComparer.Ordinal);
+    private bool _changedSinceLastTry;
     private bool _writeFailureLogged;
     private long _retryAt;
     private long _lockBusySince = -1;
@@ -55,6 +61,9 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
     public bool Persistent { get; private set; } = true;
 
     public bool HasUnsavedChanges { get; private set; }
+
+    /// <summary>Times the file has been written in this run.</summary>
+    public int WriteCount { get; private set; }
 
     /// <summary>Opens the temp file a save writes; it must create a new file (tests put a failing one here).</summary>
     internal Func<string, FileStream> CreateTemp { get; set; } =
@@ -101,10 +110,13 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
 
     private void Load()
     {
-        switch (ReadFile(Values, out string why))
+        FileState state = ReadFile(Values, out string why);
+        _lastSeen = new Dictionary<string, StoreValue>(Values, StringComparer.Ordinal);
+        switch (state)
         {
             case FileState.Damaged:
                 Values.Clear();
+                _lastSeen.Clear();
                 if (!MoveAside(why, "started with defaults"))
                 {
                     Persistent = false; // never overwrite what we could not keep
@@ -247,14 +259,17 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
             return;
         }
 
-        _written.Add(key);
         HasUnsavedChanges = true;
-        TrySave();
+        _changedSinceLastTry = true;
     }
 
+    /// <summary>
+    /// Writes the changes made since the last write, all in one, without waiting for the lock. A new change is
+    /// tried at once; changes a failed write left behind are tried again at most every few seconds.
+    /// </summary>
     public void TryWritePending()
     {
-        if (HasUnsavedChanges && Persistent && Environment.TickCount64 >= _retryAt)
+        if (HasUnsavedChanges && Persistent && (_changedSinceLastTry || Environment.TickCount64 >= _retryAt))
         {
             TrySave();
         }
@@ -282,6 +297,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
     /// <summary>Writes every value, merged with the file as it is now, when the lock can be had at once.</summary>
     private void TrySave()
     {
+        _changedSinceLastTry = false;
         string? ownTemp = null;
         try
         {
@@ -312,7 +328,9 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
 
             File.Move(temp, FilePath, overwrite: true);
             ownTemp = null;
+            WriteCount++;
             HasUnsavedChanges = false;
+            _lastSeen = new Dictionary<string, StoreValue>(Values, StringComparer.Ordinal);
             if (_writeFailureLogged)
             {
                 _writeFailureLogged = false;
@@ -349,8 +367,10 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
     }
 
     /// <summary>
-    /// Takes the other copies' changes from the file under the lock: a key this copy never wrote takes the file's
-    /// value, a key both hold goes through the merge rule, and without a rule this copy's own write stands.
+    /// Takes the other copies' changes from the file under the lock, three ways: a key both hold goes through the
+    /// merge rule; without a rule this copy's value stands only where this copy changed it since it last read or
+    /// wrote the file, and any other key takes the file's value. A key only this copy holds is kept (no copy ever
+    /// removes a key). The file as read here is then the one this copy has last seen.
     /// </summary>
     private void MergeOthersFromDisk()
     {
@@ -358,6 +378,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
         switch (ReadFile(onDisk, out string why))
         {
             case FileState.Missing:
+                _lastSeen.Clear();
                 return;
             case FileState.Damaged:
                 // Damaged since we opened it: keep it aside rather than write over it.
@@ -366,6 +387,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
                     throw new IOException("the file there is damaged and could not be moved aside");
                 }
 
+                _lastSeen.Clear();
                 return;
             case FileState.Unreadable:
                 throw new IOException("cannot read the file there to merge with it: " + why);
@@ -379,8 +401,11 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
                 continue;
             }
 
-            Values[key] = _merge?.Invoke(key, ours, theirs) ?? (_written.Contains(key) ? ours : theirs);
+            bool changedHere = !_lastSeen.TryGetValue(key, out var seen) || seen != ours;
+            Values[key] = _merge?.Invoke(key, ours, theirs) ?? (changedHere ? ours : theirs);
         }
+
+        _lastSeen = onDisk;
     }
 
     /// <summary>

@@ -1,8 +1,8 @@
 using TileLink.Engine;
 
-// Writes the store as fast as it can until it is killed: "a" then "b" with the same number each round,
-// so any file left behind must hold a == b or a == b + 1. It says "saved" once a round is on disk, so
-// the store tests kill it at a random moment of its writing however slowly it started.
+// Writes the store as fast as it can until it is killed: "a" then "b" with the same number each round, one write
+// a round as a frame of the game makes it, so any file left behind must hold a == b. It says "saved" once a round
+// is on disk, so the store tests kill it at a random moment of its writing however slowly it started.
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: TileLink.StoreProbe DIR");
@@ -11,14 +11,13 @@ if (args.Length != 1)
 
 using var log = new DebugLog();
 var store = FileKeyValueStore.Open(args[0], log);
-// Carry on from b: a run killed between its two writes left a == b + 1, and starting from a would then write
-// a two ahead of b.
-int start = (int)store.GetFloat("b");
+int start = store.GetInt("a");
 bool told = false;
 for (int i = start + 1; ; i++)
 {
     store.SetInt("a", i);
     store.SetFloat("b", i);
+    store.TryWritePending();
     if (!told && !store.HasUnsavedChanges)
     {
         Console.WriteLine("saved");

@@ -19,6 +19,7 @@ public sealed class AutoplayRecordsTests : IDisposable
             var store = FileKeyValueStore.Open(folder, log);
             store.SetInt("RunMaxLevel0", 2);
             store.SetFloat("RecordTime_2", 600f);
+            store.TryWritePending();
         }
 
         string records = Path.Combine(folder, "records.dat");

@@ -20,6 +20,7 @@ public sealed class WindowPlaceTests : IDisposable
         var store = FileKeyValueStore.Open(_dir, log);
         store.SetInt("SelStyle", 2);
         place.Save(store);
+        store.TryWritePending();
 
         var again = FileKeyValueStore.Open(_dir, log);
         Assert.Equal(place, WindowPlace.Load(again));

@@ -17,6 +17,13 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
     private string StorePath => Path.Combine(_dir, "records.dat");
 
+    /// <summary>A frame of one copy of the game: it changes one key, and the frame's end writes the change.</summary>
+    private static void Frame(FileKeyValueStore copy, string key, int value)
+    {
+        copy.SetInt(key, value);
+        copy.TryWritePending();
+    }
+
     [Fact]
     public void ValuesSurviveReopeningAndMissingKeysReadZero()
     {
@@ -24,6 +31,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         store.SetInt("SelStyle", 2);
         store.SetFloat("RecordTime_0_7", 35.125f);
         store.SetInt("Neg", -4);
+        store.TryWritePending();
 
         var again = FileKeyValueStore.Open(_dir, _log);
 
@@ -48,7 +56,8 @@ public sealed class FileKeyValueStoreTests : IDisposable
             store.GetFloat("RecordTime_11"), store.GetFloat("RecordTimeE"), store.GetInt("SelStyle")));
 
         store.SetInt("SelStyle", 0);
-        store.SetInt("SelStyle", 2); // rewritten, and readable by those builds as it was
+        store.SetInt("SelStyle", 2);
+        store.TryWritePending(); // rewritten, and readable by those builds as it was
 
         Assert.Equal(earlier, File.ReadAllText(StorePath));
     }
@@ -59,26 +68,67 @@ public sealed class FileKeyValueStoreTests : IDisposable
         var classic = FileKeyValueStore.Open(_dir, _log);
         var challenge = FileKeyValueStore.Open(_dir, _log);
 
-        classic.SetInt("Shared", 3);
-        challenge.SetFloat("RecordTime1_0", 17.5f);
-        classic.SetFloat("RecordTime_0", 15.25f);
-        challenge.SetInt("Shared", 1); // without a merge rule its own write of a shared key wins from then on
+        Frame(classic, "Shared", 3);
+        Frame(challenge, "Challenge", 17);
+        Frame(classic, "Classic", 15);
+        Frame(challenge, "Shared", 1); // without a merge rule the later change of a shared key stands
+        Frame(classic, "Classic", 16);
 
         var reopened = FileKeyValueStore.Open(_dir, _log);
-        Assert.Equal(1, reopened.GetInt("Shared"));
-        Assert.Equal(17.5f, reopened.GetFloat("RecordTime1_0"));
-        Assert.Equal(15.25f, reopened.GetFloat("RecordTime_0"));
+        Assert.Equal((1, 17, 16), (reopened.GetInt("Shared"), reopened.GetInt("Challenge"), reopened.GetInt("Classic")));
+    }
+
+    [Fact]
+    public void ACopyKeepsOnlyTheKeysItChangedSinceItLastReadOrWroteTheFile()
+    {
+        var a = FileKeyValueStore.Open(_dir, _log);
+        var b = FileKeyValueStore.Open(_dir, _log);
+        Frame(a, "SelStyle", 1);
+        Frame(b, "SelStyle", 2);
+
+        Frame(a, "Other", 5); // a saves something else: its style of before is no change of its own
+
+        Assert.Equal(2, FileKeyValueStore.Open(_dir, _log).GetInt("SelStyle"));
+        Assert.Equal(2, a.GetInt("SelStyle")); // and a now reads the other copy's choice
+
+        // A change made and undone within one frame is no change either.
+        Frame(b, "SelStyle", 3);
+        a.SetInt("SelStyle", 7);
+        a.SetInt("SelStyle", 2);
+        Frame(a, "Other", 6);
+
+        var reopened = FileKeyValueStore.Open(_dir, _log);
+        Assert.Equal((3, 6), (reopened.GetInt("SelStyle"), reopened.GetInt("Other")));
+    }
+
+    [Fact]
+    public void AFramesChangesReachTheDiskInOneWriteWhenTheFrameEnds()
+    {
+        var store = FileKeyValueStore.Open(_dir, _log);
+        using var runtime = new GameRuntime(store);
+        store.SetInt("RunMaxLevel0", 4);
+        store.SetFloat("RecordTime_3", 41.5f);
+        store.SetInt("SelStyle", 2);
+        Assert.False(File.Exists(StorePath));
+
+        runtime.Step(1f / 60);
+        runtime.Step(1f / 60);
+
+        Assert.Equal(1, store.WriteCount);
+        Assert.False(store.HasUnsavedChanges);
+        var reopened = FileKeyValueStore.Open(_dir, _log);
+        Assert.Equal((4, 41.5f, 2), (reopened.GetInt("RunMaxLevel0"), reopened.GetFloat("RecordTime_3"), reopened.GetInt("SelStyle")));
     }
 
     [Fact]
     public void AMergeRuleDecidesEveryKeyBothSidesHoldEvenOneThisCopyOnlyRead()
     {
         StoreMergeRule higher = (key, ours, theirs) => key == "p" ? (theirs.AsInt > ours.AsInt ? theirs : ours) : null;
-        FileKeyValueStore.Open(_dir, _log).SetInt("p", 50);
+        Frame(FileKeyValueStore.Open(_dir, _log), "p", 50);
         var reader = FileKeyValueStore.Open(_dir, _log, higher);
-        FileKeyValueStore.Open(_dir, _log).SetInt("p", 1); // a copy without the rule writes a lower value
+        Frame(FileKeyValueStore.Open(_dir, _log), "p", 1); // a copy without the rule writes a lower value
 
-        reader.SetInt("other", 2);
+        Frame(reader, "other", 2);
 
         Assert.Equal(50, reader.GetInt("p"));
         Assert.Equal(50, FileKeyValueStore.Open(_dir, _log).GetInt("p"));
@@ -88,7 +138,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void AHeldLockNeverLetsAChangeBeWrittenUnlockedAndTheChangeFollowsOnALaterFrame()
     {
         var store = FileKeyValueStore.Open(_dir, _log);
-        store.SetInt("a", 1);
+        Frame(store, "a", 1);
         using var runtime = new GameRuntime(store);
         using (HoldLock())
         {
@@ -143,7 +193,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(contents, File.ReadAllBytes(aside));
         Assert.False(File.Exists(StorePath), kind);
         Assert.Contains(_log.Lines, l => l.Contains(aside, StringComparison.Ordinal));
-        store.SetInt("a", 5);
+        Frame(store, "a", 5);
         Assert.Equal(5, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
     }
 
@@ -152,7 +202,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
     {
         var store = FileKeyValueStore.Open(_dir, _log);
         store.SetInt("alpha", 1);
-        store.SetInt("beta", 2);
+        Frame(store, "beta", 2);
         byte[] full = File.ReadAllBytes(StorePath);
         File.WriteAllBytes(StorePath, full[..(full.Length - 6)]);
 
@@ -171,15 +221,15 @@ public sealed class FileKeyValueStoreTests : IDisposable
         string data = Path.Combine(blocker, "data");
 
         var store = FileKeyValueStore.Open(data, _log);
-        store.SetInt("a", 1);
-        store.SetInt("b", 2);
+        Frame(store, "a", 1);
+        Frame(store, "b", 2);
 
         Assert.True(store.HasUnsavedChanges);
         Assert.Equal(2, store.GetInt("b"));
         Assert.Single(_log.Lines, l => l.StartsWith("Store: cannot write", StringComparison.Ordinal));
 
         File.Delete(blocker);
-        store.SetInt("b", 3);
+        Frame(store, "b", 3);
 
         Assert.False(store.HasUnsavedChanges);
         var reopened = FileKeyValueStore.Open(data, _log);
@@ -190,12 +240,12 @@ public sealed class FileKeyValueStoreTests : IDisposable
     public void AWriteThatFailsMidwayLeavesNoTempFileAndTheNextChangeWritesEverything()
     {
         var store = FileKeyValueStore.Open(_dir, _log);
-        store.SetInt("a", 1);
+        Frame(store, "a", 1);
         var working = store.CreateTemp;
         store.CreateTemp = path => new DiskFullStream(path);
 
-        store.SetInt("a", 2);
-        store.SetInt("a", 3);
+        Frame(store, "a", 2);
+        Frame(store, "a", 3);
 
         Assert.Empty(Directory.GetFiles(_dir, "records.dat.tmp*"));
         Assert.Equal(1, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
@@ -203,7 +253,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Single(_log.Lines, l => l.StartsWith("Store: cannot write", StringComparison.Ordinal));
 
         store.CreateTemp = working; // space was freed
-        store.SetInt("b", 1);
+        Frame(store, "b", 1);
 
         var reopened = FileKeyValueStore.Open(_dir, _log);
         Assert.Equal((3, 1), (reopened.GetInt("a"), reopened.GetInt("b")));
@@ -224,7 +274,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         File.CreateSymbolicLink(StorePath + ".tmp", victim); // the name every save used to write to
         var store = FileKeyValueStore.Open(_dir, _log);
 
-        store.SetInt("a", 1);
+        Frame(store, "a", 1);
 
         Assert.Equal("precious", File.ReadAllText(victim));
         Assert.Equal(1, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
@@ -275,7 +325,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
         string aside = Assert.Single(Directory.GetFileSystemEntries(_dir, "records.dat.corrupt-*"));
         Assert.Single(_log.Lines, l => l.Contains("was damaged", StringComparison.Ordinal) && l.Contains(aside, StringComparison.Ordinal));
-        store.SetInt("a", 4);
+        Frame(store, "a", 4);
         Assert.True(File.Exists(StorePath) && !Directory.Exists(StorePath));
         Assert.Equal(4, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
     }
@@ -324,7 +374,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
             int a = store.GetInt("a");
             int b = (int)store.GetFloat("b");
             Assert.Empty(Directory.GetFiles(_dir, "records.dat.corrupt-*"));
-            Assert.True(a == b || a == b + 1, $"round {round}: a={a} b={b}");
+            Assert.True(a == b, $"round {round}: a={a} b={b}, not both of one write");
             Assert.True(a >= lastA, $"round {round}: went back from {lastA} to {a}");
             Assert.True(b > lastB, $"round {round}: the save the writer reported was lost (b={b}, before {lastB})");
             lastA = a;

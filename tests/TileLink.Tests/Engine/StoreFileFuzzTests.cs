@@ -65,6 +65,7 @@ public sealed class StoreFileFuzzTests : IDisposable
 
                 var store = FileKeyValueStore.Open(_dir, log);
                 store.SetInt("after", i + 1);
+                store.TryWritePending();
 
                 Assert.True(store.Persistent && !store.HasUnsavedChanges, "input " + i);
                 Assert.Equal(readable ? 0 : 1, Directory.GetFiles(_dir, "records.dat.corrupt-*").Length);
@@ -91,6 +92,7 @@ public sealed class StoreFileFuzzTests : IDisposable
                 }
             }
 
+            store.TryWritePending();
             AssertSameRecords(expected, FileKeyValueStore.Open(dir, log).Snapshot());
         }
     }

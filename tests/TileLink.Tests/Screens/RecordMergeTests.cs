@@ -44,16 +44,19 @@ public sealed class RecordMergeTests
             first.SetInt("RunMaxLevel0", 45);
             first.SetFloat("RecordTime_3", 30f);
             first.SetInt("SelStyle", 1);
+            first.TryWritePending();
             second.SetInt("RunMaxLevel0", 50);
             second.SetFloat("RecordTime_3", 25f);
             second.SetInt("SelStyle", 2);
-            first.SetFloat("RecordTime_4", 40f); // the first copy saves again with its stale progress and time
+            second.TryWritePending();
+            first.SetFloat("RecordTime_4", 40f); // the first copy saves again with its stale progress, time and style
+            first.TryWritePending();
 
             var reopened = FileKeyValueStore.Open(dir, log);
             Assert.Equal(50, reopened.GetInt("RunMaxLevel0"));
             Assert.Equal(25f, reopened.GetFloat("RecordTime_3"));
             Assert.Equal(40f, reopened.GetFloat("RecordTime_4"));
-            Assert.Equal(1, reopened.GetInt("SelStyle")); // the last writer's own choice
+            Assert.Equal(2, reopened.GetInt("SelStyle")); // the later choice: the first copy did not change it again
             Assert.Equal(50, first.GetInt("RunMaxLevel0")); // and the stale copy now reads the merged values
         }
         finally

@@ -61,6 +61,38 @@ public sealed class ScreenWalkTests : IDisposable
     }
 
     [Fact]
+    public void A_ladder_level_cleared_for_the_first_time_writes_its_progress_and_time_in_one_write()
+    {
+        string dir = Directory.CreateTempSubdirectory("tilelink-clear-").FullName;
+        using var log = new DebugLog();
+        try
+        {
+            var store = FileKeyValueStore.Open(dir, log, RecordMerge.Better);
+            using (var kit = new ScreenKit(store, wholeGame: true))
+            {
+                kit.Boot("Menu");
+                kit.Click(En + "PbClassic");
+                kit.Host.Step();
+                kit.Click(Cells + "Cell0");
+                kit.Host.Step();
+                int before = store.WriteCount;
+
+                Assert.True(kit.ClearLevel());
+                Settle();
+
+                Assert.Equal(before + 1, store.WriteCount);
+                var onDisk = FileKeyValueStore.Open(dir, log);
+                Assert.Equal((1, store.GetFloat("RecordTime_0")), (onDisk.GetInt("RunMaxLevel0"), onDisk.GetFloat("RecordTime_0")));
+                Assert.True(onDisk.GetFloat("RecordTime_0") > 0f);
+            }
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Easy_board_finish_and_home_returns_to_the_menu()
     {
         _kit.Boot("Menu");
