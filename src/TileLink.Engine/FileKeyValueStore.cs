@@ -19,12 +19,16 @@ namespace TileLink.Engine;
 /// has replaced meanwhile. A change that cannot be written yet (the lock is held, the disk is full, the folder
 /// cannot be written) is kept and tried again after the next frame; nothing is ever written without the
 /// lock.</para>
+/// <para>The records, the lock and the temp files are never opened through a symbolic link at their names: a link
+/// at the records' name is set aside like a damaged file, one at the lock's name is set aside and the lock taken.</para>
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
 {
     private const long LockWaitLoggedAfterMs = 2000;
     private const long RetryAfterFailureMs = 5000;
     private const int ExitWaitMs = 1000;
+    private const int DiskFull = 28; // ENOSPC, as the runtime reports it in HResult
+    private const int QuotaExceeded = 122; // EDQUOT
     private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(10);
     private readonly DebugLog _log;
     private readonly StoreMergeRule? _merge;
@@ -140,24 +144,19 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
         why = "";
         try
         {
-            if (Directory.Exists(FilePath))
+            if (Directory.Exists(FilePath) && !NoFollowFile.IsLink(FilePath))
             {
                 why = "a folder, not a file";
                 return FileState.Damaged;
             }
 
-            var info = new FileInfo(FilePath);
-            if (!info.Exists)
-            {
-                return FileState.Missing;
-            }
-
-            long length = info.LinkTarget == null ? info.Length : new FileInfo(info.ResolveLinkTarget(true)!.FullName).Length;
+            using var stream = NoFollowFile.OpenRead(FilePath);
+            long length = stream.CanSeek ? stream.Length : 0; // a pipe has none
             byte[]? bytes = length switch
             {
                 0 => null,
                 > StoreFileFormat.MaxBytes => null,
-                _ => ReadAtMost(FilePath, StoreFileFormat.MaxBytes),
+                _ => ReadAtMost(stream, StoreFileFormat.MaxBytes),
             };
             if (bytes == null)
             {
@@ -173,6 +172,15 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
 
             return FileState.Read;
         }
+        catch (FileNotFoundException)
+        {
+            return FileState.Missing;
+        }
+        catch (LinkRefusedException e)
+        {
+            why = e.Message; // set aside like a damaged file: the link itself, never what it points to
+            return FileState.Damaged;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             why = e.Message;
@@ -181,9 +189,8 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
     }
 
     /// <summary>The whole file, or null when it holds more than <paramref name="max"/> bytes.</summary>
-    private static byte[]? ReadAtMost(string path, int max)
+    private static byte[]? ReadAtMost(FileStream stream, int max)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
         using var contents = new MemoryStream();
         var chunk = new byte[16 * 1024];
         int n;
@@ -202,13 +209,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
     /// <summary>Renames the damaged entry out of the way (never deletes it); false when even that fails.</summary>
     private bool MoveAside(string why, string then)
     {
-        string stamp = FilePath + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = stamp;
-        for (int n = 1; Path.Exists(aside); n++)
-        {
-            aside = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
+        string aside = FreeAsideName(FilePath, ".corrupt-");
         try
         {
             if (Directory.Exists(FilePath))
@@ -228,6 +229,19 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
             _log.Write("Store: " + FilePath + " was damaged (" + why + ") and could not be moved aside (" + e.Message + "); it is not written over");
             return false;
         }
+    }
+
+    /// <summary>NAME + kind + the time, and a number after it if that is taken.</summary>
+    private static string FreeAsideName(string path, string kind)
+    {
+        string stamp = path + kind + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = stamp;
+        for (int n = 1; Path.Exists(aside) || NoFollowFile.IsLink(aside); n++)
+        {
+            aside = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return aside;
     }
 
     /// <summary>Temp files of saves that were killed before their rename; a live save's is milliseconds old.</summary>
@@ -346,6 +360,12 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
                 _writeFailureLogged = true;
                 _log.Write("Store: cannot write " + FilePath + " (" + e.Message + "); the records are kept in memory and written with the next change");
             }
+
+            // The records come first: a full disk takes the log's room for them, and the save is tried again at once.
+            if (e.HResult is DiskFull or QuotaExceeded && _log.CutFileForRoom())
+            {
+                TrySave(); // once: the log can be cut only once
+            }
         }
     }
 
@@ -418,7 +438,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
         string path = FilePath + ".lock";
         try
         {
-            var taken = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var taken = OpenLockFile(path);
             if (_lockWaitLogged)
             {
                 _log.Write("Store: " + path + " is free again; saving the records");
@@ -442,6 +462,25 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
             }
 
             return null;
+        }
+    }
+
+    /// <summary>
+    /// A link at the lock's name is nobody's lock (every copy creates a plain file there): it is set aside, never
+    /// followed, and the lock taken in its place.
+    /// </summary>
+    private FileStream OpenLockFile(string path)
+    {
+        try
+        {
+            return NoFollowFile.OpenLock(path);
+        }
+        catch (LinkRefusedException e)
+        {
+            string aside = FreeAsideName(path, ".link-");
+            File.Move(path, aside);
+            _log.Write("Store: " + e.Message + "; kept the link as " + aside + " and took the lock in its place");
+            return NoFollowFile.OpenLock(path);
         }
     }
 }

@@ -31,4 +31,33 @@ public sealed class DebugLogTests
         log.Write("last");
         Assert.Equal("last", log.Lines.Last());
     }
+
+    [Theory]
+    [InlineData("victim.txt")]
+    [InlineData("nowhere")]
+    public void A_link_at_the_log_file_is_never_written_through_and_the_log_says_so(string target)
+    {
+        var dir = Directory.CreateTempSubdirectory("tilelink-log-");
+        try
+        {
+            string victim = Path.Combine(dir.FullName, "victim.txt");
+            File.WriteAllText(victim, "precious");
+            string path = Path.Combine(dir.FullName, "tilelink.log");
+            File.CreateSymbolicLink(path, Path.Combine(dir.FullName, target));
+            using var log = new DebugLog();
+            log.Write("held before the file opens");
+
+            log.OpenFile(path);
+            log.Write("a later line");
+
+            Assert.Equal("precious", File.ReadAllText(victim));
+            Assert.False(File.Exists(Path.Combine(dir.FullName, "nowhere")));
+            Assert.Single(log.Lines, l => l.StartsWith("Log: cannot write the log file " + path, StringComparison.Ordinal) &&
+                                          l.Contains("is a symbolic link to " + Path.Combine(dir.FullName, target) + "; not followed", StringComparison.Ordinal));
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
 }

@@ -261,9 +261,66 @@ public sealed class FileKeyValueStoreTests : IDisposable
     }
 
     /// <summary>A temp file on a disk with no space left: created, but no byte goes in.</summary>
-    private sealed class DiskFullStream(string path) : FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None)
+    private sealed class DiskFullStream(string path, int hResult = 0) : FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None)
     {
-        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+        public override void Write(ReadOnlySpan<byte> buffer) =>
+            throw (hResult == 0 ? new IOException("No space left on device") : new IOException("No space left on device", hResult));
+    }
+
+    [Fact]
+    public void ASaveThatFindsTheDiskFullCutsTheLogAndIsWrittenAtOnce()
+    {
+        string logPath = Path.Combine(_dir, "tilelink.log");
+        _log.OpenFile(logPath);
+        _log.Write("a line the records need the room of");
+        File.WriteAllText(logPath + ".1", "the older log");
+        var store = FileKeyValueStore.Open(_dir, _log);
+        var working = store.CreateTemp;
+        store.CreateTemp = path =>
+        {
+            store.CreateTemp = working; // the room the log gave back is there for the next try
+            return new DiskFullStream(path, hResult: 28); // ENOSPC, as the runtime reports it
+        };
+
+        store.SetInt("a", 5);
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(5, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
+        Assert.Equal(0, new FileInfo(logPath).Length);
+        Assert.False(File.Exists(logPath + ".1"));
+        Assert.Single(_log.Lines, l => l.StartsWith("Log: the disk is full; cut the log file", StringComparison.Ordinal));
+        _log.Write("later lines stay in memory");
+        Assert.Equal(0, new FileInfo(logPath).Length);
+    }
+
+    public static TheoryData<string, string> PlantedLinks => new()
+    {
+        { "records.dat", "nowhere" },
+        { "records.dat", "records.dat" }, // a link to itself
+        { "records.dat", "victim.txt" },
+        { "records.dat.lock", "nowhere" },
+        { "records.dat.lock", "victim.txt" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlantedLinks))]
+    public void ALinkAtTheRecordsOrTheLockIsSetAsideNeverFollowedAndTheRunIsSaved(string name, string target)
+    {
+        string victim = Path.Combine(_dir, "victim.txt");
+        File.WriteAllText(victim, "precious");
+        File.CreateSymbolicLink(Path.Combine(_dir, name), Path.Combine(_dir, target));
+
+        var store = FileKeyValueStore.Open(_dir, _log);
+        store.SetInt("a", 7);
+
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(7, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.False(File.Exists(Path.Combine(_dir, "nowhere")));
+        string aside = Assert.Single(Directory.GetFileSystemEntries(_dir, name + (name.EndsWith(".lock", StringComparison.Ordinal) ? ".link-*" : ".corrupt-*")));
+        Assert.Equal(Path.Combine(_dir, target), new FileInfo(aside).LinkTarget);
+        Assert.Contains(_log.Lines, l => l.Contains("is a symbolic link to " + Path.Combine(_dir, target) + "; not followed", StringComparison.Ordinal) && l.Contains(aside, StringComparison.Ordinal));
+        Assert.Null(new FileInfo(StorePath).LinkTarget);
     }
 
     [Fact]
