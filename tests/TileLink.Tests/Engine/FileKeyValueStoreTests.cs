@@ -282,7 +282,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
             return new DiskFullStream(path, hResult: 28); // ENOSPC, as the runtime reports it
         };
 
-        store.SetInt("a", 5);
+        Frame(store, "a", 5);
 
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(5, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
@@ -311,7 +311,7 @@ public sealed class FileKeyValueStoreTests : IDisposable
         File.CreateSymbolicLink(Path.Combine(_dir, name), Path.Combine(_dir, target));
 
         var store = FileKeyValueStore.Open(_dir, _log);
-        store.SetInt("a", 7);
+        Frame(store, "a", 7);
 
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(7, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
