@@ -131,13 +131,15 @@ public sealed class EffectRenderer : Component
 
     public float Duration { get; set => SetDrawn(ref field, value); } = 1f;
 
+    /// <summary>Seconds since it began, up to <see cref="Duration"/>: a finished effect draws nothing, and its
+    /// object may stay (the pick's ring waits for the next pick) without changing the picture every frame.</summary>
     public float Age { get; private set => SetDrawn(ref field, value); }
 
     public Rgba Color { get; set => SetDrawn(ref field, value); } = Rgba.White;
 
     public float Size { get; set => SetDrawn(ref field, value); } = 1f;
 
-    protected override void Update() => Age += Time.DeltaTime;
+    protected override void Update() => Age = MathF.Min(Age + Time.DeltaTime, MathF.Max(Age, Duration));
 }
 
 /// <summary>A camera looking along its own +Z axis with its own +Y up and +X to the right of the screen.</summary>

@@ -35,21 +35,18 @@ internal static class EffectPainter
         new(255, 184, 28, 255), new(236, 64, 122, 255), new(24, 190, 130, 255), new(60, 140, 255, 255), new(255, 120, 40, 255),
     };
 
-    /// <summary>The selection marker: a gold frame around the tile face, breathing slowly.</summary>
-    public static void SelectionFrame(in Matrix4x4 world, double time)
-    {
-        float pulse = 0.85f + (0.15f * MathF.Sin((float)(time * 6.0)));
-        Overlays.Frame(world, TileShape.Width / 2f, TileShape.Height / 2f, (TileShape.Depth / 2f) + 0.008f, 0.02f, 0.035f,
-            Fade(SelectLine, pulse), Fade(SelectWash, pulse));
-    }
+    /// <summary>
+    /// The selection marker: a gold frame around the tile face with a soft glow, steady. It stays up while the player
+    /// thinks about the second pick, the commonest moment of play, so it asks for no frames of its own: a look that
+    /// moved with the clock kept the window drawing 60 frames a second over a still board.
+    /// </summary>
+    public static void SelectionFrame(in Matrix4x4 world) =>
+        Overlays.Frame(world, TileShape.Width / 2f, TileShape.Height / 2f, (TileShape.Depth / 2f) + 0.008f, 0.02f, 0.035f, SelectLine, SelectWash);
 
-    /// <summary>The hint marker: a cyan frame that pulses quickly, so it reads differently from a selection.</summary>
-    public static void HintFrame(in Matrix4x4 world, double time)
-    {
-        float pulse = 0.65f + (0.35f * MathF.Sin((float)(time * 11.0)));
-        Overlays.Frame(world, TileShape.Width / 2f, TileShape.Height / 2f, (TileShape.Depth / 2f) + 0.008f, 0.014f, 0.02f + (0.03f * pulse),
-            Fade(HintLine, 0.6f + (0.4f * pulse)), Fade(HintWash, pulse));
-    }
+    /// <summary>The hint marker: a cyan frame, thinner and with a wider glow, so it reads differently from a
+    /// selection; steady, as the selection is.</summary>
+    public static void HintFrame(in Matrix4x4 world) =>
+        Overlays.Frame(world, TileShape.Width / 2f, TileShape.Height / 2f, (TileShape.Depth / 2f) + 0.008f, 0.014f, 0.05f, HintLine, HintWash);
 
     /// <summary>The pick shockwave: a ring from the tile's centre out past its edges, thinning and fading.</summary>
     public static void Shockwave(EffectRenderer effect)

@@ -15,8 +15,7 @@ public readonly record struct FramePicture(ulong Layout, ulong World, ulong Word
 /// <summary>
 /// Numbers that change whenever the picture would: a hash of everything the world and widget renderers read
 /// (the screen's size, every running camera, mesh, line, effect and widget with its object's place, turn and
-/// scale, the ads on show), plus the game clock while a picked or hinted tile's frame is shown, as those frames
-/// pulse with it; the words the texts show are hashed apart (<see cref="FramePicture"/>).
+/// scale, the ads on show); the words the texts show are hashed apart (<see cref="FramePicture"/>).
 /// A property the renderers start to read belongs here too; a test sets every settable one and expects a change.
 /// </summary>
 public static class PictureFingerprint
@@ -24,24 +23,22 @@ public static class PictureFingerprint
     /// <summary>The picture of a frame: <see cref="OfScene"/> and <see cref="AroundScene"/> together.</summary>
     /// <param name="texts">When given, filled with the running text widgets in the order they were hashed.</param>
     public static FramePicture Of(GameRuntime runtime, List<TextWidget>? texts = null) =>
-        AroundScene(runtime, OfScene(runtime, texts, out bool pulses), pulses);
+        AroundScene(runtime, OfScene(runtime, texts));
 
     /// <summary>
     /// The scene's objects' part of the picture, which stands while the runtime's
-    /// <see cref="GameRuntime.PictureVersion"/> does, unless <paramref name="pulses"/> (a shown frame over a
-    /// picked or hinted tile pulses with the game clock).
+    /// <see cref="GameRuntime.PictureVersion"/> does.
     /// </summary>
     // Taken on every frame that moves: compiled by the JIT with the engine's getters and the hash inlined. The
     // precompiled code calls each of them through a stub, many times slower.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static FramePicture OfScene(GameRuntime runtime, List<TextWidget>? texts, out bool pulses)
+    public static FramePicture OfScene(GameRuntime runtime, List<TextWidget>? texts)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         texts?.Clear();
         var h = new Hash();
         var world = new Hash();
         var words = new Hash();
-        pulses = false;
         var objects = runtime.Objects;
         for (int o = 0; o < objects.Count; o++)
         {
@@ -80,7 +77,6 @@ public static class PictureFingerprint
                         }
 
                         world.Add(RuntimeHelpers.GetHashCode(mesh));
-                        pulses |= mesh.Mesh is MeshKinds.TileMask or MeshKinds.TileHint;
                         AddPlace(ref world, obj);
                         AddMesh(ref world, mesh);
                         break;
@@ -125,15 +121,13 @@ public static class PictureFingerprint
 
     /// <summary>
     /// The scene's picture with what is drawn from outside the scene (the screen's size, the ads, which are drawn
-    /// over everything from the advertising service's state) and, while a tile's frame pulses, the game clock.
+    /// over everything from the advertising service's state).
     /// </summary>
-    public static FramePicture AroundScene(GameRuntime runtime, FramePicture scene, bool pulses)
+    public static FramePicture AroundScene(GameRuntime runtime, FramePicture scene)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var h = new Hash();
         h.Add(scene.Layout);
-        var world = new Hash();
-        world.Add(scene.World);
         h.Add(runtime.Screen.Width);
         h.Add(runtime.Screen.Height);
         h.Add(runtime.Screen.Dpi);
@@ -150,12 +144,7 @@ public static class PictureFingerprint
         }
 
         h.AddIdentity(runtime.Ads.OnScreen);
-        if (pulses)
-        {
-            world.Add(runtime.Time.Time);
-        }
-
-        return scene with { Layout = h.Value, World = world.Value };
+        return scene with { Layout = h.Value };
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

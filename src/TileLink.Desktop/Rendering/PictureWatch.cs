@@ -5,7 +5,7 @@ namespace TileLink.Desktop.Rendering;
 /// <summary>
 /// The picture of each frame, as <see cref="PictureFingerprint.Of"/> gives it, without walking the scene again
 /// while nothing in it changed: the scene's part is taken again only when the runtime's
-/// <see cref="GameRuntime.PictureVersion"/> moved (or a tile's frame pulses with the clock). A still board has
+/// <see cref="GameRuntime.PictureVersion"/> moved. A still board has
 /// hundreds of tiles, most of them parked under the table, and the walk over them, every frame, was most of what a
 /// still frame cost.
 /// </summary>
@@ -14,19 +14,18 @@ public sealed class PictureWatch
     private GameRuntime? _runtime;
     private long _version;
     private FramePicture _scene;
-    private bool _pulses;
 
     /// <param name="texts">Holds the running text widgets in the order they were hashed (kept while the scene stands).</param>
     public FramePicture Of(GameRuntime runtime, List<TextWidget> texts)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (!ReferenceEquals(runtime, _runtime) || runtime.PictureVersion != _version || _pulses)
+        if (!ReferenceEquals(runtime, _runtime) || runtime.PictureVersion != _version)
         {
-            _scene = PictureFingerprint.OfScene(runtime, texts, out _pulses);
+            _scene = PictureFingerprint.OfScene(runtime, texts);
             _runtime = runtime;
             _version = runtime.PictureVersion;
         }
 
-        return PictureFingerprint.AroundScene(runtime, _scene, _pulses);
+        return PictureFingerprint.AroundScene(runtime, _scene);
     }
 }

@@ -120,7 +120,7 @@ public sealed class WorldRenderer : IDisposable
             _table.Draw(centre, field);
         }
 
-        DrawOverlays(runtime.Time.Time);
+        DrawOverlays();
         DrawPops();
     }
 
@@ -333,7 +333,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.End();
     }
 
-    private void DrawOverlays(double time)
+    private void DrawOverlays()
     {
         if (_markers.Count == 0 && _lines.Count == 0 && _effects.Count == 0)
         {
@@ -351,11 +351,11 @@ public sealed class WorldRenderer : IDisposable
                 Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(o.Position);
             if (m.Mesh == MeshKinds.TileMask)
             {
-                EffectPainter.SelectionFrame(world, time);
+                EffectPainter.SelectionFrame(world);
             }
             else
             {
-                EffectPainter.HintFrame(world, time);
+                EffectPainter.HintFrame(world);
             }
         }
 

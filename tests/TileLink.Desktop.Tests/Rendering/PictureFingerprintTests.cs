@@ -20,8 +20,6 @@ public sealed class PictureFingerprintTests
     public enum Motion
     {
         Deal,
-        PickedTilePulses,
-        HintPulses,
         PairLeavesWithLineAndEffects,
         WrongPairShakes,
         ButtonHeldDown,
@@ -154,8 +152,6 @@ public sealed class PictureFingerprintTests
 
     [Theory]
     [InlineData(Motion.Deal)]
-    [InlineData(Motion.PickedTilePulses)]
-    [InlineData(Motion.HintPulses)]
     [InlineData(Motion.PairLeavesWithLineAndEffects)]
     [InlineData(Motion.WrongPairShakes)]
     [InlineData(Motion.ButtonHeldDown)]
@@ -174,16 +170,6 @@ public sealed class PictureFingerprintTests
         {
             case Motion.Deal:
                 board.Host.StepSeconds(0.5f);
-                break;
-            case Motion.PickedTilePulses:
-                board.Tap(board.Pair().A);
-                break;
-            case Motion.HintPulses:
-                var hint = board.Runtime.Find(MainGamePaths.HintButton)!.GetComponent<ButtonWidget>()!;
-                var r = hint.ScreenRect;
-                board.Host.Tap(new Vector2(r.X + (r.W / 2), r.Y + (r.H / 2)));
-                board.Host.StepSeconds(0.2f);
-                Assert.Contains(board.Runtime.FindAll<MeshRenderer>(), m => m.Mesh == MeshKinds.TileHint && m.IsRunning);
                 break;
             case Motion.PairLeavesWithLineAndEffects:
                 var (a, b) = board.Pair();
@@ -306,24 +292,35 @@ public sealed class PictureFingerprintTests
         Assert.Empty(missed);
     }
 
-    [Fact]
-    public void A_shown_frame_over_a_picked_or_hinted_tile_pulses_with_the_clock()
+    /// <summary>
+    /// The commonest moment of play: one tile picked (or a hint shown) and the player thinking. Once the pick's ring
+    /// has faded the marker is a still picture: the window draws only for the run clock's seconds.
+    /// </summary>
+    [Theory]
+    [InlineData(MeshKinds.TileMask)]
+    [InlineData(MeshKinds.TileHint)]
+    public void A_picked_or_hinted_tile_on_a_still_board_asks_only_for_the_clocks_seconds(string marker)
     {
-        var runtime = new GameRuntime(seed: 1);
-        runtime.CreateObject("Tile").AddComponent<MeshRenderer>().Mesh = MeshKinds.Tile;
-        var still = PictureFingerprint.Of(runtime);
-        runtime.Step(0.5f);
-        Assert.Equal(still, PictureFingerprint.Of(runtime));
-
-        foreach (var kind in new[] { MeshKinds.TileMask, MeshKinds.TileHint })
+        using var board = new Board();
+        board.Settle();
+        if (marker == MeshKinds.TileMask)
         {
-            var marker = runtime.CreateObject("Marker").AddComponent<MeshRenderer>();
-            marker.Mesh = kind;
-            var now = PictureFingerprint.Of(runtime);
-            runtime.Step(1f / 60f);
-            Assert.NotEqual(now, PictureFingerprint.Of(runtime));
-            runtime.DestroyImmediate(marker.SceneObject);
+            board.Tap(board.Pair().A);
         }
+        else
+        {
+            var hint = board.Runtime.Find(MainGamePaths.HintButton)!.GetComponent<ButtonWidget>()!;
+            var r = hint.ScreenRect;
+            board.Host.Tap(new Vector2(r.X + (r.W / 2), r.Y + (r.H / 2)));
+        }
+
+        board.Host.StepSeconds(0.7f);
+        Assert.Contains(board.Runtime.FindAll<MeshRenderer>(), m => m.Mesh == marker && m.IsRunning);
+
+        var changes = board.Changes(40);
+
+        Assert.Contains(board.Runtime.FindAll<MeshRenderer>(), m => m.Mesh == marker && m.IsRunning);
+        Assert.All(changes, c => Assert.True(c.TextsChanged && !c.LayoutChanged, "frame " + c.Frame + " changed more than the words of a text"));
     }
 
     private static void Changed(Func<FramePicture> picture, Action change, string what, List<string> missed)
