@@ -155,6 +155,13 @@ public sealed class Camera : Component
 
     public Rgba Background { get; set => SetDrawn(ref field, value); } = new(20, 40, 30);
 
+    /// <summary>
+    /// The rows of the screen, in pixels from the top, outside which the world's pieces (all but the table under
+    /// them) are not drawn: the interface's strip and buttons lie there, so a tile that moves past them passes under
+    /// them. Null: the pieces may show anywhere.
+    /// </summary>
+    public (float Top, float Bottom)? PieceRows { get; set => SetDrawn(ref field, value); }
+
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, SceneObject.Rotation);
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, SceneObject.Rotation);

@@ -99,9 +99,9 @@ public sealed class FrameDrawing
                 if (region.W > 0 && region.H > 0)
                 {
                     // Everything under and over what changed is drawn again there, in the order of a whole frame.
-                    Raylib.BeginScissorMode(region.X, region.Y, region.W, region.H);
+                    Scissor.BeginFrame(region);
                     DrawScene(runtime, stats);
-                    Raylib.EndScissorMode();
+                    Scissor.EndFrame();
                 }
 
                 break;

@@ -111,6 +111,7 @@ public static class PictureFingerprint
                         h.Add(camera.FieldOfView);
                         h.Add(camera.OrthographicSize);
                         h.Add(camera.Background);
+                        h.Add(camera.PieceRows is { } rows ? new Vector2(rows.Top, rows.Bottom) : new Vector2(float.NaN));
                         break;
                 }
             }

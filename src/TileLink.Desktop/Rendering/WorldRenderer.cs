@@ -8,7 +8,7 @@ namespace TileLink.Desktop.Rendering;
 /// <summary>
 /// Draws the 3D part of the scene through the scene's camera. The scene is walked once per frame and sorted into
 /// reused lists: tiles go to the tile batch, markers, line renderers and effects to the overlays, the mat to the
-/// table, cells and boxes are drawn as plain shaded boxes (<see cref="MeshKinds"/>); a kind it has no drawing for is
+/// table, boxes are drawn as plain shaded boxes (<see cref="MeshKinds"/>); a kind it has no drawing for is
 /// an error, not a box. Then the table from its still picture (through a shader of its own), and after it,
 /// nearest first, all in one batch: the tiles' plain surfaces, their pictures from the atlas, other boxes, and last
 /// the overlays, which float above the tiles. Leaving the 3D view flushes the batch, and so does each change of
@@ -108,6 +108,8 @@ public sealed class WorldRenderer : IDisposable
             _backdrop.Draw(centre, field, uncleared, stats);
         }
 
+        // The pieces keep to the camera's rows: past them lies the interface, and a tile flying in passes under it.
+        KeepToPieceRows(runtime, camera);
         _tiles.DrawSolid();
         if (_atlas != null)
         {
@@ -117,7 +119,9 @@ public sealed class WorldRenderer : IDisposable
         DrawBoxes();
         if (!still)
         {
+            Scissor.Widen();
             _table.Draw(centre, field);
+            KeepToPieceRows(runtime, camera);
         }
 
         DrawOverlays();
@@ -162,8 +166,21 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>Leaves the 3D view, which flushes the batch to the GPU (on a software renderer, the driver's work).</summary>
-    public static void Finish() => Raylib.EndMode3D();
+    /// <summary>Leaves the 3D view, which flushes the batch to the GPU (on a software renderer, the driver's work),
+    /// and the rows the pieces kept to.</summary>
+    public static void Finish()
+    {
+        Raylib.EndMode3D();
+        Scissor.Widen();
+    }
+
+    private static void KeepToPieceRows(GameRuntime runtime, Camera camera)
+    {
+        if (camera.PieceRows is { } rows)
+        {
+            Scissor.Narrow(rows.Top, rows.Bottom, runtime.Screen.Width, runtime.Screen.Height);
+        }
+    }
 
     private void Collect(GameRuntime runtime, Camera camera)
     {
@@ -232,7 +249,7 @@ public sealed class WorldRenderer : IDisposable
         MeshKinds.TilePop => MeshDraw.Pop,
         MeshKinds.TileMask or MeshKinds.TileHint => MeshDraw.Marker,
         MeshKinds.Table => MeshDraw.Table,
-        MeshKinds.Cell or MeshKinds.Box => MeshDraw.Box,
+        MeshKinds.Box => MeshDraw.Box,
         _ => throw new InvalidOperationException("The renderer has no drawing for the mesh kind '" + meshKind + "'"),
     };
 
@@ -321,7 +338,7 @@ public sealed class WorldRenderer : IDisposable
                 _corners[i] = Vector3.Transform(UnitCorners[i], world);
             }
 
-            var color = mesh.Mesh == MeshKinds.Cell ? new Color(36, 84, 60, 255) : WorldSpace.ToColor(mesh.Tint);
+            var color = WorldSpace.ToColor(mesh.Tint);
             for (int f = 0; f < 6; f++)
             {
                 Quads.Color(Lighting.Apply(color, Lighting.Shade(Vector3.Transform(BoxNormals[f], obj.Rotation))));

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace TileLink.Game.Board;
 
 /// <summary>
-/// The board's measures in world units, shared by the board, the camera that frames it, the start scene's empty
+/// The board's measures in world units, shared by the board, the camera that frames it, the start scene's title
 /// board, the renderer and the screens that lay text over it. The board's own copies (MasterStepX and the rest)
 /// start from these and take the shrink when its scene starts.
 /// </summary>

@@ -123,6 +123,7 @@ public sealed class BoardCamera : Component
         float k = Widget.CanvasScaleFor(Screen.Width, Screen.Height);
         float top = TopReserve * k, bottom = BottomReserve * k, side = SideMargin * k;
         _framedBand = FreeBand();
+        camera.PieceRows = _framedBand;
         if (_framedBand is { } band)
         {
             top = band.Top + (BandMargin * k);

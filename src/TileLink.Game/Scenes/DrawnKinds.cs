@@ -21,13 +21,10 @@ public static class MeshKinds
     /// <summary>The mat under the board; its footprint is the object's position and x/z scale.</summary>
     public const string Table = "Table";
 
-    /// <summary>One flat green cell of the start scene's empty board.</summary>
-    public const string Cell = "Cell";
-
     /// <summary>A plain box in the renderer's tint (the engine's default mesh).</summary>
     public const string Box = Engine.MeshRenderer.DefaultMesh;
 
-    public static IReadOnlyList<string> All { get; } = [Tile, TilePop, TileMask, TileHint, Table, Cell, Box];
+    public static IReadOnlyList<string> All { get; } = [Tile, TilePop, TileMask, TileHint, Table, Box];
 }
 
 /// <summary>The effect kinds the game puts on its effect renderers; the desktop paints each and refuses any other.</summary>

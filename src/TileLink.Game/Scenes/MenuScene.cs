@@ -25,6 +25,27 @@ public static class MenuScene
         menu.SceneObject.AddComponent<BottomBannerRoom>();
         BuildPanel(rt, canvas, Leaf(MenuPaths.EnPanel), GameTexts.English.Menu, menu);
         BuildPanel(rt, canvas, Leaf(MenuPaths.ZhPanel), GameTexts.Chinese.Menu, menu);
+
+        // The title stays where it stood (the start scene shows it there); the rest comes in from the backdrop.
+        FadeVeil.Lay(Node(rt, ArrivalVeil, canvas), new Vector2(0f, TitleAt.Y + (TitleFontSize * 0.7f) + (FullScreen.Y / 2f)), FullScreen,
+            BackdropColor, 255, 0, 0f, ArrivalTime);
+    }
+
+    /// <summary>The sheet of the backdrop over all below the title when the menu opens, thinning away.</summary>
+    public const string ArrivalVeil = "Arrival";
+
+    public const float ArrivalTime = 0.35f;
+
+    /// <summary>The title's place and size, as the start scene shows it too.</summary>
+    public static readonly Vector2 TitleAt = new(0f, -340f);
+
+    public const float TitleFontSize = 66f;
+
+    /// <summary>The game's name where the menu has it, in its colours.</summary>
+    public static TextWidget Title(GameRuntime rt, SceneObject parent, MenuTexts t)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        return Text(rt, parent, MenuPaths.InPanel.TitleText, t.Title, Centre, TitleAt, TitleFontSize, Gold);
     }
 
     /// <summary>
@@ -35,7 +56,7 @@ public static class MenuScene
     {
         var panel = Node(rt, name, canvas);
         bool cjk = t.Cjk;
-        Text(rt, panel, MenuPaths.InPanel.TitleText, t.Title, Centre, new Vector2(0f, -340f), 66f, Gold);
+        Title(rt, panel, t);
         Text(rt, panel, MenuPaths.InPanel.SubtitleText, t.Subtitle, Centre, new Vector2(0f, -282f), 22f, SoftInk, cjk);
         Text(rt, panel, MenuPaths.InPanel.StyleText, t.StyleCaption, Centre, new Vector2(0f, -216f), 20f, SoftInk, cjk);
 

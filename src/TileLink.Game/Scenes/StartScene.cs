@@ -1,52 +1,37 @@
 using System.Numerics;
 using TileLink.Engine;
-using TileLink.Game.Board;
+using TileLink.Game.Screens;
 using TileLink.Game.Startup;
 
 namespace TileLink.Game.Scenes;
 
 /// <summary>
-/// The opening scene: the advertising controller that outlives it, the empty board table under the camera and the
-/// game's name, shown until the controller moves on to "Menu".
+/// The opening scene, shown while the advertising controller that outlives it starts: the title card on the felt
+/// (<see cref="TitleCard"/>) under the game's name, which stands where the menu puts it, in the menu's colours. Before
+/// the controller moves on to "Menu" a sheet of the menu's backdrop covers everything but the name, so the menu
+/// takes over the same picture and brings in the rest.
 /// </summary>
 public static class StartScene
 {
     public const string Name = "Start";
 
+    /// <summary>The sheet of the menu's backdrop over the title card: from this time, for this long.</summary>
+    public const float HandOverFrom = 1.18f;
+    public const float HandOverTime = 0.28f;
+
     public static void Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         CreateController(runtime, moveToMenu: true);
-        var camera = runtime.CreateObject("Main Camera");
-        camera.Position = new Vector3(0f, 14f, 0.15f);
-        camera.EulerAngles = new Vector3(90f, 0f, 0f);
-        camera.AddComponent<Camera>().FieldOfView = 30f;
+        TitleCard.Build(runtime);
 
-        // The empty board: one flat cell for each of the 11 x 10 visible cells, at the board's own pitches.
-        var table = runtime.CreateObject("BoardTable");
-        for (int row = 1; row <= 10; row++)
-        {
-            for (int column = 1; column <= 11; column++)
-            {
-                var cell = runtime.CreateObject("Cell:" + column + ":" + row, table);
-                cell.Position = new Vector3(
-                    BoardGeometry.ColumnX(column, BoardGeometry.LastColumn, BoardGeometry.PitchX),
-                    -0.09f,
-                    BoardGeometry.RowZ(row, BoardGeometry.FirstHiddenRow, BoardGeometry.PitchY, BoardGeometry.RowOffset));
-                cell.LocalScale = new Vector3(0.25f, 0.01f, 0.35f);
-                cell.AddComponent<MeshRenderer>().Mesh = MeshKinds.Cell;
-            }
-        }
-
+        // The bottom banner's band is kept as the menu keeps it, so the canvas, and the name with it, stand where
+        // the menu's will.
         var gui = runtime.CreateObject("Gui");
-        var title = runtime.CreateObject("Title", gui);
-        var text = title.AddComponent<TextWidget>();
-        text.Text = "TileLink";
-        text.FontSize = 64f;
-        text.Anchor = new Vector2(0.5f, 0f);
-        text.Offset = new Vector2(0f, 110f);
-        text.Size = new Vector2(500f, 80f);
-        text.Color = new Rgba(250, 236, 200);
+        gui.AddComponent<BottomBannerRoom>();
+        FadeVeil.Lay(runtime.CreateObject("HandOver", gui), Vector2.Zero, ScreenWidgets.FullScreen, ScreenWidgets.BackdropColor,
+            0, 255, HandOverFrom, HandOverTime);
+        MenuScene.Title(runtime, gui, GameTexts.Current.Menu);
     }
 
     /// <summary>

@@ -14,7 +14,6 @@ public sealed class DrawnKindsTests
         Assert.Equal(MeshDraw.Marker, draws[MeshKinds.TileMask]);
         Assert.Equal(MeshDraw.Marker, draws[MeshKinds.TileHint]);
         Assert.Equal(MeshDraw.Table, draws[MeshKinds.Table]);
-        Assert.Equal(MeshDraw.Box, draws[MeshKinds.Cell]);
         Assert.Equal(MeshDraw.Box, draws[MeshKinds.Box]);
 
         Assert.Equal(EffectKinds.All.Count, EffectKinds.All.Select(WorldRenderer.LookOf).Distinct().Count());
