@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using TileLink.Desktop.Faces;
@@ -48,13 +49,14 @@ public static class CommandLine
     /// could be endless, like /dev/zero, or never end, like a pipe nobody writes to).</summary>
     public static ParserConfiguration Parsing { get; } = new() { ResponseFileTokenReplacer = null };
 
-    /// <summary>Reads the arguments, then runs what they ask; a bad command line prints its messages and exits 1.
+    /// <summary>Reads the arguments, then runs what they ask; a bad command line prints its messages and exits 1, even
+    /// when it asks for help too.
     /// <paramref name="pictures"/>: the window's pictures, when they were started before the arguments were read.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter error, WindowPictures? pictures = null)
     {
         ArgumentNullException.ThrowIfNull(error);
         var parsed = Parse(args);
-        if (parsed.Errors.Count > 0 && parsed.Action is not HelpAction)
+        if (parsed.Errors.Count > 0)
         {
             foreach (var e in parsed.Errors.Select(e => e.Message).Distinct())
             {
@@ -112,6 +114,8 @@ public static class CommandLine
         Check(Seed, _ => false, "--seed takes a whole number");
         Check(DataDir, r => string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()), "--data-dir takes a folder name");
         root.Validators.Add(CheckTogether);
+        var help = root.Options.OfType<HelpOption>().Single();
+        help.Action = new HelpBesideFaults((SynchronousCommandLineAction)help.Action!);
         root.SetAction(parsed => Launcher.Run(Options(parsed)));
         return root;
     }
@@ -327,5 +331,16 @@ public static class CommandLine
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out first)
             && int.TryParse(parts[^1], NumberStyles.None, CultureInfo.InvariantCulture, out last);
         return ok && first <= last;
+    }
+
+    /// <summary>
+    /// Help that leaves the line's faults standing ("--print-level 5-2 -h2" is not a request for help alone), so
+    /// <see cref="Run"/> names them and exits 1 instead of showing help and calling the line done.
+    /// </summary>
+    private sealed class HelpBesideFaults(SynchronousCommandLineAction help) : SynchronousCommandLineAction
+    {
+        public override bool ClearsParseErrors => false;
+
+        public override int Invoke(ParseResult parseResult) => help.Invoke(parseResult);
     }
 }

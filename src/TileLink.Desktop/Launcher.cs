@@ -144,6 +144,11 @@ public static class Launcher
         session.LevelFinished += report => Console.WriteLine(report.ToJson());
         var driver = new AutoplayDriver(session);
         int code = new DesktopHost(runtime, options, pictures) { Autoplay = driver }.Run(GameSetup.FirstScene);
+        if (code == 0 && !driver.Finished)
+        {
+            Console.Error.WriteLine("tilelink: " + (options.Frames is int frames ? "--frames " + frames + " ended the run" : "the window closed") + " before the bot had played its levels");
+        }
+
         return code != 0 ? code : driver.Finished && driver.AllCleared ? 0 : 1;
     }
 

@@ -49,7 +49,7 @@ public sealed class CommandLineFuzzTests
                 continue;
             }
 
-            // A help or version request ("-h2" reads as -h) prints its text instead of running anything.
+            // A help or version request with nothing wrong beside it prints its text instead of running anything.
             if (parsed.Action != CommandLine.Build().Action)
             {
                 continue;

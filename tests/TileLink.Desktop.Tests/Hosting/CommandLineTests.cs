@@ -68,6 +68,8 @@ public sealed class CommandLineTests
     [InlineData("--lang fr", "--lang takes en or zh")]
     [InlineData("--data-dir ", "--data-dir takes a folder name")]
     [InlineData("@/dev/zero", "Unrecognized command or argument '@/dev/zero'")]
+    [InlineData("--uncapped --print-level 5-2 -h2 -h2", "Required argument missing for option: '--print-level'")]
+    [InlineData("--size 10x10 --help", "--size takes WIDTHxHEIGHT")]
     public void ABadCommandLineEndsWithTheOptionsMessage(string line, string message)
     {
         var error = new StringWriter();

@@ -49,6 +49,15 @@ public sealed class WindowScreenshotTests : IDisposable
         Assert.Contains("could not write", output, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AnAutoplayCutShortByItsFrameLimitSaysSo()
+    {
+        var (code, output) = RunGame("--autoplay", "--frames", "5", "--data-dir", _dir, "--seed", "1");
+
+        Assert.Equal(1, code);
+        Assert.Contains("tilelink: --frames 5 ended the run before the bot had played its levels", output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(":4711", null, "the display \":4711\" does not answer")]
     [InlineData("", "wayland-47", "DISPLAY is not set")]
