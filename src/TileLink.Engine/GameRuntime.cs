@@ -25,7 +25,10 @@ public sealed class GameRuntime : IDisposable
     private long _serial;
     private ButtonWidget? _pressedButton;
 
-    public GameRuntime(IKeyValueStore? store = null, int? seed = null)
+    /// <param name="store">The host's records; none keeps them in memory.</param>
+    /// <param name="seed">The seed of every random choice; none takes one from the clock (and reports it).</param>
+    /// <param name="ads">The host's advertising service; none shows no ads at all.</param>
+    public GameRuntime(IKeyValueStore? store = null, int? seed = null, AdServiceFactory? ads = null)
     {
         Store = store ?? new MemoryKeyValueStore();
         // Always seeded, so any run can be replayed from the seed it reports.
@@ -33,7 +36,7 @@ public sealed class GameRuntime : IDisposable
         Random = new RandomSource(Seed);
         Resources = new Resources(this);
         Scenes = new SceneManager(this);
-        Ads = new SimulatedAdService(Time, Screen);
+        Ads = ads?.Invoke(Time, Screen) ?? new NoAdService(Screen);
     }
 
     public GameTime Time { get; } = new();
@@ -53,8 +56,8 @@ public sealed class GameRuntime : IDisposable
 
     public Resources Resources { get; }
 
-    /// <summary>The advertising service; it takes its share of every frame before the game does.</summary>
-    public SimulatedAdService Ads { get; }
+    /// <summary>The advertising service the host handed in; it takes its share of every frame before the game does.</summary>
+    public IAdPlatform Ads { get; }
 
     public SceneManager Scenes { get; }
 

@@ -1,4 +1,5 @@
 using TileLink.Engine;
+using TileLink.Engine.Ads;
 using TileLink.Game;
 using TileLink.Game.Board;
 using TileLink.Game.Scenes;
@@ -37,7 +38,8 @@ internal static class BoardSetup
 
     private static HeadlessHost BootSelected(int seed)
     {
-        var runtime = new GameRuntime(seed: seed);
+        // The window's ad service, as its frames pay for it.
+        var runtime = new GameRuntime(seed: seed, ads: SimulatedAdService.Answering(AdOutcome.Ok));
         runtime.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
         var host = new HeadlessHost(runtime, FrameTime);
         host.Boot(MainGameScene.Name);

@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using TileLink.Benchmarks.Board;
 using TileLink.Desktop.Rendering;
-using TileLink.Engine;
 
 namespace TileLink.Benchmarks.Screens;
 
@@ -11,19 +9,8 @@ namespace TileLink.Benchmarks.Screens;
 /// fraction of the engine's own frame and allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
-public class PictureFingerprintBenchmarks
+public class PictureFingerprintBenchmarks : SettledLevelBenchmark
 {
-    private HeadlessHost _host = null!;
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        _host = BoardSetup.SettledPhoneLevel();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
-
     [Benchmark]
-    public FramePicture FingerprintOfAStillBoard() => PictureFingerprint.Of(_host.Runtime);
+    public FramePicture FingerprintOfAStillBoard() => PictureFingerprint.Of(Host.Runtime);
 }

@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using TileLink.Benchmarks.Board;
-using TileLink.Engine;
 
 namespace TileLink.Benchmarks.Screens;
 
@@ -10,23 +8,12 @@ namespace TileLink.Benchmarks.Screens;
 /// of its life in; its allocations stay resident until the runtime collects, so this wants 0 B.
 /// </summary>
 [MemoryDiagnoser]
-public class PlayFrameBenchmarks
+public class PlayFrameBenchmarks : SettledLevelBenchmark
 {
-    private HeadlessHost _host = null!;
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        _host = BoardSetup.SettledPhoneLevel();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
-
     [Benchmark]
     public long FrameOfPlay()
     {
-        _host.Step();
-        return _host.Runtime.Time.FrameCount;
+        Host.Step();
+        return Host.Runtime.Time.FrameCount;
     }
 }

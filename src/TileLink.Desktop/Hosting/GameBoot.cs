@@ -1,4 +1,5 @@
 using TileLink.Engine;
+using TileLink.Engine.Ads;
 using TileLink.Game.Scenes;
 using TileLink.Game.Screens;
 
@@ -10,10 +11,9 @@ public static class GameBoot
     public static GameRuntime CreateRuntime(LaunchOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var runtime = new GameRuntime(seed: options.Seed);
+        var runtime = new GameRuntime(seed: options.Seed, ads: SimulatedAdService.Answering(options.Ads));
         int seed = runtime.Seed;
         runtime.Log.EchoToConsole = options.Verbose;
-        runtime.Ads.Outcome = options.Ads;
 
         string? dataDir = options.DataDir ?? FileKeyValueStore.DefaultDirectory();
         if (dataDir == null)

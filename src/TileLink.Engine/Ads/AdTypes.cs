@@ -40,21 +40,25 @@ public sealed class AdRequest
 /// <summary>Why a load, a show or the inspector failed.</summary>
 public sealed class AdError
 {
-    public AdError(int code, string message)
+    public AdError(int code, string message, string domain)
     {
         Code = code;
         Message = message ?? throw new ArgumentNullException(nameof(message));
+        Domain = domain ?? throw new ArgumentNullException(nameof(domain));
     }
 
     public int Code { get; }
 
     public string Message { get; }
 
+    /// <summary>The service the error comes from.</summary>
+    public string Domain { get; }
+
     public string GetMessage() => Message;
 
     /// <summary>The error's text form: code, message and domain on one line.</summary>
     public override string ToString() =>
-        "{ Code: " + Code.ToString(CultureInfo.InvariantCulture) + ", Message: " + Message + ", Domain: " + SimulatedAdService.ErrorDomain + " }";
+        "{ Code: " + Code.ToString(CultureInfo.InvariantCulture) + ", Message: " + Message + ", Domain: " + Domain + " }";
 }
 
 /// <summary>What an ad earned: a currency code and a whole-number amount (millionths of the currency unit).</summary>

@@ -10,16 +10,13 @@ namespace TileLink.Engine.Ads;
 /// runtime's step), reports the application's state from any thread (<see cref="ReportAppState"/>) and draws what
 /// <see cref="OnScreen"/> and <see cref="VisibleBanners"/> say.
 /// </summary>
-public sealed class SimulatedAdService : IAdService, IDisposable
+public sealed class SimulatedAdService : IAdPlatform
 {
     /// <summary>The text that error forms name as their source.</summary>
     public const string ErrorDomain = "simulated-ads";
 
     /// <summary>The device id this service answers to as a test device.</summary>
     public const string SimulatorDeviceId = "SIMULATOR";
-
-    /// <summary>The service's own sample unit for rewarded interstitials, for trying the format without a unit.</summary>
-    public const string SampleRewardedInterstitialUnitId = "sample-0000000000/9000000004";
 
     public const int ErrorInternal = 0;
     public const int ErrorInvalidRequest = 1;
@@ -47,15 +44,19 @@ public sealed class SimulatedAdService : IAdService, IDisposable
     private readonly List<Action> _drained = new();
     private BlockingCollection<(AppState State, ManualResetEventSlim Done)>? _notifications;
 
-    public SimulatedAdService(GameTime time, ScreenInfo screen)
+    public SimulatedAdService(GameTime time, ScreenInfo screen, AdOutcome outcome = AdOutcome.Ok)
     {
+        Outcome = outcome;
         _time = time ?? throw new ArgumentNullException(nameof(time));
         _screen = screen ?? throw new ArgumentNullException(nameof(screen));
     }
 
     public event Action<AppState>? AppStateChanged;
 
-    public AdOutcome Outcome { get; set; } = AdOutcome.Ok;
+    /// <summary>The service for a host that hands the runtime simulated ads answering every load so.</summary>
+    public static AdServiceFactory Answering(AdOutcome outcome) => (time, screen) => new SimulatedAdService(time, screen, outcome);
+
+    public AdOutcome Outcome { get; set; }
 
     public bool PauseOnBackground { get; private set; }
 
@@ -63,7 +64,6 @@ public sealed class SimulatedAdService : IAdService, IDisposable
 
     public bool Initialized { get; private set; }
 
-    /// <summary>The full-window ad (or the inspector, or a banner's opened page) the player sees now, or null.</summary>
     public FullScreenPresentation? OnScreen { get; private set; }
 
     /// <summary>
@@ -90,7 +90,6 @@ public sealed class SimulatedAdService : IAdService, IDisposable
     /// <summary>Loads (and the initialisation) not answered yet.</summary>
     public int PendingLoadCount => _pendingLoads.Count;
 
-    /// <summary>Full-window ads the player has closed so far.</summary>
     public int ClosedCount { get; private set; }
 
     /// <summary>Screen pixels per density-independent unit (the screen's dots per inch / 160; 1 when it reports none).</summary>
@@ -119,8 +118,8 @@ public sealed class SimulatedAdService : IAdService, IDisposable
         ArgumentNullException.ThrowIfNull(onResult);
         if (Outcome == AdOutcome.Fail || OnScreen != null)
         {
-            var error = OnScreen != null ? new AdError(ErrorAnotherAdShowing, "Another full-screen view is already showing.")
-                : new AdError(ErrorInternal, "The inspector is not available: the service is set to fail.");
+            var error = OnScreen != null ? Error(ErrorAnotherAdShowing, "Another full-screen view is already showing.")
+                : Error(ErrorInternal, "The inspector is not available: the service is set to fail.");
             Raise(() => onResult(error));
             return;
         }
@@ -320,13 +319,16 @@ public sealed class SimulatedAdService : IAdService, IDisposable
         }
     }
 
+    /// <summary>An error of this service, named as its source in the error's text form.</summary>
+    internal static AdError Error(int code, string message) => new(code, message, ErrorDomain);
+
     /// <summary>Queues an event for the main thread's next frame.</summary>
     internal void Raise(Action deliver) => _events.Enqueue(deliver);
 
     /// <summary>Answers a load after the delay of the current outcome: success, or an error with a message.</summary>
     internal void ScheduleLoad(string unitId, Action onLoaded, Action<AdError> onFailed)
     {
-        var error = UnitIdError(unitId) ?? (Outcome == AdOutcome.Fail ? new AdError(ErrorNoFill, "No fill: the simulated service is set to fail every load.") : null);
+        var error = UnitIdError(unitId) ?? (Outcome == AdOutcome.Fail ? Error(ErrorNoFill, "No fill: the simulated service is set to fail every load.") : null);
         double delay = Outcome == AdOutcome.Slow ? SlowLoadSeconds : LoadSeconds;
         _pendingLoads.Add((_time.Time + delay, error == null ? onLoaded : () => onFailed(error)));
     }
@@ -336,12 +338,12 @@ public sealed class SimulatedAdService : IAdService, IDisposable
     {
         if (string.IsNullOrEmpty(unitId))
         {
-            return new AdError(ErrorInvalidRequest, "Invalid request: the ad unit id is empty.");
+            return Error(ErrorInvalidRequest, "Invalid request: the ad unit id is empty.");
         }
 
         int slash = unitId.LastIndexOf('/');
         bool valid = slash > 0 && unitId.Length - slash - 1 == 10 && unitId.AsSpan(slash + 1).IndexOfAnyExceptInRange('0', '9') < 0;
-        return valid ? null : new AdError(ErrorInvalidRequest, "Invalid request: \"" + unitId + "\" is not an ad unit id.");
+        return valid ? null : Error(ErrorInvalidRequest, "Invalid request: \"" + unitId + "\" is not an ad unit id.");
     }
 
     /// <summary>Puts a full-window ad on screen; false when another one is there already.</summary>
@@ -385,33 +387,4 @@ public sealed class SimulatedAdService : IAdService, IDisposable
             "Pause on background: " + (PauseOnBackground ? "on" : "off"),
         ];
     }
-}
-
-/// <summary>A banner on the screen: its unit id, its rectangle in screen pixels and its caption ("Banner 300 x 250").</summary>
-public readonly record struct BannerPlacement(string UnitId, ScreenRect Rect, string Caption);
-
-/// <summary>A rectangle in screen pixels, origin top-left.</summary>
-public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
-{
-    public bool Contains(System.Numerics.Vector2 point) =>
-        point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
-}
-
-/// <summary>
-/// What a full-window ad shows: its format ("Interstitial", "App open", ...), its unit id, a few lines of detail,
-/// and what closing it does.
-/// </summary>
-public sealed record FullScreenPresentation(string Format, string UnitId, IReadOnlyList<string> Lines, Action OnClose)
-{
-    /// <summary>Whether it is an ad (the inspector is not).</summary>
-    public bool IsAd => Format != "Ad inspector";
-
-    /// <summary>The heading it shows: "Interstitial ad", "App open ad", ...</summary>
-    public string Title { get; } = Format == "Ad inspector" ? Format : Format + " ad";
-
-    /// <summary>The line that names its unit, or "" for the inspector.</summary>
-    public string UnitLine { get; } = UnitId.Length == 0 ? "" : "Unit " + UnitId;
-
-    /// <summary>The ad object behind it, so destroying that ad takes it off the screen.</summary>
-    internal object? Owner { get; init; }
 }

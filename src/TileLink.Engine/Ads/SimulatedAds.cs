@@ -65,13 +65,13 @@ internal abstract class SimulatedAd
     /// </summary>
     private AdError? Present(string[] lines, Action onClosed)
     {
-        var refusal = Destroyed ? new AdError(SimulatedAdService.ErrorAlreadyShown, "The ad has been destroyed.")
-            : !Ready && Shown ? new AdError(SimulatedAdService.ErrorAlreadyShown, "The ad has already been shown.")
-            : !Ready ? new AdError(SimulatedAdService.ErrorNotReady, "The ad is not ready to be shown.")
+        var refusal = Destroyed ? SimulatedAdService.Error(SimulatedAdService.ErrorAlreadyShown, "The ad has been destroyed.")
+            : !Ready && Shown ? SimulatedAdService.Error(SimulatedAdService.ErrorAlreadyShown, "The ad has already been shown.")
+            : !Ready ? SimulatedAdService.Error(SimulatedAdService.ErrorNotReady, "The ad is not ready to be shown.")
             : null;
         if (refusal == null && !Service.Present(new FullScreenPresentation(Format, UnitId, lines, () => Service.Raise(onClosed)) { Owner = this }))
         {
-            refusal = new AdError(SimulatedAdService.ErrorAnotherAdShowing, "Another full-screen ad is already showing.");
+            refusal = SimulatedAdService.Error(SimulatedAdService.ErrorAnotherAdShowing, "Another full-screen ad is already showing.");
         }
 
         if (refusal == null)

@@ -20,9 +20,6 @@ public sealed record AutoPlayOptions
     /// <summary>Take the game's hints while there are any; without it the bot never presses Hint.</summary>
     public bool UseHints { get; init; }
 
-    /// <summary>The record store; a fresh one in memory when null.</summary>
-    public IKeyValueStore? Store { get; init; }
-
     /// <summary>A level not cleared within this much game time counts as not cleared.</summary>
     public float MaxSecondsPerLevel { get; init; } = 1800f;
 

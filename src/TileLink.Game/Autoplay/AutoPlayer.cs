@@ -6,15 +6,6 @@ namespace TileLink.Game.Autoplay;
 /// <summary>The headless autoplay: plays the levels on a headless host and prints one JSON line per level.</summary>
 public static class AutoPlayer
 {
-    /// <summary>Plays on a fresh runtime with the game installed; 0 when every level was cleared, 1 otherwise, 2 for bad options.</summary>
-    public static int Run(AutoPlayOptions options, TextWriter output)
-    {
-        ArgumentNullException.ThrowIfNull(options);
-        using var runtime = new GameRuntime(options.Store ?? new MemoryKeyValueStore(), options.Seed);
-        GameSetup.Install(runtime);
-        return Run(runtime, options, output);
-    }
-
     /// <summary>Plays on a runtime the host has prepared (scenes installed, store and log set up).</summary>
     public static int Run(GameRuntime runtime, AutoPlayOptions options, TextWriter output)
     {

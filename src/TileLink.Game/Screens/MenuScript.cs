@@ -133,34 +133,22 @@ public partial class MenuScript
         ChangeSettingFlag = true;
     }
 
-    public void OnButtonEasy() => StartTheme(1);
+    public void OnButtonEasy() => Open(MainGameScene.Name, themes: 1, challange: 0);
 
-    public void OnButtonHard() => StartTheme(2);
-
-    private void StartTheme(int themes)
-    {
-        if (Refused)
-        {
-            return;
-        }
-
-        KeyBusyTime = 0.5f;
-        SelPage = 0;
-        SelLevel = 0;
-        SelThemes = themes;
-        SelChallange = 0;
-        WriteSetting();
-        StartScript.InterstitialShowFlag = true;
-        Scenes.LoadScene(MainGameScene.Name);
-    }
+    public void OnButtonHard() => Open(MainGameScene.Name, themes: 2, challange: 0);
 
     /// <summary>The classic ladder.</summary>
-    public void OnButtonChallenge() => OpenLadder(0);
+    public void OnButtonChallenge() => Open(LevelScene.Name, themes: 0, challange: 0);
 
     /// <summary>The challenge ladder.</summary>
-    public void OnButtonNewChallenge() => OpenLadder(1);
+    public void OnButtonNewChallenge() => Open(LevelScene.Name, themes: 0, challange: 1);
 
-    private void OpenLadder(int challange)
+    /// <summary>
+    /// Leaves the menu for a board of the themes (straight into "MainGame", from its first board) or a ladder's
+    /// level select: the choice and the settings saved, an interstitial asked for, the scene loaded at the end of
+    /// the frame. Refused while a dialog is up or a key was just taken.
+    /// </summary>
+    private void Open(string scene, int themes, int challange)
     {
         if (Refused)
         {
@@ -168,12 +156,17 @@ public partial class MenuScript
         }
 
         KeyBusyTime = 0.5f;
-        SelThemes = 0;
-        SelChallange = challange;
         SelPage = 0;
+        if (themes != 0)
+        {
+            SelLevel = 0;
+        }
+
+        SelThemes = themes;
+        SelChallange = challange;
         WriteSetting();
         StartScript.InterstitialShowFlag = true;
-        Scenes.LoadScene(LevelScene.Name);
+        Scenes.LoadScene(scene);
     }
 
     public void OnButtonHelp()

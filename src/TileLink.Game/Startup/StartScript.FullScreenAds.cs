@@ -10,6 +10,9 @@ namespace TileLink.Game.Startup;
 /// </summary>
 public partial class StartScript
 {
+    /// <summary>The ad network's own sample unit for rewarded interstitials, for trying the format without a unit.</summary>
+    private const string SampleRewardedInterstitialUnitId = "sample-0000000000/9000000004";
+
     private IAppOpenAd? appOpenAd;
     private bool isShowingAppOpenAd;
     private DateTime appOpenExpireTime;
@@ -124,7 +127,7 @@ public partial class StartScript
     public void RequestAndLoadRewardedInterstitialAd()
     {
         PrintStatus("Requesting Rewarded Interstitial ad.");
-        Ads.LoadRewardedInterstitial(SimulatedAdService.SampleRewardedInterstitialUnitId, CreateAdRequest(), (ad, error) =>
+        Ads.LoadRewardedInterstitial(SampleRewardedInterstitialUnitId, CreateAdRequest(), (ad, error) =>
         {
             if (error != null || ad == null)
             {

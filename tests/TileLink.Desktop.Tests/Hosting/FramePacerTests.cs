@@ -148,12 +148,8 @@ public sealed class FramePacerTests
 
     private static (List<float> FrameTimes, List<string> Reports, List<KeyValuePair<string, StoreValue>> Records, long Drawn) Play(bool drawOnlyChanges, bool backBufferKept = false)
     {
-        GameStatics.ResetAll();
         var store = new MemoryKeyValueStore();
-        using var runtime = new GameRuntime(store, seed: 3);
-        runtime.Screen.Width = 540;
-        runtime.Screen.Height = 1170;
-        GameSetup.Install(runtime);
+        using var runtime = TestGame.Installed(seed: 3, store);
         var session = new AutoPlaySession(runtime, new AutoPlayOptions { Mode = "classic", FirstLevel = 0, LastLevel = 1, Seed = 3 });
         var reports = new List<string>();
         session.LevelFinished += r => reports.Add(r.ToJson());

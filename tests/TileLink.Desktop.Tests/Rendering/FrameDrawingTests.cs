@@ -170,15 +170,8 @@ public sealed class FrameDrawingTests
     }
 
     /// <summary>The game, installed, on a screen of the test window's size.</summary>
-    private static GameRuntime WindowSizedRuntime(int seed)
-    {
-        GameStatics.ResetAll();
-        var runtime = new GameRuntime(seed: seed);
-        runtime.Screen.Width = Raylib.GetScreenWidth();
-        runtime.Screen.Height = Raylib.GetScreenHeight();
-        GameSetup.Install(runtime);
-        return runtime;
-    }
+    private static GameRuntime WindowSizedRuntime(int seed) =>
+        TestGame.Installed(seed, width: Raylib.GetScreenWidth(), height: Raylib.GetScreenHeight());
 
     /// <summary>What the window draws a frame with: faces, the world's renderer, fonts, widgets, the frame drawing.</summary>
     private sealed class WindowDrawing : IDisposable

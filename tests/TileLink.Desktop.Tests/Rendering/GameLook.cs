@@ -30,11 +30,7 @@ internal sealed class GameLook : IDisposable
     public GameLook(int seed, string scene, Action<GameRuntime> before)
     {
         ArgumentNullException.ThrowIfNull(before);
-        GameStatics.ResetAll();
-        Runtime = new GameRuntime(new MemoryKeyValueStore(), seed);
-        Runtime.Screen.Width = Width;
-        Runtime.Screen.Height = Height;
-        GameSetup.Install(Runtime);
+        Runtime = TestGame.Installed(seed, width: Width, height: Height);
         before(Runtime);
         Runtime.Scenes.LoadNow(scene);
         Host = new HeadlessHost(Runtime);

@@ -22,11 +22,7 @@ public sealed class MainGameWindowTests
     [InlineData(1, 540, 960)]
     public unsafe void ADealtLevelShowsOnlyTheTilesAboveTheTable(int style, int width, int height)
     {
-        GameStatics.ResetAll();
-        using var runtime = new GameRuntime(seed: 7);
-        runtime.Screen.Width = width;
-        runtime.Screen.Height = height;
-        GameSetup.Install(runtime);
+        using var runtime = TestGame.Installed(seed: 7, width: width, height: height);
         DirectStart.Apply("classic", style == 0 ? 269 : style == 1 ? 120 : 200);
         MenuScript.SelStyle = style;
         runtime.Scenes.LoadNow(MainGameScene.Name);

@@ -30,11 +30,7 @@ public sealed class PictureFingerprintTests
     {
         public Board()
         {
-            GameStatics.ResetAll();
-            Runtime = new GameRuntime(seed: 4);
-            Runtime.Screen.Width = 540;
-            Runtime.Screen.Height = 1170;
-            GameSetup.Install(Runtime);
+            Runtime = TestGame.Installed(seed: 4);
             DirectStart.Apply("classic", 269);
             Runtime.Scenes.LoadNow(MainGameScene.Name);
             Host = new HeadlessHost(Runtime);

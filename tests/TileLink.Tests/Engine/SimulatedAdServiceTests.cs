@@ -10,8 +10,7 @@ public sealed class SimulatedAdServiceTests
 
     private static (GameRuntime Runtime, HeadlessHost Host) Start(AdOutcome outcome = AdOutcome.Ok, float frameTime = 0.05f)
     {
-        var runtime = new GameRuntime();
-        runtime.Ads.Outcome = outcome;
+        var runtime = new GameRuntime(ads: SimulatedAdService.Answering(outcome));
         runtime.Scenes.Register("Empty", _ => { });
         var host = new HeadlessHost(runtime, frameTime);
         host.Boot("Empty");
@@ -93,7 +92,7 @@ public sealed class SimulatedAdServiceTests
         host.StepSeconds(0.5f);
         ad.Show();
         host.Step();
-        runtime.Ads.CloseOnScreen();
+        ((SimulatedAdService)runtime.Ads).CloseOnScreen();
         host.Step();
 
         Assert.Equal(["failed: The ad is not ready to be shown.", "opening", "reward 10", "closed"], events);

@@ -11,14 +11,8 @@ public sealed class AutoPlayTests
 {
     private static (int Code, string[] Lines, IKeyValueStore Store) Play(string mode, int first, int last, int seed = 1, bool hints = false, MemoryKeyValueStore? records = null)
     {
-        GameStatics.ResetAll();
         var store = records ?? new MemoryKeyValueStore();
-        using var runtime = new GameRuntime(store, seed);
-        GameSetup.Install(runtime);
-        if (!runtime.Scenes.IsRegistered(MainGameScene.Name))
-        {
-            runtime.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
-        }
+        using var runtime = TestGame.Installed(seed, store);
 
         var output = new StringWriter();
         var options = new AutoPlayOptions { Mode = mode, FirstLevel = first, LastLevel = last, Seed = seed, UseHints = hints };

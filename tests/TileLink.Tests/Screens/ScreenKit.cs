@@ -14,20 +14,9 @@ internal sealed class ScreenKit : IDisposable
 {
     public ScreenKit(IKeyValueStore? store = null, int width = 540, int height = 1170, bool wholeGame = false)
     {
-        GameStatics.ResetAll();
         Store = store ?? new MemoryKeyValueStore();
-        Runtime = new GameRuntime(Store, seed: 1);
-        Runtime.Screen.Width = width;
-        Runtime.Screen.Height = height;
-        if (wholeGame)
-        {
-            GameSetup.Install(Runtime);
-            if (!Runtime.Scenes.IsRegistered(MainGameScene.Name))
-            {
-                Runtime.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
-            }
-        }
-        else
+        Runtime = wholeGame ? TestGame.Installed(seed: 1, Store, width, height) : TestGame.Bare(seed: 1, Store, width, height);
+        if (!wholeGame)
         {
             ScreenScenes.Register(Runtime.Scenes);
         }

@@ -120,10 +120,7 @@ public sealed class ScreenLayoutTests
 
     private static GameRuntime Runtime(int w, int h, string language = "en")
     {
-        GameStatics.ResetAll();
-        var rt = new GameRuntime(seed: 3);
-        rt.Screen.Width = w;
-        rt.Screen.Height = h;
+        var rt = TestGame.Bare(seed: 3, width: w, height: h);
         rt.Screen.Language = language;
         StartScript.LangZhFlag = language == "zh";
         GameSetup.Install(rt);

@@ -137,11 +137,8 @@ internal sealed class SoakRun : IDisposable
     private void Launch()
     {
         _launches++;
-        var runtime = new GameRuntime(_store, seed: (_seed * 1000) + _launches);
         var (w, h) = Screens[_rng.Next(Screens.Length)];
-        runtime.Screen.Width = w;
-        runtime.Screen.Height = h;
-        GameSetup.Install(runtime);
+        var runtime = TestGame.Installed((_seed * 1000) + _launches, _store, w, h);
         _host = new HeadlessHost(runtime);
         _host.Boot(GameSetup.FirstScene);
         _hand.Attach(runtime);

@@ -94,12 +94,7 @@ public sealed class SoundTests : IDisposable
     {
         var store = new MemoryKeyValueStore();
         store.SetFloat(RecordKeys.LevelTime(0, 62), 9999f); // a slow old best, so this finish beats it
-        using var runtime = new GameRuntime(store, seed: 3);
-        GameSetup.Install(runtime);
-        if (!runtime.Scenes.IsRegistered(MainGameScene.Name))
-        {
-            runtime.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
-        }
+        using var runtime = TestGame.Installed(seed: 3, store);
 
         var output = new StringWriter();
         var options = new AutoPlayOptions { Mode = "classic", FirstLevel = 62, LastLevel = 62, Seed = 3 };

@@ -11,12 +11,8 @@ internal sealed class AdKit : IDisposable
 {
     public AdKit(int width = 540, int height = 1170, float dpi = 160f, float frameTime = 0.03f, AdOutcome outcome = AdOutcome.Ok)
     {
-        GameStatics.ResetAll();
-        Runtime = new GameRuntime(new MemoryKeyValueStore(), seed: 3);
-        Runtime.Screen.Width = width;
-        Runtime.Screen.Height = height;
+        Runtime = TestGame.Bare(seed: 3, width: width, height: height, ads: outcome);
         Runtime.Screen.Dpi = dpi;
-        Runtime.Ads.Outcome = outcome;
         Runtime.Time.SetClock(() => Now);
         GameSetup.Install(Runtime);
         Host = new HeadlessHost(Runtime, frameTime);
@@ -26,7 +22,7 @@ internal sealed class AdKit : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public SimulatedAdService Ads => Runtime.Ads;
+    public SimulatedAdService Ads => Runtime.SimulatedAds();
 
     /// <summary>The local clock the game reads.</summary>
     public DateTime Now { get; set; } = new(2026, 3, 1, 12, 0, 0, DateTimeKind.Local);

@@ -13,11 +13,8 @@ public sealed class BackgroundTests
     /// <summary>Autoplays classic level 1; with <paramref name="awayFrames"/> the window loses focus mid-run for that long.</summary>
     private static (LevelReport Report, float Best, string[] Log) Play(AdOutcome ads, int awayFrames)
     {
-        GameStatics.ResetAll();
         var store = new MemoryKeyValueStore();
-        using var runtime = new GameRuntime(store, seed: 5);
-        runtime.Ads.Outcome = ads;
-        GameSetup.Install(runtime);
+        using var runtime = TestGame.Installed(seed: 5, store, ads: ads);
         var options = new AutoPlayOptions { Mode = "classic", Seed = 5 };
         var session = new AutoPlaySession(runtime, options);
         LevelReport? report = null;
