@@ -51,11 +51,7 @@ public sealed class TableCoverTests
     /// <summary>The board's camera as the renderer sees it, some time into the level, and the felt's centre.</summary>
     private static (Camera3D View, Vector2 Centre) CameraOf(int width, int height, float seconds)
     {
-        GameStatics.ResetAll();
-        using var runtime = new GameRuntime(seed: 4);
-        runtime.Screen.Width = width;
-        runtime.Screen.Height = height;
-        GameSetup.Install(runtime);
+        using var runtime = TestGame.Installed(seed: 4, width: width, height: height);
         DirectStart.Apply("classic", 269);
         runtime.Scenes.LoadNow(MainGameScene.Name);
         new HeadlessHost(runtime).StepSeconds(seconds);
