@@ -36,7 +36,7 @@ public sealed class GameRuntime : IDisposable
         Random = new RandomSource(Seed);
         Resources = new Resources(this);
         Scenes = new SceneManager(this);
-        Ads = ads?.Invoke(Time, Screen) ?? new NoAdService(Screen);
+        Ads = ads?.Invoke(Time, Screen, Log) ?? new NoAdService(Screen);
     }
 
     public GameTime Time { get; } = new();

@@ -2,12 +2,14 @@ using System.Numerics;
 using Raylib_cs;
 using TileLink.Engine;
 using TileLink.Engine.Ads;
+using TileLink.Game.Scenes;
 
 namespace TileLink.Desktop.Rendering;
 
 /// <summary>
 /// Draws the simulated service's ads over the game: the banners where they are placed, and the full-window ad on
-/// top of everything with its close control. Every ad is plainly a test ad: it says so, with its format and unit id.
+/// top of everything with its close control. Every ad is plainly a test ad: it says so, with its format and unit id,
+/// in the player's language (the service's words through <see cref="AdTexts.Shown"/>).
 /// </summary>
 public sealed class AdRenderer
 {
@@ -22,9 +24,13 @@ public sealed class AdRenderer
 
     public AdRenderer(WidgetRenderer text) => _text = text;
 
+    // The words of the language of the run, taken at each draw.
+    private AdTexts _words = GameTexts.English.Ads;
+
     public void Draw(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        _words = GameTexts.Current.Ads;
         float scale = Widget.CanvasScaleFor(runtime.Screen.Width, runtime.Screen.Height);
         var banners = runtime.Ads.VisibleBanners;
         for (int i = 0; i < banners.Count; i++)
@@ -45,14 +51,15 @@ public sealed class AdRenderer
         Raylib.DrawRectangleGradientH((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, deep, light);
         Raylib.DrawRectangleLinesEx(r, Math.Max(1f, r.Height / 60f), new Color(255, 255, 255, 70));
         bool tall = r.Height > r.Width * 0.5f;
-        string format = banner.Caption;
+        string format = _words.Shown(banner.Caption);
+        bool cjk = _words.Cjk;
         if (tall)
         {
             // The 300 x 250 rectangle: the tag on top, a little picture, then the format and the unit id.
             float unit = r.Height / 10f;
             Tag(new Vector2(r.X + (r.Width / 2f), r.Y + (unit * 1.2f)), unit * 0.55f, centred: true);
             DrawTiles(new Vector2(r.X + (r.Width / 2f), r.Y + (unit * 4.2f)), unit * 1.1f, Color.White);
-            _text.DrawText(format, new Rectangle(r.X, r.Y + (unit * 6.6f), r.Width, unit), unit * 0.75f, TextAlign.Center, Color.White, false);
+            _text.DrawText(format, new Rectangle(r.X, r.Y + (unit * 6.6f), r.Width, unit), unit * 0.75f, TextAlign.Center, Color.White, cjk);
             _text.DrawText(banner.UnitId, new Rectangle(r.X, r.Y + (unit * 7.9f), r.Width, unit), unit * 0.5f, TextAlign.Center, new Color(230, 240, 236, 230), false);
             return;
         }
@@ -61,7 +68,7 @@ public sealed class AdRenderer
         float h = r.Height;
         float tagRight = Tag(new Vector2(r.X + (h * 0.35f), r.Y + (h / 2f)), h * 0.3f, centred: false);
         var textRect = new Rectangle(tagRight + (h * 0.3f), r.Y + (h * 0.12f), r.Width - tagRight - (h * 0.5f) + r.X, h * 0.42f);
-        _text.DrawText(format, textRect, h * 0.34f, TextAlign.Left, Color.White, false);
+        _text.DrawText(format, textRect, h * 0.34f, TextAlign.Left, Color.White, cjk);
         textRect.Y += h * 0.4f;
         _text.DrawText(banner.UnitId, textRect, h * 0.24f, TextAlign.Left, new Color(230, 240, 236, 230), false);
     }
@@ -93,28 +100,36 @@ public sealed class AdRenderer
         float y = hero.Y + heroHeight + (card.Height * 0.05f);
         float inner = card.Width - (48f * scale);
         var line = new Rectangle(card.X + (24f * scale), y, inner, 44f * scale);
-        _text.DrawText(shown.Title, line, 36f * scale, TextAlign.Center, InkColor, false);
+        bool cjk = _words.Cjk;
+        _text.DrawText(_words.Shown(shown.Title), line, 36f * scale, TextAlign.Center, InkColor, cjk);
         line.Y += 52f * scale;
         line.Height = 28f * scale;
         for (int i = 0; i < shown.Lines.Count; i++)
         {
-            string text = shown.Lines[i];
-            _text.DrawText(text, line, 19f * scale, TextAlign.Center, SoftInkColor, false);
+            _text.DrawText(_words.Shown(shown.Lines[i]), line, 19f * scale, TextAlign.Center, SoftInkColor, cjk);
             line.Y += 28f * scale;
         }
 
         if (shown.UnitLine.Length > 0)
         {
             var unit = new Rectangle(card.X, card.Y + card.Height - (40f * scale), card.Width, 24f * scale);
-            _text.DrawText(shown.UnitLine, unit, 15f * scale, TextAlign.Center, SoftInkColor, false);
+            _text.DrawText(_words.Shown(shown.UnitLine), unit, 15f * scale, TextAlign.Center, SoftInkColor, cjk);
         }
 
         if (isAd)
         {
-            // What the advertiser would ask of the player; only the close control does anything here.
-            var action = new Rectangle(card.X + (card.Width * 0.22f), card.Y + card.Height - (112f * scale), card.Width * 0.56f, 54f * scale);
-            Raylib.DrawRectangleRounded(action, 1f, 8, deep);
-            _text.DrawText("Learn more", action, 22f * scale, TextAlign.Center, Color.White, false);
+            // What the advertiser would ask of the player: a press shows and is logged, and opens nothing.
+            var a = FullScreenAdLayout.LearnMore(width, height);
+            var action = new Rectangle(a.X, a.Y, a.Width, a.Height);
+            bool pressed = shown.LearnMorePressed;
+            Raylib.DrawRectangleRounded(new Rectangle(action.X, action.Y + (4f * scale), action.Width, action.Height), 1f, 8, new Color(0, 0, 0, 60));
+            if (pressed)
+            {
+                action.Y += 3f * scale;
+            }
+
+            Raylib.DrawRectangleRounded(action, 1f, 8, pressed ? Raylib.ColorBrightness(deep, -0.3f) : deep);
+            _text.DrawText(_words.LearnMore, action, 22f * scale, TextAlign.Center, pressed ? new Color(220, 226, 232, 255) : Color.White, cjk);
         }
 
         DrawCloseControl(FullScreenAdLayout.CloseControl(width, height));
@@ -135,12 +150,12 @@ public sealed class AdRenderer
     /// <summary>The yellow "Test ad" label; returns its right edge.</summary>
     private float Tag(Vector2 at, float size, bool centred)
     {
-        const string text = "Test ad";
+        string text = _words.TestAd;
         float w = size * 4.6f, h = size * 1.6f;
         float x = centred ? at.X - (w / 2f) : at.X;
         var rect = new Rectangle(x, at.Y - (h / 2f), w, h);
         Raylib.DrawRectangleRounded(rect, 1f, 8, TagColor);
-        _text.DrawText(text, rect, size, TextAlign.Center, TagInk, false);
+        _text.DrawText(text, rect, size, TextAlign.Center, TagInk, _words.Cjk);
         return rect.X + rect.Width;
     }
 

@@ -145,6 +145,7 @@ public static class PictureFingerprint
         }
 
         h.AddIdentity(runtime.Ads.OnScreen);
+        h.Add(runtime.Ads.OnScreen?.LearnMorePressed ?? false);
         return scene with { Layout = h.Value };
     }
 

@@ -23,4 +23,12 @@ public static class FullScreenAdLayout
         float h = Math.Min(height - top - (height * 0.06f), w * 1.5f);
         return new ScreenRect((width - w) / 2f, top + ((height - top - h) / 2f), w, h);
     }
+
+    /// <summary>The ad's "Learn more" button: across the middle of the card's lower part, above its unit line.</summary>
+    public static ScreenRect LearnMore(int width, int height)
+    {
+        var card = Card(width, height);
+        float scale = Widget.CanvasScaleFor(width, height);
+        return new ScreenRect(card.X + (card.Width * 0.22f), card.Y + card.Height - (112f * scale), card.Width * 0.56f, 54f * scale);
+    }
 }

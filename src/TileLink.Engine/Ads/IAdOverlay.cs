@@ -47,6 +47,9 @@ public sealed record FullScreenPresentation(string Format, string UnitId, IReadO
     /// <summary>The line that names its unit, or "" for the inspector.</summary>
     public string UnitLine { get; } = UnitId.Length == 0 ? "" : "Unit " + UnitId;
 
+    /// <summary>Its "Learn more" button is shown pressed.</summary>
+    public bool LearnMorePressed { get; internal set; }
+
     /// <summary>The ad object behind it, so destroying that ad takes it off the screen.</summary>
     internal object? Owner { get; init; }
 }

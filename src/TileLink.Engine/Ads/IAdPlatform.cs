@@ -18,5 +18,6 @@ public interface IAdPlatform : IAdService, IAdOverlay, IDisposable
     void ReportAppState(AppState state);
 }
 
-/// <summary>Makes the host's advertising service for a runtime, on the runtime's clock and screen.</summary>
-public delegate IAdPlatform AdServiceFactory(GameTime time, ScreenInfo screen);
+/// <summary>Makes the host's advertising service for a runtime, on the runtime's clock and screen, writing what it
+/// has to say to the runtime's log.</summary>
+public delegate IAdPlatform AdServiceFactory(GameTime time, ScreenInfo screen, DebugLog log);

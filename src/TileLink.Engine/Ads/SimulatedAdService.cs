@@ -44,17 +44,29 @@ public sealed class SimulatedAdService : IAdPlatform
     private readonly List<Action> _drained = new();
     private BlockingCollection<(AppState State, ManualResetEventSlim Done)>? _notifications;
 
-    public SimulatedAdService(GameTime time, ScreenInfo screen, AdOutcome outcome = AdOutcome.Ok)
+    /// <summary>How long a press shows on a full-window ad's button after it, when the pointer was let go at once.</summary>
+    public const double PressShownSeconds = 0.15;
+
+    /// <summary>The log line of a press on a full-window ad's "Learn more", which opens nothing in a test ad.</summary>
+    public const string LearnMoreLine = "Ad: learn more pressed";
+
+    private readonly DebugLog? _log;
+    private double _learnMorePressedAt = double.NegativeInfinity;
+    private bool _learnMoreHeld;
+    private bool _pointerWasHeld;
+
+    public SimulatedAdService(GameTime time, ScreenInfo screen, AdOutcome outcome = AdOutcome.Ok, DebugLog? log = null)
     {
         Outcome = outcome;
         _time = time ?? throw new ArgumentNullException(nameof(time));
         _screen = screen ?? throw new ArgumentNullException(nameof(screen));
+        _log = log;
     }
 
     public event Action<AppState>? AppStateChanged;
 
     /// <summary>The service for a host that hands the runtime simulated ads answering every load so.</summary>
-    public static AdServiceFactory Answering(AdOutcome outcome) => (time, screen) => new SimulatedAdService(time, screen, outcome);
+    public static AdServiceFactory Answering(AdOutcome outcome) => (time, screen, log) => new SimulatedAdService(time, screen, outcome, log);
 
     public AdOutcome Outcome { get; set; }
 
@@ -260,11 +272,19 @@ public sealed class SimulatedAdService : IAdPlatform
 
     private bool TakeInput(InputState input)
     {
-        if (OnScreen != null)
+        // The game's input is withheld while a full-window ad is up, which makes every held frame read as a new
+        // press there: the service keeps its own note of the pointer.
+        bool pressed = input.PrimaryHeld && !_pointerWasHeld;
+        _pointerWasHeld = input.PrimaryHeld;
+        if (OnScreen is { } shown)
         {
             if (input.EscapePressed || (input.PrimaryPressedThisFrame && FullScreenAdLayout.CloseControl(_screen.Width, _screen.Height).Contains(input.PointerPosition)))
             {
                 CloseOnScreen();
+            }
+            else if (shown.IsAd)
+            {
+                TakeLearnMore(shown, input, pressed);
             }
 
             return true;
@@ -283,6 +303,24 @@ public sealed class SimulatedAdService : IAdPlatform
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// A press on the ad's "Learn more" is logged and shows as pressed while the pointer holds it, and a moment
+    /// after a press let go at once; a test ad opens nothing.
+    /// </summary>
+    private void TakeLearnMore(FullScreenPresentation shown, InputState input, bool pressed)
+    {
+        bool over = FullScreenAdLayout.LearnMore(_screen.Width, _screen.Height).Contains(input.PointerPosition);
+        if (pressed && over)
+        {
+            _learnMoreHeld = true;
+            _learnMorePressedAt = _time.Time;
+            _log?.Write(LearnMoreLine);
+        }
+
+        _learnMoreHeld &= input.PrimaryHeld;
+        shown.LearnMorePressed = (_learnMoreHeld && over) || _time.Time - _learnMorePressedAt < PressShownSeconds;
     }
 
     private void CompleteDueLoads()

@@ -35,6 +35,23 @@ public sealed partial class GameTexts
             Close: "知道了",
             SoundOn: "声音：开",
             SoundOff: "声音：关"),
+        Ads = new AdTexts(
+            Cjk: true,
+            TestAd: "测试广告",
+            LearnMore: "了解详情",
+            Whole: new Dictionary<string, string>
+            {
+                ["Interstitial ad"] = "插页广告",
+                ["App open ad"] = "开屏广告",
+                ["Rewarded ad"] = "激励广告",
+                ["Rewarded interstitial ad"] = "插页式激励广告",
+                ["Banner page ad"] = "横幅广告的页面",
+                ["A full-screen ad between two screens."] = "两个画面之间的全屏广告。",
+                ["Welcome back."] = "欢迎回来。",
+                ["Watch to the end for 10 coins."] = "看完即可获得 10 金币。",
+                ["The page a banner opens when it is clicked."] = "点击横幅广告后打开的页面。",
+            },
+            Openings: [("Banner ", "横幅广告 "), ("Unit ", "广告单元 ")]),
         Home = "主页",
         ClassicTitle = "经典闯关",
         ChallengeTitle = "挑战闯关",

@@ -35,6 +35,7 @@ public sealed partial class GameTexts
             Close: "Got it",
             SoundOn: "Sound: on",
             SoundOff: "Sound: off"),
+        Ads = new AdTexts(Cjk: false, TestAd: "Test ad", LearnMore: "Learn more", Whole: new Dictionary<string, string>(), Openings: []),
         Home = "Home",
         ClassicTitle = "Classic",
         ChallengeTitle = "Challenge",

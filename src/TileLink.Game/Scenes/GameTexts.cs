@@ -18,6 +18,9 @@ public sealed partial class GameTexts
 
     public required MenuTexts Menu { get; init; }
 
+    /// <summary>The test ads' words.</summary>
+    public required AdTexts Ads { get; init; }
+
     public required string Home { get; init; }
 
     // Level select.

@@ -177,4 +177,46 @@ public sealed class SimulatedAdServiceTests
         Assert.Equal($"Banner {width} x {height}", shown[0].Caption);
         Assert.Equal((new ScreenRect(30f, 7f, 300f, 250f), "Banner 300 x 250"), (shown[1].Rect, shown[1].Caption));
     }
+
+    [Fact]
+    public void Learn_more_shows_its_press_and_logs_it_once_and_opens_nothing()
+    {
+        var (runtime, host) = Start();
+        using var _ = host;
+        var ad = runtime.Ads.CreateInterstitial(Unit);
+        int closed = 0;
+        ad.OnAdClosed += () => closed++;
+        ad.LoadAd(runtime.Ads.CreateRequest());
+        host.StepSeconds(0.5f);
+        ad.Show();
+        host.Step();
+        var shown = runtime.Ads.OnScreen!;
+        var button = FullScreenAdLayout.LearnMore(runtime.Screen.Width, runtime.Screen.Height);
+        var middle = new Vector2(button.X + (button.Width / 2f), button.Y + (button.Height / 2f));
+        int Pressed() => runtime.Log.Lines.Count(l => l == SimulatedAdService.LearnMoreLine);
+
+        // Held: pressed for as long as it is held over the button, logged once.
+        host.Press(middle);
+        host.StepSeconds(0.5f);
+        Assert.True(shown.LearnMorePressed);
+        host.Hold(middle + new Vector2(0f, 400f));
+        host.Step();
+        Assert.False(shown.LearnMorePressed);
+        host.Release();
+        host.Step();
+        Assert.Equal(1, Pressed());
+
+        // A click let go at once still shows for a moment, then the button is as it was.
+        host.Tap(middle);
+        Assert.True(shown.LearnMorePressed);
+        host.StepSeconds((float)SimulatedAdService.PressShownSeconds + 0.05f);
+        Assert.False(shown.LearnMorePressed);
+        Assert.Equal(2, Pressed());
+
+        // The ad is still up, the game saw none of it; a press beside the button does nothing.
+        host.Tap(new Vector2(button.X - 5f, button.Y - 5f));
+        Assert.Equal(2, Pressed());
+        Assert.Same(shown, runtime.Ads.OnScreen);
+        Assert.Equal(0, closed);
+    }
 }

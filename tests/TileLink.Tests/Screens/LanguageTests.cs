@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.RegularExpressions;
 using TileLink.Engine;
+using TileLink.Engine.Ads;
 using TileLink.Game.Levels;
 using TileLink.Game.Scenes;
 using TileLink.Game.Screens;
@@ -124,5 +125,56 @@ public sealed partial class LanguageTests : IDisposable
         }
 
         Assert.Empty(_english);
+    }
+
+    [Fact]
+    public void Every_test_ad_reads_in_Chinese()
+    {
+        const string unit = "acct-1/1234567890";
+        var runtime = new GameRuntime(ads: SimulatedAdService.Answering(AdOutcome.Ok));
+        runtime.Scenes.Register("Empty", _ => { });
+        using var host = new HeadlessHost(runtime);
+        host.Boot("Empty");
+        var ads = (SimulatedAdService)runtime.Ads;
+        var words = GameTexts.Chinese.Ads;
+        var read = new List<string> { words.TestAd, words.LearnMore };
+
+        var bottom = ads.CreateBanner(unit, ads.AdaptiveBannerSizeAtFullWidth(), AdPosition.Bottom);
+        bottom.LoadAd(ads.CreateRequest());
+        ads.CreateBanner(unit, new AdSize(300, 250), 30, 7).LoadAd(ads.CreateRequest());
+        var interstitial = ads.CreateInterstitial(unit);
+        interstitial.LoadAd(ads.CreateRequest());
+        var rewarded = ads.CreateRewarded(unit);
+        rewarded.LoadAd(ads.CreateRequest());
+        IAppOpenAd? appOpen = null;
+        ads.LoadAppOpen(unit, ScreenOrientation.Portrait, ads.CreateRequest(), (ad, _) => appOpen = ad);
+        IRewardedInterstitialAd? rewardedInterstitial = null;
+        ads.LoadRewardedInterstitial(unit, ads.CreateRequest(), (ad, _) => rewardedInterstitial = ad);
+        host.StepSeconds(0.5f);
+        Assert.Equal(2, ads.VisibleBanners.Count);
+        read.AddRange(ads.VisibleBanners.Select(b => words.Shown(b.Caption)));
+
+        var shows = new List<Action>
+        {
+            interstitial.Show,
+            rewarded.Show,
+            () => appOpen!.Show(),
+            () => rewardedInterstitial!.Show(_ => { }),
+            () => host.Tap(new(ads.VisibleBanners[0].Rect.X + 5f, ads.VisibleBanners[0].Rect.Y + 5f)),
+        };
+        foreach (var show in shows)
+        {
+            show();
+            host.Step();
+            var shown = ads.OnScreen ?? throw new InvalidOperationException("nothing shown");
+            read.Add(words.Shown(shown.Title));
+            read.AddRange(shown.Lines.Select(words.Shown));
+            read.Add(words.Shown(shown.UnitLine).Replace(shown.UnitId, "", StringComparison.Ordinal));
+            ads.CloseOnScreen();
+            host.Step();
+        }
+
+        Assert.Equal(2 + 2 + (3 * shows.Count), read.Count);
+        Assert.DoesNotContain(read, text => Latin().IsMatch(Regex.Replace(text, @"\d+ x \d+", "")));
     }
 }
