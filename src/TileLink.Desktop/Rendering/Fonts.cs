@@ -5,8 +5,11 @@ namespace TileLink.Desktop.Rendering;
 
 /// <summary>
 /// Text fonts: a Latin TrueType font found on the system (see <see cref="FontFiles"/>; DejaVu Sans is typical, the
-/// built-in font without one) and the Chinese font shipped in the executable (<see cref="ChineseText"/>), loaded
-/// with only the characters the screens have shown.
+/// built-in font without one) and the Chinese font shipped in the executable (<see cref="ChineseText"/>).
+/// <para>The Chinese atlas is made once, the first time a Chinese text is drawn, with every character the shipped
+/// font holds (the few hundred the game's texts use, about a megabyte): an atlas that grew as texts came would be
+/// remade in the middle of a frame, under texts already queued to draw from the old one, and raylib sizes an
+/// atlas by a guess that leaves the last characters of some sets out of it.</para>
 /// </summary>
 public sealed class Fonts : IDisposable
 {
@@ -17,7 +20,6 @@ public sealed class Fonts : IDisposable
 
     private static Task<string?>? _latinLookup;
     private readonly DebugLog _log;
-    private readonly HashSet<int> _cjkCodepoints = new() { Fallback };
     private Font? _latin;
     private Font? _cjk;
     private UnmanagedMemoryStream? _cjkFile;
@@ -27,35 +29,27 @@ public sealed class Fonts : IDisposable
 
     public Font Latin => _latin ??= LoadLatin();
 
-    /// <summary>A font that draws every Chinese character of the text (the rest goes to <see cref="Latin"/>), or
-    /// null when the build has no Chinese font.</summary>
-    public Font? CjkFor(string text)
+    /// <summary>The font of the Chinese characters of a text (the rest goes to <see cref="Latin"/>), or null when
+    /// the build has no Chinese font.</summary>
+    public Font? Chinese
     {
-        if (CjkFile() is not { } file)
+        get
         {
-            return null;
-        }
-
-        bool grew = false;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (ChineseText.IsChinese(rune.Value))
+            if (_cjk == null && CjkFile() is { } file)
             {
-                grew |= _cjkCodepoints.Add(rune.Value);
-            }
-        }
-
-        if (_cjk == null || grew)
-        {
-            if (_cjk is { } old)
-            {
-                Raylib.UnloadFont(old);
+                _cjk = LoadChinese(file);
             }
 
-            _cjk = Load(file, _cjkCodepoints.Order().ToArray());
+            return _cjk;
         }
+    }
 
-        return _cjk;
+    /// <summary>Every Chinese character the font maps, and the fallback, which it draws blank.</summary>
+    private static unsafe Font LoadChinese(UnmanagedMemoryStream file)
+    {
+        var mapped = FontCmap.Codepoints(new ReadOnlySpan<byte>(file.PositionPointer, checked((int)file.Length)));
+        int[] codepoints = [Fallback, .. mapped.Where(ChineseText.IsChinese).Order()];
+        return Load(file, codepoints);
     }
 
     private static unsafe Font Load(UnmanagedMemoryStream file, int[] codepoints)

@@ -221,7 +221,7 @@ public sealed class WidgetRenderer
 
         // The Chinese font carries no Latin letters, digits or general punctuation, so Chinese text is drawn in runs:
         // the Chinese characters in that font, everything else in the Latin one.
-        Font? cjkFont = cjk ? _fonts.CjkFor(text) : null;
+        Font? cjkFont = cjk ? _fonts.Chinese : null;
         float spacing = size / 24f;
         int lineCount = text.AsSpan().Count('\n') + 1;
         float lineHeight = size * 1.2f;

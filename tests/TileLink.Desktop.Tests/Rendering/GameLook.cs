@@ -56,6 +56,8 @@ internal sealed class GameLook : IDisposable
 
     public WidgetRenderer Widgets { get; }
 
+    public Fonts Fonts => _fonts;
+
     /// <summary>Plays the level to its end panel with the autoplay's hand; false if it is not cleared in time.</summary>
     public bool ClearLevel(int maxFrames = 60 * 600)
     {
@@ -71,8 +73,6 @@ internal sealed class GameLook : IDisposable
     /// <summary>Draws the frame, keeps it under the name when looks are kept, and hands its pixels to the check.</summary>
     public unsafe void Frame(string name, Action<Pixels> check)
     {
-        // A first pass lets the fonts take in every character the screen shows, as the window's first frame does.
-        TestWindow.Draw(Width, Height, DrawScene);
         var image = TestWindow.Render(Width, Height, new Color(0, 0, 0, 255), DrawScene);
         var colors = Raylib.LoadImageColors(image);
         try
@@ -84,6 +84,36 @@ internal sealed class GameLook : IDisposable
         {
             Raylib.UnloadImageColors(colors);
             Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// Draws the frame twice, the first time with fonts that have drawn nothing yet, as the window draws a screen it
+    /// shows for the first time; keeps the first under the name and gives the pixels in which the two differ.
+    /// </summary>
+    public unsafe int FirstFrameAgainstTheNext(string name)
+    {
+        var first = TestWindow.Render(Width, Height, new Color(0, 0, 0, 255), DrawScene);
+        var next = TestWindow.Render(Width, Height, new Color(0, 0, 0, 255), DrawScene);
+        var a = Raylib.LoadImageColors(first);
+        var b = Raylib.LoadImageColors(next);
+        try
+        {
+            TestWindow.Keep(first, name);
+            int changed = 0;
+            for (int i = 0; i < Width * Height; i++)
+            {
+                changed += a[i].R != b[i].R || a[i].G != b[i].G || a[i].B != b[i].B ? 1 : 0;
+            }
+
+            return changed;
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(a);
+            Raylib.UnloadImageColors(b);
+            Raylib.UnloadImage(first);
+            Raylib.UnloadImage(next);
         }
     }
 
