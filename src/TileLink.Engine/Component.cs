@@ -70,6 +70,12 @@ public abstract class Component
     /// <summary>Tells the runtime that what this component shows changed (see <see cref="GameRuntime.PictureVersion"/>).</summary>
     protected void PictureChanged() => _object?.Runtime.PictureChanged();
 
+    /// <summary>
+    /// Adds what the renderers read of this component to the picture's hashes and says true; false for a component
+    /// nothing draws. Written by the build for every class declared <see cref="DrawnAttribute"/>.
+    /// </summary>
+    public virtual bool HashPicture(PictureHashes hashes) => false;
+
     /// <summary>Sets a drawn property's field, counting a change of the picture when the value is new.</summary>
     protected void SetDrawn<T>(ref T field, T value)
     {

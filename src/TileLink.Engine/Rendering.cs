@@ -3,18 +3,23 @@ using System.Numerics;
 namespace TileLink.Engine;
 
 /// <summary>A mesh to draw with a list of materials. <see cref="Mesh"/> tells the renderer which shape it is.</summary>
-public sealed class MeshRenderer : Component
+[Drawn(PicturePart.World, Placed = true)]
+public sealed partial class MeshRenderer : Component
 {
     /// <summary>A plain box: what a renderer draws when nobody names another shape.</summary>
     public const string DefaultMesh = "Box";
 
-    public string Mesh { get; set => SetDrawn(ref field, value); } = DefaultMesh;
+    [Drawn]
+    public partial string Mesh { get; set; } = DefaultMesh;
 
     /// <summary>The materials, first the face's; a change to the list is a change of the picture.</summary>
+    [Drawn]
     public MaterialList Materials { get; }
 
     public MeshRenderer() => Materials = new MaterialList(this);
 
+    /// <summary>The first of <see cref="Materials"/>.</summary>
+    [NotDrawn]
     public Material? Material
     {
         get => Materials.Count > 0 ? Materials[0] : null;
@@ -35,13 +40,15 @@ public sealed class MeshRenderer : Component
         }
     }
 
-    public Rgba Tint { get; set => SetDrawn(ref field, value); } = Rgba.White;
+    [Drawn]
+    public partial Rgba Tint { get; set; } = Rgba.White;
 
     /// <summary>
     /// Added to the object's position where it is drawn, and nowhere else: a shake or a lift that the eye sees
     /// while picking, paths and moves keep to the object's true place.
     /// </summary>
-    public Vector3 DrawOffset { get; set => SetDrawn(ref field, value); }
+    [Drawn]
+    public partial Vector3 DrawOffset { get; set; }
 
     internal void MaterialsChanged() => PictureChanged();
 }
@@ -87,10 +94,13 @@ public sealed class MaterialList : System.Collections.ObjectModel.Collection<Mat
 }
 
 /// <summary>A polyline in world space with a width that runs from the start width to the end width.</summary>
-public sealed class LineRenderer : Component
+/// <remarks>Drawn through its points: its object's place plays no part.</remarks>
+[Drawn(PicturePart.World)]
+public sealed partial class LineRenderer : Component
 {
     private Vector3[] _positions = Array.Empty<Vector3>();
 
+    [Drawn]
     public int PositionCount
     {
         get => _positions.Length;
@@ -104,11 +114,14 @@ public sealed class LineRenderer : Component
         }
     }
 
-    public float StartWidth { get; set => SetDrawn(ref field, value); } = 0.1f;
+    [Drawn]
+    public partial float StartWidth { get; set; } = 0.1f;
 
-    public float EndWidth { get; set => SetDrawn(ref field, value); } = 0.1f;
+    [Drawn]
+    public partial float EndWidth { get; set; } = 0.1f;
 
-    public Rgba Color { get; set => SetDrawn(ref field, value); } = Rgba.White;
+    [Drawn]
+    public partial Rgba Color { get; set; } = Rgba.White;
 
     public void SetPosition(int index, Vector3 position)
     {
@@ -121,46 +134,59 @@ public sealed class LineRenderer : Component
 
     public Vector3 GetPosition(int index) => _positions[index];
 
+    [Drawn]
     public ReadOnlySpan<Vector3> Positions => _positions;
 }
 
 /// <summary>A short-lived visual effect the renderer draws by kind (ring, burst...), aged by the runtime.</summary>
-public sealed class EffectRenderer : Component
+[Drawn(PicturePart.World, Placed = true)]
+public sealed partial class EffectRenderer : Component
 {
-    public string Kind { get; set => SetDrawn(ref field, value); } = "";
+    [Drawn]
+    public partial string Kind { get; set; } = "";
 
-    public float Duration { get; set => SetDrawn(ref field, value); } = 1f;
+    [Drawn]
+    public partial float Duration { get; set; } = 1f;
 
     /// <summary>Seconds since it began, up to <see cref="Duration"/>: a finished effect draws nothing, and its
     /// object may stay (the pick's ring waits for the next pick) without changing the picture every frame.</summary>
-    public float Age { get; private set => SetDrawn(ref field, value); }
+    [Drawn]
+    public partial float Age { get; private set; }
 
-    public Rgba Color { get; set => SetDrawn(ref field, value); } = Rgba.White;
+    [Drawn]
+    public partial Rgba Color { get; set; } = Rgba.White;
 
-    public float Size { get; set => SetDrawn(ref field, value); } = 1f;
+    [Drawn]
+    public partial float Size { get; set; } = 1f;
 
     protected override void Update() => Age = MathF.Min(Age + Time.DeltaTime, MathF.Max(Age, Duration));
 }
 
 /// <summary>A camera looking along its own +Z axis with its own +Y up and +X to the right of the screen.</summary>
-public sealed class Camera : Component
+[Drawn(PicturePart.Layout, Placed = true)]
+public sealed partial class Camera : Component
 {
-    public bool Orthographic { get; set => SetDrawn(ref field, value); }
+    [Drawn]
+    public partial bool Orthographic { get; set; }
 
     /// <summary>Vertical field of view in degrees (perspective).</summary>
-    public float FieldOfView { get; set => SetDrawn(ref field, value); } = 60f;
+    [Drawn]
+    public partial float FieldOfView { get; set; } = 60f;
 
     /// <summary>Half the visible height in world units (orthographic).</summary>
-    public float OrthographicSize { get; set => SetDrawn(ref field, value); } = 5f;
+    [Drawn]
+    public partial float OrthographicSize { get; set; } = 5f;
 
-    public Rgba Background { get; set => SetDrawn(ref field, value); } = new(20, 40, 30);
+    [Drawn]
+    public partial Rgba Background { get; set; } = new(20, 40, 30);
 
     /// <summary>
     /// The rows of the screen, in pixels from the top, outside which the world's pieces (all but the table under
     /// them) are not drawn: the interface's strip and buttons lie there, so a tile that moves past them passes under
     /// them. Null: the pieces may show anywhere.
     /// </summary>
-    public (float Top, float Bottom)? PieceRows { get; set => SetDrawn(ref field, value); }
+    [Drawn]
+    public partial (float Top, float Bottom)? PieceRows { get; set; }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, SceneObject.Rotation);
 

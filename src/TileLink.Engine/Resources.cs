@@ -4,7 +4,12 @@ namespace TileLink.Engine;
 
 /// <summary>A material: a named look that a renderer shows. <see cref="TextureKey"/> names the picture the desktop
 /// renderer paints for it (the resource path itself for tile faces).</summary>
-public sealed record Material(string Path, string TextureKey);
+public sealed record Material(string Path, string TextureKey) : IDrawnValue
+{
+    /// <summary>Materials are shared and never change: the same object is the same picture (a new one with the same
+    /// contents costs no more than a frame drawn again).</summary>
+    public void AddTo(ref PictureHash hash) => hash.AddIdentity(this);
+}
 
 /// <summary>
 /// Templates and materials by resource path. A template is a small factory that dresses a new object; creating an

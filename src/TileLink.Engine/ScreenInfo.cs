@@ -1,7 +1,9 @@
 namespace TileLink.Engine;
 
-/// <summary>Screen size in pixels, density, system language and the quit request.</summary>
-public sealed class ScreenInfo
+/// <summary>Screen size in pixels, density, system language and the quit request. The first four are drawn (see
+/// <see cref="PictureSurroundings"/>).</summary>
+[Drawn]
+public sealed partial class ScreenInfo
 {
     public int Width { get; set; } = 540;
 
@@ -17,12 +19,15 @@ public sealed class ScreenInfo
     public float BottomInset { get; set; }
 
     /// <summary>The system language as an IETF tag such as "en-US", "zh-Hans" or "zh-TW".</summary>
+    [NotDrawn]
     public string Language { get; set; } = "en";
 
     /// <summary>True when the application has been asked to quit.</summary>
+    [NotDrawn]
     public bool QuitRequested { get; private set; }
 
     /// <summary>True while the application is in the background (window without focus).</summary>
+    [NotDrawn]
     public bool InBackground { get; set; }
 
     public void Quit() => QuitRequested = true;

@@ -19,7 +19,8 @@ public enum TextAlign
 /// the canvas's content (<see cref="CanvasHeightFor"/>).
 /// Widgets are drawn in creation order, later ones on top.
 /// </summary>
-public abstract class Widget : Component
+[Drawn(PicturePart.Layout)]
+public abstract partial class Widget : Component
 {
     public const float ReferenceWidth = 540f;
 
@@ -32,14 +33,18 @@ public abstract class Widget : Component
     /// </summary>
     public const float BottomMargin = 80f;
 
-    public Vector2 Anchor { get; set => SetDrawn(ref field, value); } = new(0.5f, 0.5f);
+    [Drawn]
+    public partial Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
 
-    public Vector2 Offset { get; set => SetDrawn(ref field, value); }
+    [Drawn]
+    public partial Vector2 Offset { get; set; }
 
-    public Vector2 Size { get; set => SetDrawn(ref field, value); } = new(100f, 40f);
+    [Drawn]
+    public partial Vector2 Size { get; set; } = new(100f, 40f);
 
     /// <summary>Whether a press on it is taken by the interface (not passed to the board behind it).</summary>
-    public bool BlocksPointer { get; set => SetDrawn(ref field, value); }
+    [NotDrawn]
+    public bool BlocksPointer { get; set; }
 
     public float CanvasScale => Layout().Scale;
 
@@ -101,80 +106,104 @@ public abstract class Widget : Component
 }
 
 /// <summary>A line or block of text.</summary>
-public sealed class TextWidget : Widget
+[Drawn]
+public sealed partial class TextWidget : Widget
 {
-    public string Text { get; set => SetDrawn(ref field, value); } = "";
+    [Drawn(PicturePart.Words)]
+    public partial string Text { get; set; } = "";
 
-    public Rgba Color { get; set => SetDrawn(ref field, value); } = Rgba.White;
+    [Drawn]
+    public partial Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>Font size in canvas units.</summary>
-    public float FontSize { get; set => SetDrawn(ref field, value); } = 24f;
+    [Drawn]
+    public partial float FontSize { get; set; } = 24f;
 
-    public TextAlign Align { get; set => SetDrawn(ref field, value); } = TextAlign.Center;
+    [Drawn]
+    public partial TextAlign Align { get; set; } = TextAlign.Center;
 
     /// <summary>Draw with the CJK font (panels written in Chinese).</summary>
-    public bool Cjk { get; set => SetDrawn(ref field, value); }
+    [Drawn]
+    public partial bool Cjk { get; set; }
 
     /// <summary>
     /// What the player reads in place of <see cref="Text"/>, when the text is the game's own fixed wording and the
     /// player's language words it otherwise; null to show the text itself.
     /// </summary>
-    public string? Display { get; set => SetDrawn(ref field, value); }
+    [Drawn(PicturePart.Words)]
+    public partial string? Display { get; set; }
 
     /// <summary>Shown, faded, while <see cref="Text"/> is empty ("--:--" for a best time not yet set); never part
     /// of the text itself.</summary>
-    public string Placeholder { get; set => SetDrawn(ref field, value); } = "";
+    [Drawn(PicturePart.Words)]
+    public partial string Placeholder { get; set; } = "";
 }
 
 /// <summary>A filled rectangle, optionally showing a picture by texture key.</summary>
-public sealed class ImageWidget : Widget
+[Drawn]
+public sealed partial class ImageWidget : Widget
 {
-    public Rgba Color { get; set => SetDrawn(ref field, value); } = Rgba.White;
+    [Drawn]
+    public partial Rgba Color { get; set; } = Rgba.White;
 
-    public string? TextureKey { get; set => SetDrawn(ref field, value); }
+    [Drawn]
+    public partial string? TextureKey { get; set; }
 
-    public float CornerRadius { get; set => SetDrawn(ref field, value); }
+    [Drawn]
+    public partial float CornerRadius { get; set; }
 }
 
 /// <summary>A panel: a rounded backdrop that takes the pointer.</summary>
-public sealed class PanelWidget : Widget
+[Drawn]
+public sealed partial class PanelWidget : Widget
 {
     public PanelWidget() => BlocksPointer = true;
 
-    public Rgba Color { get; set => SetDrawn(ref field, value); } = new(0, 0, 0, 160);
+    [Drawn]
+    public partial Rgba Color { get; set; } = new(0, 0, 0, 160);
 
-    public float CornerRadius { get; set => SetDrawn(ref field, value); } = 16f;
+    [Drawn]
+    public partial float CornerRadius { get; set; } = 16f;
 
     /// <summary>
     /// The world's effects that must not be dimmed (the finish burst, the last line) are drawn right after this
     /// panel while it shows: over its dimming, under whatever comes after it.
     /// </summary>
-    public bool LiftsWorldEffects { get; set => SetDrawn(ref field, value); }
+    [Drawn]
+    public partial bool LiftsWorldEffects { get; set; }
 }
 
 /// <summary>A button: clicked by a press and release over it while it is interactable.</summary>
-public sealed class ButtonWidget : Widget
+[Drawn]
+public sealed partial class ButtonWidget : Widget
 {
     private readonly List<Action> _listeners = new();
 
     public ButtonWidget() => BlocksPointer = true;
 
-    public string Label { get; set => SetDrawn(ref field, value); } = "";
+    [Drawn]
+    public partial string Label { get; set; } = "";
 
-    public Rgba Color { get; set => SetDrawn(ref field, value); } = new(60, 120, 200);
+    [Drawn]
+    public partial Rgba Color { get; set; } = new(60, 120, 200);
 
-    public Rgba LabelColor { get; set => SetDrawn(ref field, value); } = Rgba.White;
+    [Drawn]
+    public partial Rgba LabelColor { get; set; } = Rgba.White;
 
-    public float FontSize { get; set => SetDrawn(ref field, value); } = 26f;
+    [Drawn]
+    public partial float FontSize { get; set; } = 26f;
 
-    public bool Interactable { get; set => SetDrawn(ref field, value); } = true;
+    [Drawn]
+    public partial bool Interactable { get; set; } = true;
 
     /// <summary>Drawn as a button that would refuse now (nothing left, or not now), yet still clicked: its handler
     /// keeps its own guards and their side effects.</summary>
-    public bool Dimmed { get; set => SetDrawn(ref field, value); }
+    [Drawn]
+    public partial bool Dimmed { get; set; }
 
     /// <summary>True on the frames while the pointer holds it down (the renderer darkens it).</summary>
-    public bool Pressed { get; internal set => SetDrawn(ref field, value); }
+    [Drawn]
+    public partial bool Pressed { get; internal set; }
 
     public void AddListener(Action onClick) => _listeners.Add(onClick ?? throw new ArgumentNullException(nameof(onClick)));
 

@@ -31,16 +31,19 @@ public sealed class AdRenderer
     {
         ArgumentNullException.ThrowIfNull(runtime);
         _words = GameTexts.Current.Ads;
-        float scale = Widget.CanvasScaleFor(runtime.Screen.Width, runtime.Screen.Height);
-        var banners = runtime.Ads.VisibleBanners;
+        // Read through the picture's surroundings, which the picture's hash takes in.
+        var drawn = new PictureSurroundings(runtime);
+        var screen = drawn.Screen;
+        float scale = Widget.CanvasScaleFor(screen.Width, screen.Height);
+        var banners = drawn.Banners;
         for (int i = 0; i < banners.Count; i++)
         {
             DrawBanner(banners[i]);
         }
 
-        if (runtime.Ads.OnScreen is { } shown)
+        if (drawn.FullScreenAd is { } shown)
         {
-            DrawFullScreen(shown, runtime.Screen.Width, runtime.Screen.Height, scale);
+            DrawFullScreen(shown, screen.Width, screen.Height, scale);
         }
     }
 

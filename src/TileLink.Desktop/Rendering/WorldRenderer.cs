@@ -290,6 +290,10 @@ public sealed class WorldRenderer : IDisposable
         batch.Add(world, obj.Rotation, obj.LocalScale.X, eye, forward, orthographic, face, back, WorldSpace.ToColor(mesh.Tint));
     }
 
+    /// <summary>True for a mesh the renderer does not draw at all where it stands: a tile (or a removed tile's
+    /// copy) wholly under the table.</summary>
+    internal static bool Skips(MeshRenderer mesh) => mesh.Mesh is MeshKinds.Tile or MeshKinds.TilePop && UnderTable(mesh);
+
     /// <summary>A tile drawn at this place lies wholly under the table, where nothing of it can show.</summary>
     internal static bool UnderTable(MeshRenderer tile) =>
         tile.SceneObject.Position.Y + tile.DrawOffset.Y + TileReach(tile.SceneObject) < TableSurface.Height;

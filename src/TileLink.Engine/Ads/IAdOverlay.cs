@@ -23,10 +23,12 @@ public interface IAdOverlay
 }
 
 /// <summary>A banner on the screen: its unit id, its rectangle in screen pixels and its caption ("Banner 300 x 250").</summary>
-public readonly record struct BannerPlacement(string UnitId, ScreenRect Rect, string Caption);
+[Drawn]
+public readonly partial record struct BannerPlacement(string UnitId, ScreenRect Rect, string Caption);
 
 /// <summary>A rectangle in screen pixels, origin top-left.</summary>
-public readonly record struct ScreenRect(float X, float Y, float Width, float Height)
+[Drawn]
+public readonly partial record struct ScreenRect(float X, float Y, float Width, float Height)
 {
     public bool Contains(System.Numerics.Vector2 point) =>
         point.X >= X && point.X <= X + Width && point.Y >= Y && point.Y <= Y + Height;
@@ -36,7 +38,8 @@ public readonly record struct ScreenRect(float X, float Y, float Width, float He
 /// What a full-window ad shows: its format ("Interstitial", "App open", ...), its unit id, a few lines of detail,
 /// and what closing it does.
 /// </summary>
-public sealed record FullScreenPresentation(string Format, string UnitId, IReadOnlyList<string> Lines, Action OnClose)
+[Drawn]
+public sealed partial record FullScreenPresentation(string Format, string UnitId, IReadOnlyList<string> Lines, [property: NotDrawn] Action OnClose)
 {
     /// <summary>Whether it is an ad (the inspector is not).</summary>
     public bool IsAd => Format != "Ad inspector";

@@ -204,10 +204,12 @@ public sealed class PictureFingerprintTests
     [Fact]
     public void Every_drawn_property_is_in_the_fingerprint()
     {
-        var drawn = typeof(Widget).Assembly.GetTypes()
-            .Where(t => !t.IsAbstract && (t.IsSubclassOf(typeof(Widget)) || t == typeof(MeshRenderer) || t == typeof(LineRenderer) || t == typeof(EffectRenderer) || t == typeof(Camera)))
+        // Every component type declared drawn, in the engine and in the game.
+        var drawn = new[] { typeof(Widget).Assembly, typeof(PlayScript).Assembly }.SelectMany(a => a.GetTypes())
+            .Where(t => !t.IsAbstract && t.IsSubclassOf(typeof(Component)) && t.IsDefined(typeof(DrawnAttribute), inherit: true))
             .ToList();
-        Assert.Equal(8, drawn.Count);
+        Assert.Contains(typeof(TextWidget), drawn);
+        Assert.Contains(typeof(Camera), drawn);
         var missed = new List<string>();
         foreach (var type in drawn)
         {
@@ -235,8 +237,14 @@ public sealed class PictureFingerprintTests
             foreach (var p in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
             {
                 var setter = p.GetSetMethod(nonPublic: true);
-                if (setter == null || p.Name == nameof(Component.Enabled) || OtherValue(p.PropertyType, p.GetValue(component)) is not { } other)
+                if (setter == null || p.IsDefined(typeof(NotDrawnAttribute)) || p.DeclaringType == typeof(Component))
                 {
+                    continue;
+                }
+
+                if (OtherValue(p.PropertyType, p.GetValue(component)) is not { } other)
+                {
+                    missed.Add(type.Name + "." + p.Name + ": the test cannot make another value of " + p.PropertyType.Name);
                     continue;
                 }
 
@@ -329,8 +337,13 @@ public sealed class PictureFingerprintTests
         }
     }
 
+    /// <summary>Another value of a drawn property's type: numbers, strings, vectors, colours, enums, nullable
+    /// values, and any other struct (a tuple, a record) with its first field changed.</summary>
     private static object? OtherValue(Type type, object? value) => value switch
     {
+        null when Nullable.GetUnderlyingType(type) is { } inner => OtherValue(inner, Activator.CreateInstance(inner)),
+        Vector4 v => v + Vector4.One,
+        Quaternion q => q with { X = q.X + 0.5f },
         float f => f + 1.5f,
         int i => i + 1,
         bool b => !b,
@@ -340,6 +353,13 @@ public sealed class PictureFingerprintTests
         Rgba c => c with { R = (byte)(c.R ^ 0x40) },
         Enum e => Enum.GetValues(type).Cast<object>().First(x => !x.Equals(e)),
         null when type == typeof(string) => "key",
+        ValueType v when v.GetType().GetFields().FirstOrDefault() is { } first && OtherValue(first.FieldType, first.GetValue(v)) is { } changed => WithField(v, first, changed),
         _ => null,
     };
+
+    private static object WithField(object boxed, FieldInfo field, object value)
+    {
+        field.SetValue(boxed, value);
+        return boxed;
+    }
 }
