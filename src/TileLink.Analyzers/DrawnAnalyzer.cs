@@ -19,29 +19,28 @@ public sealed class DrawnAnalyzer : DiagnosticAnalyzer
 {
     private const string Category = "Picture";
 
-    public static readonly DiagnosticDescriptor Unmarked = new(
+    public static readonly DiagnosticDescriptor Unmarked = Rule(
         "TL0001",
         "Settable state of a drawn component is not declared",
-        "'{0}.{1}' can be set on a drawn component: mark it [Drawn] if a renderer reads it (its changes then count and it is hashed) or [NotDrawn] if none does",
-        Category, DiagnosticSeverity.Error, isEnabledByDefault: true);
+        "'{0}.{1}' can be set on a drawn component: mark it [Drawn] if a renderer reads it (its changes then count and it is hashed) or [NotDrawn] if none does");
 
-    public static readonly DiagnosticDescriptor Unhashable = new(
+    public static readonly DiagnosticDescriptor Unhashable = Rule(
         "TL0002",
         "A drawn value cannot be hashed",
-        "The picture's hash cannot take '{0}.{1}' of type '{2}': use a hashable type (numbers, strings, enums, vectors, Rgba, nullable, tuples, lists of these) or declare that type [Drawn] or IDrawnValue",
-        Category, DiagnosticSeverity.Error, isEnabledByDefault: true);
+        "The picture's hash cannot take '{0}.{1}' of type '{2}': use a hashable type (numbers, strings, enums, vectors, Rgba, nullable, tuples, lists of these) or declare that type [Drawn] or IDrawnValue");
 
-    public static readonly DiagnosticDescriptor Uncounted = new(
+    public static readonly DiagnosticDescriptor Uncounted = Rule(
         "TL0003",
         "A drawn property's setter does not count the change",
-        "'{0}.{1}' is drawn and settable: declare it partial (the generated setter counts each new value) or set it through SetDrawn or PictureChanged",
-        Category, DiagnosticSeverity.Error, isEnabledByDefault: true);
+        "'{0}.{1}' is drawn and settable: declare it partial (the generated setter counts each new value) or set it through SetDrawn or PictureChanged");
 
-    public static readonly DiagnosticDescriptor Undeclared = new(
+    public static readonly DiagnosticDescriptor Undeclared = Rule(
         "TL0004",
         "A component derived from a drawn one is not declared drawn",
-        "'{0}' derives from the drawn component '{1}': declare it [Drawn] (and partial) so what it draws is hashed",
-        Category, DiagnosticSeverity.Error, isEnabledByDefault: true);
+        "'{0}' derives from the drawn component '{1}': declare it [Drawn] (and partial) so what it draws is hashed");
+
+    private static DiagnosticDescriptor Rule(string id, string title, string message) =>
+        new(id, title, message, Category, DiagnosticSeverity.Error, isEnabledByDefault: true);
 
     public override ImmutableArray<DiagnosticDescriptor> SupportedDiagnostics => ImmutableArray.Create(Unmarked, Unhashable, Uncounted, Undeclared);
 
