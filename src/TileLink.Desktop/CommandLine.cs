@@ -29,6 +29,7 @@ public static class CommandLine
     private static readonly Option<string> Levels = new("--levels") { Description = "Level range for --autoplay as A-B or A (default: --level)" };
     private static readonly Option<string> Ads = new("--ads") { HelpName = "ok|fail|slow", Description = "How the simulated ad service answers every load: ok, fail or slow (default ok)" };
     private static readonly Option<bool> UseHints = new("--use-hints") { Description = "Let the autoplay bot take the game's hints" };
+    private static readonly Option<bool> Stats = new("--stats") { Description = "Print the statistics of play per mode and the run waiting to be played on, as JSON, and exit (the records are only read)" };
     private static readonly Option<string[]> PrintLevel = new("--print-level")
     {
         Description = "Print a level's pages as text and exit (MODE is " + string.Join(", ", DirectStart.LevelModes) + ")",
@@ -87,7 +88,7 @@ public static class CommandLine
         var root = new RootCommand("TileLink: join pairs of matching tiles with at most three straight lines.")
         {
             Size, Seed, DataDir, Frames, ScreenshotFile, Headless, Verbose, Uncapped, Lang,
-            Mode, Level, Autoplay, Levels, UseHints, Ads, PrintLevel, ContactSheetOption,
+            Mode, Level, Autoplay, Levels, UseHints, Ads, PrintLevel, ContactSheetOption, Stats,
         };
         foreach (var option in root.Options)
         {
@@ -309,6 +310,7 @@ public static class CommandLine
             },
             PrintLevel = p.GetValue(PrintLevel) is [var pm, var pl] ? (pm, int.Parse(pl, NumberStyles.None, CultureInfo.InvariantCulture)) : null,
             ContactSheet = p.GetValue(ContactSheetOption) is [var style, var file] ? (style, file) : null,
+            Stats = p.GetValue(Stats),
         };
     }
 

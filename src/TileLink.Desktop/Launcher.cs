@@ -6,6 +6,7 @@ using TileLink.Engine;
 using TileLink.Game.Autoplay;
 using TileLink.Game.Levels;
 using TileLink.Game.Scenes;
+using TileLink.Game.Screens;
 
 namespace TileLink.Desktop;
 
@@ -31,6 +32,15 @@ public static class Launcher
             return Guarded(() =>
             {
                 Console.Write(LevelPrinter.Render(mode, level, new RandomSource(options.Seed ?? Environment.TickCount)));
+                return 0;
+            });
+        }
+
+        if (options.Stats)
+        {
+            return Guarded(() =>
+            {
+                Console.Write(StatsPrintout(options.DataDir));
                 return 0;
             });
         }
@@ -87,8 +97,20 @@ public static class Launcher
 
     private static readonly HashSet<string> WindowlessArguments = new(StringComparer.Ordinal)
     {
-        "--headless", "--print-level", "--contact-sheet", "--help", "-h", "-?", "/h", "/?", "--version",
+        "--headless", "--print-level", "--contact-sheet", "--stats", "--help", "-h", "-?", "/h", "/?", "--version",
     };
+
+    /// <summary>
+    /// The statistics and the waiting run of the records in <paramref name="dataDir"/> (or the default folder), read
+    /// into a copy in memory: a saved run that no longer fits is left out, and nothing is written back.
+    /// </summary>
+    public static string StatsPrintout(string? dataDir)
+    {
+        using var log = new DebugLog();
+        string? dir = dataDir ?? FileKeyValueStore.DefaultDirectory();
+        IKeyValueStore store = dir == null ? new MemoryKeyValueStore() : GameBoot.CopyInMemory(FileKeyValueStore.Open(dir, log, RecordMerge.Better));
+        return PlayStats.ToJson(store, SavedRunStore.Read(store, log));
+    }
 
     private static int Play(GameRuntime runtime, LaunchOptions options, WindowPictures? pictures)
     {

@@ -420,8 +420,17 @@ public sealed class GameRuntime : IDisposable
         _componentsToDestroy.Clear();
     }
 
+    /// <summary>
+    /// Raised once when the run ends (the window closes, the process is asked to stop), before the store's last
+    /// write: what the scene still holds in memory and wants kept goes into the store here.
+    /// </summary>
+    public event Action? Closing;
+
     public void Dispose()
     {
+        var closing = Closing;
+        Closing = null;
+        closing?.Invoke();
         (Store as IPendingWrites)?.WritePendingBeforeExit();
         Ads.Dispose();
         Log.Dispose();

@@ -32,6 +32,9 @@ public enum Key
 
     /// <summary>Turns the sound on or off.</summary>
     M,
+
+    /// <summary>Puts the last removed pair back.</summary>
+    Z,
 }
 
 /// <summary>One touch: its phase this frame and its screen position (pixels, origin top-left).</summary>

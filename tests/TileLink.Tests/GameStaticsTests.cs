@@ -87,6 +87,10 @@ public sealed class GameStaticsTests
             case null when field.FieldType.IsArray:
                 field.SetValue(null, Array.CreateInstance(field.FieldType.GetElementType()!, 1));
                 break;
+            case null:
+                // A reference, or a nullable value, that is empty at start: any object of its kind is a change.
+                field.SetValue(null, RuntimeHelpers.GetUninitializedObject(Nullable.GetUnderlyingType(field.FieldType) ?? field.FieldType));
+                break;
             default:
                 Assert.Fail($"{Name(field)}: a static of a kind this test cannot change yet ({field.FieldType.Name}); "
                             + "teach Dirty and SameValue about it");

@@ -45,7 +45,8 @@ public static class GameBoot
         return runtime;
     }
 
-    private static MemoryKeyValueStore CopyInMemory(IKeyValueStore store)
+    /// <summary>A copy in memory of the records: what is played or read on it never reaches the file.</summary>
+    internal static MemoryKeyValueStore CopyInMemory(IKeyValueStore store)
     {
         var copy = new MemoryKeyValueStore();
         foreach (var (key, value) in store.Snapshot())

@@ -52,6 +52,9 @@ public sealed record LaunchOptions
     /// <summary>Print this level's pages and exit.</summary>
     public (string Mode, int Level)? PrintLevel { get; init; }
 
+    /// <summary>Print the statistics of play as JSON and exit.</summary>
+    public bool Stats { get; init; }
+
     /// <summary>Write this style's contact sheet to this file and exit.</summary>
     public (string Style, string File)? ContactSheet { get; init; }
 

@@ -109,6 +109,7 @@ public partial class MakeCube
             if (RepTime <= 0f)
             {
                 Cue(BoardCueKind.Shuffled);
+                ForgetRemovals();
                 for (int i = 0; i < 10; i++)
                 {
                     RandomStartupPage(false);
@@ -125,7 +126,13 @@ public partial class MakeCube
     /// <summary>The start-up sequence of the selected mode: the pair-definition file, the challenge ladder, or the rest.</summary>
     private void BuildLevel()
     {
-        if (PairFile != null)
+        if (StartFrom is { } start)
+        {
+            StartFrom = null;
+            StartState(start.Board);
+            DealtState = start.Deal;
+        }
+        else if (PairFile != null)
         {
             StartFile1();
         }

@@ -141,6 +141,7 @@ public partial class MakeCube
         SeledCount = 0;
         BusyTime = 0f;
         RepTime = 0f;
+        StartFrom = null;
         DefMaxX = BoardGeometry.LastColumn;
         DefMaxY = BoardGeometry.FirstHiddenRow;
     }

@@ -111,6 +111,7 @@ public partial class MakeCube
         CreateMaskCube();
         RandomStartup(true);
         PlayScript.enPairAmounmt = CheckEnPairAmount();
+        DealtState = TakeState();
     }
 
     /// <summary>Empties the level part of the board: no page counts, no marks, no rows in any page.</summary>

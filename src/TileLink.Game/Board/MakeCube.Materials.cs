@@ -29,6 +29,9 @@ public partial class MakeCube
 
     /// <summary>Face kinds a deal of <see cref="SetLevel"/> takes: all of the style's on the classic ladder, the
     /// themes and the pair-definition file, 34 on the challenge ladder.</summary>
-    private int FaceKindsInPlay() =>
-        SelChallange == 0 && FaceStyles.Find(SelStyle) is { } style ? style.FaceCount : FaceStyles.CommonFaceCount;
+    private int FaceKindsInPlay() => FaceKindsFor(SelChallange, SelStyle);
+
+    /// <summary>Face kinds dealt on a ladder (<paramref name="selChallange"/>) in a tile style.</summary>
+    public static int FaceKindsFor(int selChallange, int selStyle) =>
+        selChallange == 0 && FaceStyles.Find(selStyle) is { } style ? style.FaceCount : FaceStyles.CommonFaceCount;
 }

@@ -97,6 +97,7 @@ public partial class MakeCube
 
     private void RemovePair(Vector3 pos)
     {
+        KeepBeforeRemoval();
         CreateExp(1, pos);
         DrawLine();
         Cue(BoardCueKind.PairJoined, TileAt(TouchLocX0, TouchLocY0), TileAt(TouchLocX1, TouchLocY1));
@@ -113,9 +114,11 @@ public partial class MakeCube
             if (CheckPageIndex())
             {
                 OpenPageFlag = true;
+                ForgetRemovals();
             }
             else
             {
+                PlayScript.UndoPairs = _beforeRemovals.Count;
                 OpenPageFlag = false;
                 StartCheckEnPairAmountTime = 0.01f;
                 ShiftTouch();
@@ -125,6 +128,7 @@ public partial class MakeCube
         {
             PlayScript.enPairAmounmt = 0;
             PlayScript.FinalFlag = true;
+            ForgetRemovals();
         }
     }
 

@@ -32,6 +32,7 @@ public sealed class BoardFeedback : Component
     private PlayScript? _play;
     private ButtonWidget? _hint;
     private ButtonWidget? _reshuffle;
+    private ButtonWidget? _undo;
     private SceneObject? _notice;
     private bool _deadBoard;
     private float _liftAge = -1f;
@@ -53,6 +54,7 @@ public sealed class BoardFeedback : Component
         _play = Runtime.Find(MainGamePaths.GameControl)?.GetComponent<PlayScript>();
         _hint = Runtime.Find(MainGamePaths.HintButton)?.GetComponent<ButtonWidget>();
         _reshuffle = Runtime.Find(MainGamePaths.ReshuffleButton)?.GetComponent<ButtonWidget>();
+        _undo = Runtime.Find(MainGamePaths.UndoButton)?.GetComponent<ButtonWidget>();
         _notice = Runtime.Find(MainGamePaths.ShuffleNotice);
         _notice?.SetActive(false);
     }
@@ -159,6 +161,7 @@ public sealed class BoardFeedback : Component
                 || MakeCube.RepTime > 0f || MakeCube.BusyTime > BusyLooksFrom || PlayScript.CardAmount == 0;
             SetDimmed(_hint, refused || PlayScript.HintCount == 0);
             SetDimmed(_reshuffle, refused || PlayScript.ReshuffleCount == 0);
+            SetDimmed(_undo, refused || PlayScript.UndoPairs == 0);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TileLink.Game.Levels;
+using TileLink.Game.Screens;
 using TileLink.Game.Startup;
 
 namespace TileLink.Game.Scenes;
@@ -56,6 +57,31 @@ public sealed partial class GameTexts
     public required string NewBoard { get; init; }
     public required string NewBest { get; init; }
     public required string NoMoves { get; init; }
+
+    // Undo, the deal again, the result line. "{0}": the margin of a new best.
+    public required string Undo { get; init; }
+    public required string PlayAgain { get; init; }
+    public required string NewBestBy { get; init; }
+
+    /// <summary>The end panel of a run that used undo.</summary>
+    public required string Assisted { get; init; }
+
+    // The menu's way back into a run left unfinished, and to the statistics. RunNote: "{0}" the level, "{1}" its clock.
+    public required string Continue { get; init; }
+    public required string RunNote { get; init; }
+    public required string Statistics { get; init; }
+
+    /// <summary>The statistics table: a caption per mode (in <see cref="Screens.PlayStats.Modes"/> order) and a name per figure (in <see cref="Screens.StatsScript.Figures"/> order).</summary>
+    public required string[] StatsModes { get; init; }
+    public required string[] StatsRows { get; init; }
+
+    /// <summary>"Classic 31", "Easy": the level of a saved run, as the Continue button names it.</summary>
+    public string RunLevel(SavedRun run) => run.Themes switch
+    {
+        1 => Easy,
+        2 => Hard,
+        _ => LadderTitle(run.Challange) + " " + (run.Level + 1).ToString(CultureInfo.InvariantCulture),
+    };
 
     // Pause.
     public required string Paused { get; init; }

@@ -53,7 +53,7 @@ public static class LevelScene
             var obj = button.SceneObject;
             Text(rt, obj, LevelPaths.InCell.OpenNumber, "", Centre, at - new Vector2(0f, 16f), 32f, LevelScript.OpenColor).Size = new Vector2(90f, 44f);
             Text(rt, obj, LevelPaths.InCell.LockedNumber, "", Centre, at - new Vector2(0f, 16f), 28f, LockedNumberColor).Size = new Vector2(90f, 40f);
-            Text(rt, obj, LevelPaths.InCell.BestTime, "", Centre, at + new Vector2(0f, 30f), 18f, new Rgba(206, 226, 150)).Size = new Vector2(90f, 26f);
+            Text(rt, obj, LevelPaths.InCell.BestTime, "", Centre, at + new Vector2(0f, 30f), 18f, LevelScript.BestTimeColor).Size = new Vector2(90f, 26f);
             var padlock = Node(rt, LevelPaths.InCell.Lock, obj);
             Image(padlock, Centre, at + new Vector2(0f, 29f), new Vector2(24f, 28f), new Rgba(200, 206, 200), 0f, TextureKeys.Lock);
             padlock.AddComponent<Wiggle>();

@@ -68,6 +68,11 @@ public static class MainGameHud
         Button(rt, canvas, Leaf(MainGamePaths.HomeButton), t.Home, Bottom, new Vector2(-180f, ButtonRowY), ButtonSize, Quiet, play.OnButtonHome, t.Cjk, fontSize: 25f);
         CountButton(rt, canvas, MainGamePaths.HintButton, t.Hint, 0f, play.OnButtonHint, t.Cjk);
         CountButton(rt, canvas, MainGamePaths.ReshuffleButton, t.Reshuffle, 180f, play.OnButtonReshuffle, t.Cjk);
+
+        // In the strip's lower corners, beside the page line: the undo button and the split at a page turn.
+        Button(rt, canvas, Leaf(MainGamePaths.UndoButton), t.Undo, StripAnchor, new Vector2(-200f, 105f), new Vector2(104f, 30f), Quiet,
+            play.OnButtonUndo, t.Cjk, fontSize: 17f);
+        Text(rt, canvas, Leaf(MainGamePaths.SplitText), "", StripAnchor, new Vector2(200f, 106f), 19f, SoftInk).Size = new Vector2(110f, 24f);
     }
 
     /// <summary>A value with its caption above it; the caption is a child so the two move together.</summary>
@@ -162,10 +167,14 @@ public static class MainGameHud
         var final = Node(rt, Leaf(MainGamePaths.FinalPanel), gui);
         Panel(final, Centre, Vector2.Zero, FullScreen, new Rgba(0, 0, 0, 110), 0f).LiftsWorldEffects = true;
         var canvas = Node(rt, Leaf(MainGamePaths.FinalCanvas), final);
-        Panel(canvas, Centre, new Vector2(0f, 215f), new Vector2(460f, 330f), CardColor, 24f);
-        Text(rt, canvas, Leaf(MainGamePaths.FinalTitleText), t.LevelCleared, Centre, new Vector2(0f, 110f), 34f, Gold, t.Cjk);
-        Text(rt, canvas, Leaf(MainGamePaths.FinalTimeCaption), t.YourTime, Centre, new Vector2(0f, 152f), 20f, SoftInk, t.Cjk);
-        Text(rt, canvas, Leaf(MainGamePaths.FinalTimeText), "", Centre, new Vector2(0f, 198f), 54f, Ink);
+        // Grown upward from the buttons' row to hold the result line and the replay button; the buttons stay put.
+        Panel(canvas, Centre, new Vector2(0f, 170f), new Vector2(460f, 420f), CardColor, 24f);
+        Text(rt, canvas, Leaf(MainGamePaths.FinalTitleText), t.LevelCleared, Centre, new Vector2(0f, 10f), 34f, Gold, t.Cjk);
+        Text(rt, canvas, Leaf(MainGamePaths.FinalTimeCaption), t.YourTime, Centre, new Vector2(0f, 52f), 20f, SoftInk, t.Cjk);
+        Text(rt, canvas, Leaf(MainGamePaths.FinalTimeText), "", Centre, new Vector2(0f, 98f), 54f, Ink);
+        Text(rt, canvas, Leaf(MainGamePaths.FinalResultText), "", Centre, new Vector2(0f, 145f), 21f, Gold, t.Cjk).Size = new Vector2(440f, 30f);
+        Button(rt, canvas, Leaf(MainGamePaths.FinalReplayButton), t.PlayAgain, Centre, new Vector2(0f, 210f), new Vector2(410f, 60f), Quiet,
+            play.OnButtonReplay, t.Cjk, 22f);
         Button(rt, canvas, Leaf(MainGamePaths.FinalHomeButton), t.Home, Centre, new Vector2(-110f, 305f), new Vector2(190f, 78f), Quiet, play.OnButtonHome, t.Cjk);
         string next = MenuScript.SelThemes == 0 ? t.NextLevel : t.NewBoard;
         Button(rt, canvas, Leaf(MainGamePaths.FinalPlayButton), next, Centre, new Vector2(110f, 305f), new Vector2(190f, 78f), Primary, play.OnButtonPlay, t.Cjk);

@@ -23,8 +23,8 @@ public static class MenuScene
         Backdrop(rt, canvas);
         var menu = Node(rt, MenuPaths.Controller, null).AddComponent<MenuScript>();
         menu.SceneObject.AddComponent<BottomBannerRoom>();
-        BuildPanel(rt, canvas, Leaf(MenuPaths.EnPanel), GameTexts.English.Menu, menu);
-        BuildPanel(rt, canvas, Leaf(MenuPaths.ZhPanel), GameTexts.Chinese.Menu, menu);
+        BuildPanel(rt, canvas, Leaf(MenuPaths.EnPanel), GameTexts.English, menu);
+        BuildPanel(rt, canvas, Leaf(MenuPaths.ZhPanel), GameTexts.Chinese, menu);
 
         // The title stays where it stood (the start scene shows it there); the rest comes in from the backdrop.
         FadeVeil.Lay(Node(rt, ArrivalVeil, canvas), new Vector2(0f, TitleAt.Y + (TitleFontSize * 0.7f) + (FullScreen.Y / 2f)), FullScreen,
@@ -52,8 +52,9 @@ public static class MenuScene
     /// One language panel as a single column centred on the screen: every part is placed from the centre, so the
     /// parts keep their distances on any window and the canvas (at least 960 high) always holds the column.
     /// </summary>
-    private static void BuildPanel(GameRuntime rt, SceneObject canvas, string name, MenuTexts t, MenuScript menu)
+    private static void BuildPanel(GameRuntime rt, SceneObject canvas, string name, GameTexts words, MenuScript menu)
     {
+        var t = words.Menu;
         var panel = Node(rt, name, canvas);
         bool cjk = t.Cjk;
         Title(rt, panel, t);
@@ -87,6 +88,7 @@ public static class MenuScene
             menu.OnButtonHelp, cjk, 22f);
         Button(rt, panel, MenuPaths.InPanel.SoundButton, t.SoundOn, Centre, new Vector2(107.5f, 340f), new Vector2(205f, 60f), Quiet,
             menu.OnButtonSound, cjk, 22f);
+        MenuRunButtons.Build(rt, panel, words, menu);
         BuildHelp(rt, panel, t, menu);
     }
 

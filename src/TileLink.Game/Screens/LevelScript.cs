@@ -44,6 +44,7 @@ public partial class LevelScript : Component
         SelPage = MenuScript.SelPage;
         StartScript.BannerViewReloadFlag = true;
         ReadRecord();
+        FindSavedRun();
         InitCellsPanel();
         RunStep = 1000;
     }
@@ -126,6 +127,7 @@ public partial class LevelScript : Component
         }
 
         MarkNewest(progress - (CellsPerPage * page));
+        MarkSavedRun(page);
         if (_pageText != null)
         {
             _pageText.Text = string.Format(CultureInfo.InvariantCulture, GameTexts.Current.LevelPage, page + 1, PageCount);
@@ -172,6 +174,7 @@ public partial class LevelScript : Component
 
         MenuScript.SelPage = SelPage;
         MenuScript.SelLevel = n;
+        PlayOnIfSaved(n);
         Scenes.LoadScene(MainGameScene.Name);
     }
 

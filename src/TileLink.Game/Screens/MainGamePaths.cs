@@ -49,6 +49,12 @@ public static class MainGamePaths
     public const string HintButton = Strip + "/PbHint";
     public const string ReshuffleButton = Strip + "/PbReshuffle";
 
+    /// <summary>The small Undo button in the strip's corner.</summary>
+    public const string UndoButton = Strip + "/PbUndo";
+
+    /// <summary>The run against the best run at the page just reached ("+0:04").</summary>
+    public const string SplitText = Strip + "/SplitText";
+
     /// <summary>The count badge on a counted button (its text shows the count).</summary>
     public const string CountBadge = "Text";
     public const string HintCount = HintButton + "/" + CountBadge;
@@ -66,6 +72,12 @@ public static class MainGamePaths
     public const string FinalTimeText = FinalCanvas + "/TimeText";
     public const string FinalHomeButton = FinalCanvas + "/PbHome";
     public const string FinalPlayButton = FinalCanvas + "/PbPlay";
+
+    /// <summary>Under the time: a new best and by how much, or why the run sets none.</summary>
+    public const string FinalResultText = FinalCanvas + "/ResultText";
+
+    /// <summary>"Play this deal again".</summary>
+    public const string FinalReplayButton = FinalCanvas + "/PbReplay";
 
     /// <summary>What only the page-file game has: its notice and the "New board" button that reads the file again.</summary>
     public static class PageFileGame

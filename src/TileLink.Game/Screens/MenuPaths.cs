@@ -36,6 +36,10 @@ public static class MenuPaths
 
         /// <summary>The sound switch; a Chinese label is its child text "Label".</summary>
         public const string SoundButton = "PbSound";
+
+        /// <summary>Plays on the run left unfinished; shown only while one waits. Its note names the level and the clock.</summary>
+        public const string ContinueButton = "PbContinue";
+        public const string StatsButton = "PbStats";
         public const string HelpPanel = "HelpPanel";
         public const string HelpCard = HelpPanel + "/Card";
         public const string HelpClose = HelpCard + "/PbClose";

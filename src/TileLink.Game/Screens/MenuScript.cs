@@ -45,6 +45,7 @@ public partial class MenuScript
         ReadSetting();
         SetStyleSatus();
         ChangeSettingFlag = false;
+        ShowSavedRun();
     }
 
     /// <summary>Hides the help and the other language's panel and finds the style buttons of the visible one.</summary>

@@ -55,7 +55,8 @@ public partial class PlayScript
     /// <summary>Before the run starts the clock stands at 0 whether held or not: a hold then begins anew.</summary>
     private void KeepClockAtStart()
     {
-        StartRunTime = Time.Time;
+        // A run played on from the records starts from the clock it was saved with.
+        StartRunTime = Time.Time - _clockCarried;
         if (ClockHeld)
         {
             _clockHeldAt = Time.Time;

@@ -6,7 +6,7 @@ using TileLink.Game.Sound;
 namespace TileLink.Game.Screens;
 
 /// <summary>
-/// Keyboard play: H hint, R reshuffle, N or Enter for Play once the end panel shows, Backspace for Home (Escape too once
+/// Keyboard play: H hint, R reshuffle, Z undo, N or Enter for Play once the end panel shows, Backspace for Home (Escape too once
 /// the board is cleared; before, Escape and P pause), each
 /// through the button handler and its guards. The arrows move a cursor over the face-up tiles and Space picks the
 /// tile under it as a tap at that point would. The cursor stays hidden until an arrow or Space is pressed, and
@@ -50,6 +50,9 @@ public partial class PlayScript
                 break;
             case Key.R:
                 OnButtonReshuffle();
+                break;
+            case Key.Z:
+                OnButtonUndo();
                 break;
             case Key.N:
             case Key.Enter:

@@ -76,11 +76,18 @@ public partial class PlayScript
 
     private void WriteBest(string key, float val, float recordMin)
     {
+        // A run helped by undo clears the level, but its time is no record.
+        if (Assisted)
+        {
+            return;
+        }
+
         if (val < RecordTime || RecordTime < recordMin)
         {
             NewRecordFlag = RecordTime >= recordMin;
             Store.SetFloat(key, val);
             RecordTime = val;
+            WriteBestPageTimes();
         }
     }
 

@@ -26,6 +26,12 @@ public partial class PlayScript : Component
     /// <summary>One line of text for the player.</summary>
     public static string MessString = "";
 
+    /// <summary>Removed pairs of the current page the board can put back now.</summary>
+    public static int UndoPairs;
+
+    /// <summary>Pairs put back during this run: a run that used any is assisted and sets no best time.</summary>
+    public static int UndoCount;
+
     internal static void ResetSharedStatics()
     {
         FinalFlag = false;
@@ -35,5 +41,8 @@ public partial class PlayScript : Component
         enPairAmounmt = 0;
         ReadyRunFlag = false;
         MessString = "";
+        UndoPairs = 0;
+        UndoCount = 0;
+        ResumeNext = null;
     }
 }

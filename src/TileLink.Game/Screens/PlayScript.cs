@@ -73,9 +73,11 @@ public partial class PlayScript
         SelLevel0 = MenuScript.SelLevel;
         SelLevel1 = SelLevel0 + 1;
         ReadRecord(SelThemes0, SelLevel0);
+        ReadBestPageTimes();
         StartScript.BannerViewCloseFlag = true;
         StartScript.MidBannerViewCloseFlag = true;
         (HintCount, ReshuffleCount) = Allowance(SelThemes0, SelLevel0);
+        StartRunKeeping();
         MessString = "";
         GameOverType = 0;
         FinalFlag = false;
@@ -96,6 +98,7 @@ public partial class PlayScript
     protected override void Update()
     {
         FollowStripRaise();
+        KeepRun();
         if (GameOverType == 0 && StartRunFlag && FinalFlag)
         {
             GameOverType = 2;
@@ -156,6 +159,7 @@ public partial class PlayScript
                 StepCount = -1f;
                 GameOverType = 0;
                 RunStep = 1008;
+                OnRunStarted();
                 break;
             case 10000:
                 RunFinish();
@@ -220,6 +224,7 @@ public partial class PlayScript
         }
 
         KeyBusyTime = 1f;
+        LeaveRun();
         StartScript.MidBannerViewCloseFlag = true;
         Scenes.LoadScene(SelThemes0 != 0 ? MenuScene.Name : LevelScene.Name);
     }
@@ -281,7 +286,12 @@ public partial class PlayScript
         StartScript.MidBannerViewReloadFlag = true;
         ShowFinalDialog();
         ShowFinalParticle();
+        float oldBest = RecordTime;
+
+        ForgetRun();
         WriteRecord(SelThemes0, SelLevel0, CurrentRunTime);
+
+        ShowRunResult(oldBest);
         GameSound.Cue(SoundCue.LevelCleared);
         if (NewRecordFlag)
         {

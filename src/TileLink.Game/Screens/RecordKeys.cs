@@ -33,6 +33,31 @@ public static class RecordKeys
     public static string LevelTime(int selChallange, int level) =>
         (selChallange == 1 ? ChallengeTimePrefix : ClassicTimePrefix) + level.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The most page times a best run keeps: a level has at most 15 pages.</summary>
+    public const int MostPageTimes = 14;
+
+    public const string ClassicPagePrefix = "RecordPage_";
+    public const string ChallengePagePrefix = "RecordPage1_";
+    public const string EasyPagePrefix = "RecordPageE_";
+    public const string HardPagePrefix = "RecordPageH_";
+
+    /// <summary>
+    /// The best run's clock when it reached page <paramref name="page"/> + 2: "RecordPage_" + n + "_" + page on the
+    /// classic ladder, "RecordPage1_" + n + "_" + page on the challenge ladder, "RecordPageE_" + page and
+    /// "RecordPageH_" + page for the themes; null for a game that keeps no records (the pair-definition file).
+    /// </summary>
+    public static string? PageTime(int selThemes, int selChallange, int level, int page)
+    {
+        string p = page.ToString(CultureInfo.InvariantCulture);
+        return selThemes switch
+        {
+            0 => (selChallange == 1 ? ChallengePagePrefix : ClassicPagePrefix) + level.ToString(CultureInfo.InvariantCulture) + "_" + p,
+            1 => EasyPagePrefix + p,
+            2 => HardPagePrefix + p,
+            _ => null,
+        };
+    }
+
     /// <summary>"RunMaxLevel1" on the challenge ladder, "RunMaxLevel0" otherwise.</summary>
     public static string Progress(int selChallange) => selChallange == 1 ? ChallengeProgress : ClassicProgress;
 

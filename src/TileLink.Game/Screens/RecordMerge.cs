@@ -4,8 +4,10 @@ namespace TileLink.Game.Screens;
 
 /// <summary>
 /// How the records of two copies of the game on one data folder come together: ladder progress only ever goes up
-/// and a best time only ever gets better, whichever copy saves last. Other keys (the style) have no rule: the copy
-/// that wrote one keeps its own value.
+/// and a best time only ever gets better, whichever copy saves last; so do the statistics' counts and totals (the
+/// larger stands) and a mode's fastest clear. Other keys (the style, a current streak, the saved run and the best
+/// run's page times) have no rule: the copy that wrote one keeps its own value. A saved run is one copy's whole:
+/// its check key ties its keys together, and a run mixed from two copies fails it and is dropped.
 /// </summary>
 public static class RecordMerge
 {
@@ -14,6 +16,16 @@ public static class RecordMerge
         ArgumentNullException.ThrowIfNull(key);
         if (key is RecordKeys.ClassicProgress or RecordKeys.ChallengeProgress)
         {
+            return theirs.AsInt > ours.AsInt ? theirs : ours;
+        }
+
+        if (PlayStats.IsGrowingKey(key))
+        {
+            if (ours.IsFloat || theirs.IsFloat)
+            {
+                return theirs.AsFloat > ours.AsFloat ? theirs : ours;
+            }
+
             return theirs.AsInt > ours.AsInt ? theirs : ours;
         }
 
@@ -39,6 +51,7 @@ public static class RecordMerge
     {
         RecordKeys.EasyTime => RecordKeys.EasyRecordMin,
         RecordKeys.HardTime => RecordKeys.HardRecordMin,
+        _ when PlayStats.IsBestKey(key) => float.Epsilon,
         _ when IsLevelTime(key, RecordKeys.ClassicTimePrefix) || IsLevelTime(key, RecordKeys.ChallengeTimePrefix) => RecordKeys.LadderRecordMin,
         _ => null,
     };

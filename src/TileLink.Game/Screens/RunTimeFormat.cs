@@ -22,4 +22,22 @@ public static class RunTimeFormat
         long wholeSeconds = Math.Min((long)Math.Floor((t * 1000.0) + 0.5) / 1000, LongestSeconds);
         return Texts[wholeSeconds] ??= string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", wholeSeconds / 60, wholeSeconds % 60);
     }
+
+    /// <summary>
+    /// A difference of two run times as "m:ss" (whole seconds, rounded), with its sign when <paramref name="signed"/>:
+    /// "+0:04" behind, "-0:02" ahead. Under a second it shows tenths, "0:00.4", so a close margin never reads 0.
+    /// </summary>
+    public static string Margin(float seconds, bool signed)
+    {
+        double d = double.IsFinite(seconds) ? Math.Clamp(seconds, -5999.0, 5999.0) : 0.0;
+        double a = Math.Abs(d);
+        string sign = !signed ? "" : d < 0 ? "-" : "+";
+        if (a < 0.95)
+        {
+            return sign + "0:00." + Math.Round(a * 10.0).ToString("0", CultureInfo.InvariantCulture);
+        }
+
+        long whole = (long)Math.Round(a, MidpointRounding.AwayFromZero);
+        return sign + string.Format(CultureInfo.InvariantCulture, "{0}:{1:D2}", whole / 60, whole % 60);
+    }
 }

@@ -13,7 +13,7 @@ public sealed class CommandLineFuzzTests
     private static readonly string[] Names =
     [
         "--size", "--seed", "--data-dir", "--frames", "--screenshot", "--headless", "--verbose", "--uncapped", "--lang",
-        "--mode", "--level", "--autoplay", "--levels", "--use-hints", "--ads", "--print-level", "--contact-sheet",
+        "--mode", "--level", "--autoplay", "--levels", "--use-hints", "--ads", "--print-level", "--contact-sheet", "--stats",
     ];
 
     private static readonly string[] Values =
@@ -112,7 +112,7 @@ public sealed class CommandLineFuzzTests
         {
             string name = Names[rng.Next(Names.Length)];
             int values = name is "--print-level" or "--contact-sheet" ? 2
-                : name is "--headless" or "--verbose" or "--uncapped" or "--autoplay" or "--use-hints" ? 0 : 1;
+                : name is "--headless" or "--verbose" or "--uncapped" or "--autoplay" or "--use-hints" or "--stats" ? 0 : 1;
             if (rng.Next(6) == 0)
             {
                 values += rng.Next(-1, 2);

@@ -108,6 +108,7 @@ public sealed class CommandLineTests
     [InlineData("--print-level easy 0")]
     [InlineData("--print-level challenge 199")]
     [InlineData("--contact-sheet plant faces.PNG")]
+    [InlineData("--stats --data-dir /tmp/records")]
     public void GoodCommandLinesPass(string line) => Assert.Empty(CommandLine.Parse(line.Split(' ')).Errors);
 
     [Theory]

@@ -124,6 +124,17 @@ public sealed partial class LanguageTests : IDisposable
             Read("page file: " + problem);
         }
 
+        DirectStart.Apply("classic", 5);
+        _kit.Boot(MainGameScene.Name);
+        _kit.Seconds(5f);
+        _kit.Key(Key.Z);
+        _kit.Boot(MenuScene.Name);
+        Read("menu with a run to play on");
+        _kit.Click(Zh + MenuPaths.InPanel.StatsButton);
+        _kit.Host.Step(2);
+        Assert.Equal(StatsScene.Name, _kit.Scene);
+        Read("statistics");
+
         Assert.Empty(_english);
     }
 

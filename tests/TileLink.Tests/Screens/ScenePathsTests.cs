@@ -17,7 +17,7 @@ public sealed class ScenePathsTests : IDisposable
 
     public void Dispose() => _kit.Dispose();
 
-    public static TheoryData<string> Scenes => new() { MenuScene.Name, LevelScene.Name, MainGameScene.Name };
+    public static TheoryData<string> Scenes => new() { MenuScene.Name, LevelScene.Name, MainGameScene.Name, StatsScene.Name };
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -37,6 +37,10 @@ public sealed class ScenePathsTests : IDisposable
         LevelScene.Name => Constants(typeof(LevelPaths))
             .Concat(Enumerable.Range(0, 25).SelectMany(i =>
                 Constants(typeof(LevelPaths.InCell)).Select(part => LevelPaths.CellPart(i, part)).Append(LevelPaths.Cell(i)))),
+        StatsScene.Name => Constants(typeof(StatsPaths))
+            .Concat(Enumerable.Range(0, PlayStats.Modes.Count).Select(StatsPaths.ModeCaption))
+            .Concat(Enumerable.Range(0, StatsScript.Figures.Count).SelectMany(r =>
+                Enumerable.Range(0, PlayStats.Modes.Count).Select(m => StatsPaths.Value(r, m)).Append(StatsPaths.RowCaption(r)))),
         _ => Constants(typeof(MainGamePaths)).Where(p => p != MainGamePaths.CountBadge)
             .Concat(Enumerable.Range(0, 4).Select(DrawLineProc.LineName)),
     };

@@ -1,4 +1,5 @@
 using TileLink.Engine;
+using TileLink.Game.Autoplay;
 using TileLink.Game.Board;
 using TileLink.Game.Screens;
 
@@ -75,8 +76,16 @@ public sealed class ScreenWalkTests : IDisposable
                 kit.Host.Step();
                 kit.Click(Cells + "Cell0");
                 kit.Host.Step();
-                int before = store.WriteCount;
 
+                // The run is saved after every pair; the clear (progress, time, the run forgotten, the statistics)
+                // is one write of its own.
+                var bot = new AutoPlayBot(kit.Runtime, useHints: false);
+                Assert.True(kit.Host.StepUntil(() =>
+                {
+                    AutoPlayer.PlayFrame(kit.Host, bot);
+                    return PlayScript.FinalFlag;
+                }, 60 * 600));
+                int before = store.WriteCount;
                 Assert.True(kit.ClearLevel());
                 Settle();
 

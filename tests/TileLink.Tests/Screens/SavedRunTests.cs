@@ -1,0 +1,168 @@
+using TileLink.Engine;
+using TileLink.Game.Board;
+using TileLink.Game.Scenes;
+using TileLink.Game.Screens;
+
+namespace TileLink.Tests.Screens;
+
+/// <summary>A level left unfinished stays in the records file and is played on later exactly where it stood.</summary>
+[Collection("GameStatics")]
+public sealed class SavedRunTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("tilelink-run-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>The records as a new copy of the game would find them on disk now.</summary>
+    private SavedRun? OnDisk(DebugLog? log = null) => SavedRunStore.Read(FileKeyValueStore.Open(_dir, log ?? new DebugLog(), RecordMerge.Better), log ?? new DebugLog());
+
+    [Fact]
+    public void Every_pair_is_saved_as_the_board_stands_and_Continue_plays_on_from_there()
+    {
+        SavedRun? left;
+        using (var game = new RunKit(FileKeyValueStore.Open(_dir, new DebugLog(), RecordMerge.Better)))
+        {
+            game.Start("classic", 30);
+            Assert.NotNull(OnDisk());
+            foreach (int pairs in new[] { 1, 2, 3 })
+            {
+                game.PlayPairs(pairs);
+                var saved = OnDisk();
+                Assert.NotNull(saved);
+                Assert.True(saved.Board.SameBoard(game.Board.TakeState()), "the saved board is the board after " + pairs + " more pairs");
+                Assert.True(saved.Deal.SameBoard(game.Board.DealtState!));
+                Assert.InRange(game.Play.CurrentRunTime - saved.Clock, -0.05f, 0.05f);
+                Assert.Equal((PlayScript.HintCount, PlayScript.ReshuffleCount, 30, 0), (saved.Hints, saved.Reshuffles, saved.Level, saved.Themes));
+            }
+
+            game.Kit.Seconds(2f);
+            float clock = game.Play.CurrentRunTime;
+            game.Kit.Click(MainGamePaths.HomeButton);
+            game.Kit.Host.Step(3);
+            Assert.Equal(LevelScene.Name, game.Kit.Scene);
+            left = OnDisk();
+            Assert.NotNull(left);
+            Assert.InRange(left.Clock - clock, -0.05f, 0.1f);
+        }
+
+        // A new copy of the game on the same folder: the menu offers the run, and Continue plays it on.
+        using var again = new RunKit(FileKeyValueStore.Open(_dir, new DebugLog(), RecordMerge.Better));
+        again.Kit.Boot(MenuScene.Name);
+        string note = again.Kit.TextAt(MenuPaths.Part(MenuPaths.EnPanel, MenuPaths.InPanel.ContinueButton) + "/Note");
+        Assert.Equal("Classic 31, " + RunTimeFormat.Format(left.Clock), note);
+        again.Kit.Click(MenuPaths.Part(MenuPaths.EnPanel, MenuPaths.InPanel.ContinueButton));
+        again.UntilRunStarts();
+        Assert.Equal(30, again.Play.SelLevel0);
+        Assert.True(again.Board.TakeState().SameBoard(left.Board));
+        Assert.Equal((left.Hints, left.Reshuffles), (PlayScript.HintCount, PlayScript.ReshuffleCount));
+        Assert.InRange(again.Play.CurrentRunTime - left.Clock, 0f, 0.3f);
+        Assert.Equal(left.Board.Cards, PlayScript.CardAmount);
+
+        // Cleared, the run is gone and its time is a best time as any run's.
+        again.Clear();
+        Assert.Null(OnDisk());
+        Assert.Equal(again.Play.CurrentRunTime, again.Kit.Store.GetFloat("RecordTime_30"));
+        Assert.True(again.Play.CurrentRunTime > left.Clock);
+    }
+
+    [Fact]
+    public void The_level_select_marks_the_saved_level_and_a_tap_on_it_plays_on()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(RecordKeys.ClassicProgress, 40);
+        SavedRun saved;
+        using (var game = new RunKit(store))
+        {
+            game.Start("classic", 30);
+            game.PlayPairs(2);
+            saved = SavedRunStore.Read(store, new DebugLog())!;
+        }
+
+        using var again = new RunKit(store);
+        MenuScript.SelChallange = 0;
+        MenuScript.SelPage = 1;
+        again.Kit.Boot(LevelScene.Name);
+        again.Kit.Seconds(0.3f);
+        var value = again.Kit.Find<TextWidget>(LevelPaths.CellPart(5, LevelPaths.InCell.BestTime));
+        Assert.Equal((RunTimeFormat.Format(saved.Clock), LevelScript.SavedRunColor), (value.Text, value.Color));
+        again.Kit.Click(LevelPaths.Cell(5));
+        again.UntilRunStarts();
+        Assert.True(again.Board.TakeState().SameBoard(saved.Board));
+    }
+
+    public static TheoryData<string, string> Damages => new()
+    {
+        { "a face changed", "its check does not match" },
+        { "no such level", "no such level" },
+        { "an odd face count", "a board no level could have" },
+        { "tiles on a page behind the current one", "a board no level could have" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_run_that_no_longer_fits_is_dropped_with_one_log_line(string damage, string reason)
+    {
+        var store = new MemoryKeyValueStore();
+        using (var game = new RunKit(store))
+        {
+            game.Start("classic", 3);
+            game.PlayPairs(1);
+        }
+
+        var run = SavedRunStore.Read(store, new DebugLog())!;
+        var (x, y) = run.Board.Occupied().First();
+        switch (damage)
+        {
+            case "a face changed":
+                store.SetInt("RunCells_" + y + "_0", store.GetInt("RunCells_" + y + "_0") ^ 1);
+                break;
+            case "no such level":
+                SavedRunStore.Write(store, Copy(run, 999));
+                break;
+            case "an odd face count":
+                run.Board.Tiles[x, y] = 0;
+                SavedRunStore.Write(store, run);
+                break;
+            case "tiles on a page behind the current one":
+                run.Board.PageIndex = 1;
+                SavedRunStore.Write(store, run);
+                break;
+        }
+
+        var log = new DebugLog();
+        Assert.Null(SavedRunStore.Read(store, log));
+        Assert.StartsWith("Saved run: dropped, " + reason, Assert.Single(log.Matching("Saved run")), StringComparison.Ordinal);
+        Assert.Equal(0, store.GetInt(SavedRunStore.Saved));
+
+        using var menu = new RunKit(store);
+        menu.Kit.Boot(MenuScene.Name);
+        Assert.False(menu.Runtime.Find(MenuPaths.Part(MenuPaths.EnPanel, MenuPaths.InPanel.ContinueButton))!.ActiveSelf);
+    }
+
+    private static SavedRun Copy(SavedRun run, int level) => new()
+    {
+        Themes = run.Themes,
+        Challange = run.Challange,
+        Level = level,
+        Style = run.Style,
+        Clock = run.Clock,
+        Hints = run.Hints,
+        Reshuffles = run.Reshuffles,
+        Undos = run.Undos,
+        Board = run.Board,
+        Deal = run.Deal,
+        PageTimes = run.PageTimes,
+    };
+
+    [Fact]
+    public void A_cleared_level_leaves_no_run_waiting()
+    {
+        var store = new MemoryKeyValueStore();
+        using var game = new RunKit(store);
+        game.Start("classic", 0);
+        Assert.True(SavedRunStore.HasRun(store));
+        game.Clear();
+        Assert.False(SavedRunStore.HasRun(store));
+        Assert.Null(MakeCube.StartFrom);
+    }
+}
