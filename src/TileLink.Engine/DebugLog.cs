@@ -80,6 +80,17 @@ public sealed class DebugLog : IDisposable
         }
     }
 
+    /// <summary>
+    /// A text from outside (a settings line, an id) as a log line shows it: control characters, undecodable bytes
+    /// and halves of surrogate pairs as "?", cut to <paramref name="maxChars"/> with "..." after it.
+    /// </summary>
+    public static string Shown(string text, int maxChars = 60)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var shown = new string(text.Take(maxChars).Select(c => c == '\uFFFD' || char.IsSurrogate(c) || (char.IsControl(c) && c != '\t') ? '?' : c).ToArray());
+        return text.Length > maxChars ? shown + "..." : shown;
+    }
+
     /// <summary>Lines that contain the text, oldest first.</summary>
     public IEnumerable<string> Matching(string text) => Lines.Where(l => l.Contains(text, StringComparison.Ordinal));
 

@@ -381,7 +381,8 @@ public sealed class SimulatedAdService : IAdPlatform
 
         int slash = unitId.LastIndexOf('/');
         bool valid = slash > 0 && unitId.Length - slash - 1 == 10 && unitId.AsSpan(slash + 1).IndexOfAnyExceptInRange('0', '9') < 0;
-        return valid ? null : Error(ErrorInvalidRequest, "Invalid request: \"" + unitId + "\" is not an ad unit id.");
+        // Cut as the settings' lines are in the log: the id comes from a file, and every failed load names it.
+        return valid ? null : Error(ErrorInvalidRequest, "Invalid request: \"" + DebugLog.Shown(unitId) + "\" is not an ad unit id.");
     }
 
     /// <summary>Puts a full-window ad on screen; false when another one is there already.</summary>

@@ -39,8 +39,7 @@ public partial class LevelScript
         RunMaxLevel[0] = store.GetInt(key);
         for (int i = 0; i < RecordReadCount; i++)
         {
-            float t = store.GetFloat(RecordKeys.LevelTime(selChallange, i));
-            RecordTime[i] = t > 0f ? t : 0f;
+            RecordTime[i] = RecordKeys.StoredTime(store.GetFloat(RecordKeys.LevelTime(selChallange, i)));
         }
 
         if (RunMaxLevel[0] < 0)

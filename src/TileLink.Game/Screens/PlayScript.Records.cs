@@ -13,8 +13,7 @@ public partial class PlayScript
         {
             case 0:
             {
-                float v = Store.GetFloat(RecordKeys.LevelTime(SelChallange, rel));
-                RecordTime = v > 0f ? v : 0f;
+                RecordTime = RecordKeys.StoredTime(Store.GetFloat(RecordKeys.LevelTime(SelChallange, rel)));
                 Log.Write(" --read ret -- " + RecordKeys.Num(RecordTime) + " " + RecordKeys.Num(rel));
                 break;
             }
@@ -32,7 +31,7 @@ public partial class PlayScript
     {
         float v = Store.GetFloat(key);
         Log.Write(logPrefix + RecordKeys.Num(v));
-        RecordTime = v > 0f ? v : 0f;
+        RecordTime = RecordKeys.StoredTime(v);
     }
 
     /// <summary>

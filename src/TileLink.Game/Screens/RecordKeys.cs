@@ -29,6 +29,12 @@ public static class RecordKeys
     /// <summary>The level-select cell shows no time below this.</summary>
     public const float CellTimeMin = 2f;
 
+    /// <summary>
+    /// A stored best time as the game reads it: 0 (none) for what no finish can have written, a time that is not
+    /// above zero or not a finite number (a damaged or hand-edited file).
+    /// </summary>
+    public static float StoredTime(float seconds) => float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+
     /// <summary>"RecordTime_" + n on the classic ladder, "RecordTime1_" + n on the challenge ladder.</summary>
     public static string LevelTime(int selChallange, int level) =>
         (selChallange == 1 ? ChallengeTimePrefix : ClassicTimePrefix) + level.ToString(CultureInfo.InvariantCulture);

@@ -35,9 +35,10 @@ public static class RecordMerge
             return null;
         }
 
-        // A time below its kind's threshold (0 among them) is no record, so any real time beats it.
-        bool oursCounts = ours.AsFloat >= min;
-        bool theirsCounts = theirs.AsFloat >= min;
+        // A time below its kind's threshold (0 among them), or no number at all, is no record, so any real time
+        // beats it.
+        bool oursCounts = RecordKeys.StoredTime(ours.AsFloat) >= min;
+        bool theirsCounts = RecordKeys.StoredTime(theirs.AsFloat) >= min;
         if (oursCounts && theirsCounts)
         {
             return theirs.AsFloat < ours.AsFloat ? theirs : ours;

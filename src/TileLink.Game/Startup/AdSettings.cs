@@ -62,7 +62,7 @@ public sealed class AdSettings
             {
                 if (++ignored <= NamedIgnoredLines)
                 {
-                    problems.Add("ignored the line \"" + Shown(line) + "\" of " + path);
+                    problems.Add("ignored the line \"" + DebugLog.Shown(line, ShownLineLength) + "\" of " + path);
                 }
 
                 continue;
@@ -89,11 +89,4 @@ public sealed class AdSettings
 
     /// <summary>Control characters and undecodable bytes; a tab may stand between a key and its value.</summary>
     private static bool IsControl(char c) => c == '\uFFFD' || (char.IsControl(c) && c != '\t');
-
-    /// <summary>The line as the log shows it: control characters as "?", cut short.</summary>
-    private static string Shown(string line)
-    {
-        var shown = new string(line.Select(c => IsControl(c) || char.IsSurrogate(c) ? '?' : c).Take(ShownLineLength).ToArray());
-        return line.Length > ShownLineLength ? shown + "..." : shown;
-    }
 }

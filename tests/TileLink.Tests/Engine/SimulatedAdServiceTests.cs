@@ -23,6 +23,7 @@ public sealed class SimulatedAdServiceTests
     [InlineData(AdOutcome.Fail, Unit, 0.3, "No fill: the simulated service is set to fail every load.")]
     [InlineData(AdOutcome.Ok, "", 0.3, "Invalid request: the ad unit id is empty.")]
     [InlineData(AdOutcome.Ok, "acct-1/12345", 0.3, "Invalid request: \"acct-1/12345\" is not an ad unit id.")]
+    [InlineData(AdOutcome.Ok, "acct-1/777777777777777777777777777777777777777777777777777777777777777", 0.3, "Invalid request: \"acct-1/77777777777777777777777777777777777777777777777777777...\" is not an ad unit id.")] // cut, as the log shows settings
     public void Loads_answer_after_their_delay_on_the_game_clock(AdOutcome outcome, string unitId, double seconds, string? error)
     {
         var (runtime, host) = Start(outcome);

@@ -19,6 +19,8 @@ public sealed class RecordMergeTests
     [InlineData("RecordTime_7", "f1.5", "f30", "f30")] // under the ladder's 2 s a time counts as none
     [InlineData("RecordTime_7", "f1.5", "f1", "-")]
     [InlineData("RecordTime_7", "i9", "f30", "f30")] // an int under a time key reads as 0
+    [InlineData("RecordTime_7", "fInfinity", "f0", "-")] // no number is no time either
+    [InlineData("RecordTimeE", "f0", "fNaN", "-")]
     [InlineData("RecordTime1_12", "f20", "f19.5", "f19.5")]
     [InlineData("RecordTimeE", "f4", "f12", "f12")] // under the easy theme's 5 s
     [InlineData("RecordTimeE", "f6", "f12", "f6")]

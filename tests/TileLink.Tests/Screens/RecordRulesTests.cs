@@ -88,11 +88,15 @@ public sealed class RecordRulesTests : IDisposable
         Assert.Equal(keys.OrderBy(k => k), _store.Snapshot().Keys.OrderBy(k => k));
     }
 
-    [Fact]
-    public void Stored_values_are_normalised_on_reading()
+    [Theory]
+    [InlineData(-4f)]
+    [InlineData(float.PositiveInfinity)] // a damaged or hand-edited file: it read as a best of 00:00
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void Stored_values_are_normalised_on_reading(float storedTime)
     {
-        _store.SetFloat("RecordTime_0", -4f);
-        _store.SetFloat("RecordTimeE", -1f);
+        _store.SetFloat("RecordTime_0", storedTime);
+        _store.SetFloat("RecordTimeE", storedTime);
         _store.SetInt("RunMaxLevel0", -3);
         var play = Controller();
         play.ReadRecord(0, 0);
