@@ -1,3 +1,4 @@
+using Raylib_cs;
 using TileLink.Engine;
 using TileLink.Game.Scenes;
 using TileLink.Game.Screens;
@@ -37,6 +38,41 @@ public sealed class ScreenLookTests
             }
 
             Assert.True(ink > 20, "no placeholder where the best time goes");
+        });
+    }
+
+    /// <summary>
+    /// Mid-deal, tiles fly in from above the screen: drawn with and without them, the frame differs only in the
+    /// band between the strip and the buttons, so none of them crosses the strip (or shows above it).
+    /// </summary>
+    [Fact]
+    public void DealtTilesFlyInUnderTheStrip()
+    {
+        using var look = new GameLook(5, "classic", 270);
+        look.Host.StepSeconds(0.5f);
+        var band = MainGameHud.FreeBand(look.Runtime) ?? throw new InvalidOperationException("no strip");
+        var tiles = look.Runtime.FindAll<MeshRenderer>().Where(m => m.Mesh == MeshKinds.Tile).ToList();
+        Assert.Contains(tiles, t => look.Runtime.MainCamera!.WorldToScreenPoint(t.SceneObject.Position).Y < band.Top);
+
+        var withTiles = new List<Color>();
+        look.Frame("deal-under-the-strip.png", pixels => withTiles.AddRange(Enumerable.Range(0, GameLook.Width * GameLook.Height).Select(i => pixels[i])));
+        tiles.ForEach(t => t.Enabled = false);
+        look.Frame("deal-without-tiles.png", pixels =>
+        {
+            int inBand = 0, outside = 0;
+            for (int i = 0; i < withTiles.Count; i++)
+            {
+                if (!pixels[i].Equals(withTiles[i]))
+                {
+                    int y = i / GameLook.Width;
+                    bool within = y >= MathF.Floor(band.Top) && y < MathF.Ceiling(band.Bottom);
+                    inBand += within ? 1 : 0;
+                    outside += within ? 0 : 1;
+                }
+            }
+
+            Assert.True(inBand > 1000, "no tile in the band (" + inBand + " pixels)");
+            Assert.Equal(0, outside);
         });
     }
 

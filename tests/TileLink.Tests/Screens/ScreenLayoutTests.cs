@@ -115,6 +115,44 @@ public sealed class ScreenLayoutTests
         Assert.Equal(StripRect(fresh), StripRect(rt));
     }
 
+    /// <summary>
+    /// The start scene shows the game's name where the menu that follows has it, on every shape and in both
+    /// languages, and its little board between the name and the bottom banner's band.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_title_card_keeps_the_menus_title_and_its_board_clear_of_the_title_and_the_banner(int w, int h)
+    {
+        foreach (string language in new[] { "en", "zh" })
+        {
+            using var rt = Runtime(w, h, language);
+            rt.Scenes.LoadNow(StartScene.Name);
+            rt.Step(1f / 60f);
+            var title = ShownTitle(rt);
+            var card = rt.FindAll<TitleCard>().Single();
+            float bannerTop = h - rt.Screen.BottomInset;
+            Assert.True(bannerTop < h, language + ": the start scene keeps no room for the banner");
+            Assert.Equal(TitleCard.Board.Sum(row => row.Count(c => c != '.')), card.Tiles.Count());
+            foreach (var tile in card.Tiles)
+            {
+                foreach (var corner in new[] { new Vector3(-1f, 1f, -1f), new Vector3(1f, 1f, 1f), new Vector3(-1f, -1f, 1f), new Vector3(1f, -1f, -1f) })
+                {
+                    var p = rt.MainCamera!.WorldToScreenPoint(tile.Position + (corner * new Vector3(0.13f, 0.08f, 0.18f)));
+                    string at = $"{w}x{h} {language}: {tile.Name} at {p.X}, {p.Y}";
+                    Assert.True(p.Y > title.Y + title.H && p.Y < bannerTop, at);
+                    Assert.True(p.X > 0f && p.X < w, at);
+                }
+            }
+
+            rt.Scenes.LoadNow(MenuScene.Name);
+            rt.Step(1f / 60f);
+            Assert.Equal(title, ShownTitle(rt));
+        }
+
+        static (float X, float Y, float W, float H) ShownTitle(GameRuntime rt) =>
+            rt.FindAll<TextWidget>().Single(t => t.IsRunning && t.SceneObject.Name == MenuPaths.InPanel.TitleText).ScreenRect;
+    }
+
     private static (float, float, float, float) StripRect(GameRuntime rt) =>
         rt.Find(MainGamePaths.TimeText + "/Caption")!.GetComponent<Widget>()!.ScreenRect;
 
@@ -148,6 +186,9 @@ public sealed class ScreenLayoutTests
         AssertLaidOut(rt, what);
         var band = MainGameHud.FreeBand(rt) ?? throw new InvalidOperationException("no strip");
         var camera = rt.MainCamera!;
+
+        // What moves on the board (a deal flying in) is drawn only in the same band, under the strip and the buttons.
+        Assert.Equal(band, camera.PieceRows);
         int seen = 0;
         foreach (var tile in rt.FindAll<MeshRenderer>().Where(m => m.Mesh == MeshKinds.Tile).Select(m => m.SceneObject))
         {
