@@ -10,7 +10,7 @@ namespace TileLink.Desktop.Tests.Rendering;
 
 /// <summary>
 /// A real level on the headless host with the window's renderers beside it: step it, then draw a frame as the
-/// window would (world, widgets, the effects lifted over a dimming panel) and look at its pixels.
+/// window would (world, widgets, the effects lifted over a dimming panel, the ads over all) and look at its pixels.
 /// </summary>
 internal sealed class GameLook : IDisposable
 {
@@ -19,6 +19,7 @@ internal sealed class GameLook : IDisposable
     private readonly FaceAtlas _atlas;
     private readonly Fonts _fonts;
     private readonly TextureLibrary _textures = new();
+    private readonly AdRenderer _ads;
 
     /// <summary>A level of a mode, started as the command line starts it.</summary>
     public GameLook(int seed, string mode, int level)
@@ -46,6 +47,7 @@ internal sealed class GameLook : IDisposable
 
         _fonts = new Fonts(Runtime.Log);
         Widgets = new WidgetRenderer(_fonts, _textures) { DrawLiftedEffects = () => World.DrawLifted(Runtime.MainCamera) };
+        _ads = new AdRenderer(Widgets);
     }
 
     public GameRuntime Runtime { get; }
@@ -125,6 +127,7 @@ internal sealed class GameLook : IDisposable
         }
 
         Widgets.Draw(Runtime);
+        _ads.Draw(Runtime);
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using TileLink.Engine;
+using TileLink.Engine.Ads;
 using TileLink.Game.Scenes;
 using TileLink.Game.Screens;
 using TileLink.Game.Startup;
@@ -160,5 +161,35 @@ public sealed class ScreenLookTests
             var beside = pixels.At(plain.X - 3f, plain.Y + (plain.H / 2f));
             Assert.True(beside.R < 100, "a ring round a level that is not the newest: " + beside);
         });
+    }
+
+    /// <summary>
+    /// The interstitial a mode button shows, in the player's language, and its Learn more pressed: darker while the
+    /// pointer holds it, and the ad stays up.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheInterstitialSpeaksThePlayersLanguageAndLearnMoreShowsItsPress(bool chinese)
+    {
+        using var look = new GameLook(5, StartScene.Name, rt => rt.Screen.Language = chinese ? "zh-Hans" : "en");
+        look.Host.StepSeconds(2.5f);
+        Assert.Equal(MenuScene.Name, look.Runtime.Scenes.ActiveScene);
+        look.Runtime.Find(MenuPaths.Controller)!.GetComponent<MenuScript>()!.OnButtonEasy();
+        look.Host.StepSeconds(0.5f);
+        Assert.NotNull(look.Runtime.Ads.OnScreen);
+        var button = FullScreenAdLayout.LearnMore(GameLook.Width, GameLook.Height);
+        var spot = new System.Numerics.Vector2(button.X + 12f, button.Y + (button.Height / 2f));
+        float before = 0f;
+        look.Frame(chinese ? "ads-interstitial-zh.png" : "ads-interstitial.png", pixels => before = Brightness(pixels.At(spot.X, spot.Y)));
+
+        look.Host.Press(spot);
+        look.Host.Step(3);
+        look.Frame(chinese ? "ads-learn-more-pressed-zh.png" : "ads-learn-more-pressed.png", pixels =>
+            Assert.True(Brightness(pixels.At(spot.X, spot.Y)) < before - 15f, "Learn more does not look pressed"));
+        Assert.NotNull(look.Runtime.Ads.OnScreen);
+        Assert.Single(look.Runtime.Log.Lines, l => l == SimulatedAdService.LearnMoreLine);
+
+        static float Brightness(Color c) => (c.R + c.G + c.B) / 3f;
     }
 }
