@@ -67,6 +67,13 @@ public sealed class DrawnGenerator : IIncrementalGenerator
         }
 
         string part = DrawnModel.ClassPart(type);
+        if (DrawnModel.DrawnClassOf(type.BaseType) == null)
+        {
+            code.AppendLine("    /// <inheritdoc/>")
+                .Append("    public override global::TileLink.Engine.PicturePart? DrawnPart => global::TileLink.Engine.PicturePart.").Append(part).AppendLine(";")
+                .AppendLine();
+        }
+
         code.AppendLine("    /// <inheritdoc/>")
             .AppendLine("    public override bool HashPicture(global::TileLink.Engine.PictureHashes hashes)")
             .AppendLine("    {");

@@ -76,6 +76,9 @@ public abstract class Component
     /// </summary>
     public virtual bool HashPicture(PictureHashes hashes) => false;
 
+    /// <summary>The part of the picture a drawn component's class declares (null: nothing draws it).</summary>
+    public virtual PicturePart? DrawnPart => null;
+
     /// <summary>Sets a drawn property's field, counting a change of the picture when the value is new.</summary>
     protected void SetDrawn<T>(ref T field, T value)
     {

@@ -112,7 +112,7 @@ public sealed class FrameDrawing
         DesktopInput.Collect();
         if (draw != FrameDraw.ShowAgain)
         {
-            _words.Remember(Texts);
+            _words.Remember(Texts, _widgets, layoutMoved: draw == FrameDraw.Whole);
             if (_inPart && (_now.World != _shown.World || draw == FrameDraw.Whole))
             {
                 _shownWorld = WorldNow(runtime);

@@ -4,9 +4,18 @@ using TileLink.Engine;
 
 namespace TileLink.Desktop.Rendering;
 
-/// <summary>Draws the screen-space widgets of the scene in creation order, later ones on top.</summary>
+/// <summary>
+/// Draws the screen-space widgets of the scene in creation order, later ones on top. Every pixel a widget draws goes
+/// through a few primitives (rounded boxes, pictures, the buttons' gloss, runs of text); measured instead of drawn
+/// (<see cref="Bounds"/>), the same drawing gives the screen box the widget covers, so the damage region of a
+/// changed text comes from what is drawn, shadows and outlines included, not from a guess beside the drawing.
+/// </summary>
 public sealed class WidgetRenderer
 {
+    // While measuring, the primitives add their boxes here and draw nothing.
+    private bool _measuring;
+    private ScreenBox? _measured;
+
     private readonly Fonts _fonts;
     private readonly TextureLibrary _textures;
     private byte[] _utf8 = new byte[256];
@@ -30,37 +39,75 @@ public sealed class WidgetRenderer
                 continue;
             }
 
-            var r = w.ScreenRect;
-            var rect = new Rectangle(r.X, r.Y, r.W, r.H);
-            float scale = w.CanvasScale;
-            switch (w)
-            {
-                case PanelWidget p:
-                    DrawRounded(rect, p.CornerRadius * scale, WorldSpace.ToColor(p.Color));
-                    if (p.LiftsWorldEffects)
-                    {
-                        DrawLiftedEffects?.Invoke();
-                    }
-
-                    break;
-                case ImageWidget img:
-                    DrawImage(img, rect, scale);
-                    break;
-                case ButtonWidget b:
-                    DrawButton(b, rect, scale);
-                    break;
-                case TextWidget t:
-                    var color = WorldSpace.ToColor(t.Color);
-                    DrawText(ShownWords(t), rect, t.FontSize * scale, t.Align, ShowsPlaceholder(t) ? Raylib.ColorAlpha(color, 0.45f) : color, t.Cjk);
-                    break;
-            }
+            DrawWidget(w);
         }
+    }
+
+    /// <summary>The screen box of everything the widget draws as it is now (null for nothing), drawing nothing.</summary>
+    public ScreenBox? Bounds(Widget widget)
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        _measuring = true;
+        _measured = null;
+        try
+        {
+            DrawWidget(widget);
+            return _measured;
+        }
+        finally
+        {
+            _measuring = false;
+        }
+    }
+
+    private void DrawWidget(Widget w)
+    {
+        var r = w.ScreenRect;
+        var rect = new Rectangle(r.X, r.Y, r.W, r.H);
+        float scale = w.CanvasScale;
+        switch (w)
+        {
+            case PanelWidget p:
+                DrawRounded(rect, p.CornerRadius * scale, WorldSpace.ToColor(p.Color));
+                if (p.LiftsWorldEffects && !_measuring)
+                {
+                    DrawLiftedEffects?.Invoke();
+                }
+
+                break;
+            case ImageWidget img:
+                DrawImage(img, rect, scale);
+                break;
+            case ButtonWidget b:
+                DrawButton(b, rect, scale);
+                break;
+            case TextWidget t:
+                var color = WorldSpace.ToColor(t.Color);
+                DrawText(ShownWords(t), rect, t.FontSize * scale, t.Align, ShowsPlaceholder(t) ? Raylib.ColorAlpha(color, 0.45f) : color, t.Cjk);
+                break;
+        }
+    }
+
+    /// <summary>While measuring: adds a box (with a pixel for smoothed edges) and says true, so the caller draws nothing.</summary>
+    private bool Measured(float left, float top, float right, float bottom)
+    {
+        if (_measuring)
+        {
+            _measured = ScreenBox.Union(_measured, new ScreenBox(left - 1f, top - 1f, right + 1f, bottom + 1f));
+        }
+
+        return _measuring;
     }
 
     private void DrawImage(ImageWidget img, Rectangle rect, float scale)
     {
         if (img.TextureKey != null && _textures.TryGet(img.TextureKey, out var tex, out var src))
         {
+            if (Measured(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height))
+            {
+                return;
+            }
+
             Raylib.DrawTexturePro(tex, src, rect, Vector2.Zero, 0f, WorldSpace.ToColor(img.Color));
             return;
         }
@@ -99,7 +146,7 @@ public sealed class WidgetRenderer
     /// eight nested translucent bands, it cost the software renderer, which blends each band's many triangles one
     /// after another in every screen tile they touch, about half a millisecond a frame.)
     /// </summary>
-    private static void DrawGloss(Rectangle face, float radius, float scale)
+    private void DrawGloss(Rectangle face, float radius, float scale)
     {
         // At the top as bright as the eight bands of alpha 6 it replaces were together.
         const float TopAlpha = 44f;
@@ -112,6 +159,11 @@ public sealed class WidgetRenderer
         }
 
         float bottom = top + depth;
+        if (Measured(left, top, right, bottom))
+        {
+            return;
+        }
+
         float r = Math.Clamp(radius * 0.8f, 0f, Math.Min((right - left) / 2f, depth));
         int segments = CornerSegments(r);
         var centre = new Vector2((left + right) / 2f, (top + bottom) / 2f);
@@ -166,8 +218,13 @@ public sealed class WidgetRenderer
     /// <summary>Triangles per rounded corner: as many as keep the arc within a quarter pixel of round.</summary>
     private static int CornerSegments(float radius) => Math.Clamp((int)MathF.Ceiling(radius / 4f), 2, 8);
 
-    private static void DrawRounded(Rectangle rect, float radius, Color color)
+    private void DrawRounded(Rectangle rect, float radius, Color color)
     {
+        if (Measured(rect.X, rect.Y, rect.X + rect.Width, rect.Y + rect.Height))
+        {
+            return;
+        }
+
         float shorter = Math.Max(1f, Math.Min(rect.Width, rect.Height));
         float roundness = Math.Clamp(2f * radius / shorter, 0f, 1f);
         if (roundness <= 0f)
@@ -188,35 +245,12 @@ public sealed class WidgetRenderer
     /// <summary>True while a text widget shows its placeholder (faded) for want of a text.</summary>
     public static bool ShowsPlaceholder(TextWidget t) => t.Text.Length == 0 && t.Placeholder.Length > 0;
 
-    /// <summary>
-    /// The screen pixels a text widget's words can touch: its rectangle and the lines' extent, where they run past
-    /// it (a long word, lines taller than the box), with a fifth of the font's size more all round for glyphs that
-    /// reach past their box and their smoothed edges.
-    /// </summary>
-    public Rectangle TextBounds(TextWidget t, string words)
-    {
-        ArgumentNullException.ThrowIfNull(t);
-        var r = t.ScreenRect;
-        var rect = new Rectangle(r.X, r.Y, r.W, r.H);
-        float size = t.FontSize * t.CanvasScale;
-        var inked = LayOutText(words, rect, size, t.Align, default, t.Cjk, draw: false);
-        float margin = MathF.Max(2f, size / 5f);
-        float left = MathF.Min(rect.X, inked.X - margin), top = MathF.Min(rect.Y, inked.Y - margin);
-        float right = MathF.Max(rect.X + rect.Width, inked.X + inked.Width + margin);
-        float bottom = MathF.Max(rect.Y + rect.Height, inked.Y + inked.Height + margin);
-        return new Rectangle(left, top, right - left, bottom - top);
-    }
-
     /// <summary>Lines of text inside a rectangle, centred vertically, aligned horizontally.</summary>
-    public void DrawText(string text, Rectangle rect, float size, TextAlign align, Color color, bool cjk) =>
-        LayOutText(text, rect, size, align, color, cjk, draw: true);
-
-    /// <summary>Places (and draws, with <paramref name="draw"/>) the lines of a text; gives the box its lines fill.</summary>
-    private Rectangle LayOutText(string text, Rectangle rect, float size, TextAlign align, Color color, bool cjk, bool draw)
+    public void DrawText(string text, Rectangle rect, float size, TextAlign align, Color color, bool cjk)
     {
         if (string.IsNullOrEmpty(text))
         {
-            return new Rectangle(rect.X, rect.Y, 0f, 0f);
+            return;
         }
 
         // The Chinese font carries no Latin letters, digits or general punctuation, so Chinese text is drawn in runs:
@@ -226,7 +260,6 @@ public sealed class WidgetRenderer
         int lineCount = text.AsSpan().Count('\n') + 1;
         float lineHeight = size * 1.2f;
         float y = rect.Y + ((rect.Height - (lineHeight * lineCount)) / 2f) + ((lineHeight - size) / 2f);
-        float top = MathF.Round(y), left = float.MaxValue, right = float.MinValue;
         foreach (var lineRange in text.AsSpan().Split('\n'))
         {
             var line = text.AsSpan(lineRange);
@@ -237,18 +270,9 @@ public sealed class WidgetRenderer
                 TextAlign.Right => rect.X + rect.Width - width,
                 _ => rect.X + ((rect.Width - width) / 2f),
             };
-            if (draw)
-            {
-                DrawLine(line, cjkFont, MathF.Round(x), MathF.Round(y), size, spacing, color, draw: true);
-            }
-
-            left = MathF.Min(left, MathF.Round(x));
-            right = MathF.Max(right, MathF.Round(x) + width);
+            DrawLine(line, cjkFont, MathF.Round(x), MathF.Round(y), size, spacing, color, draw: true);
             y += lineHeight;
         }
-
-        // A line's glyphs stand in a box of the font's size from where the line is placed.
-        return new Rectangle(left, top, right - left, MathF.Round(y - lineHeight) + size - top);
     }
 
     private float DrawLine(ReadOnlySpan<char> line, Font? cjkFont, float x, float y, float size, float spacing, Color color, bool draw)
@@ -290,12 +314,16 @@ public sealed class WidgetRenderer
         _utf8[length] = 0;
         fixed (byte* bytes = _utf8)
         {
-            if (draw)
+            float width = Raylib.MeasureTextEx(font, (sbyte*)bytes, size, spacing).X;
+
+            // A glyph may reach past the run's box of advances and font size (a tail, an accent, smoothed edges).
+            float reach = MathF.Max(2f, size / 5f);
+            if (draw && !Measured(x - reach, y - reach, x + width + reach, y + size + reach))
             {
                 Raylib.DrawTextEx(font, (sbyte*)bytes, new Vector2(x, y), size, spacing, color);
             }
 
-            return Raylib.MeasureTextEx(font, (sbyte*)bytes, size, spacing).X;
+            return width;
         }
     }
 }

@@ -1,29 +1,51 @@
-using Raylib_cs;
 using TileLink.Engine;
 
 namespace TileLink.Desktop.Rendering;
 
 /// <summary>
-/// The words each text widget of the picture on screen shows, so that a frame whose only change is words (the run
-/// clock's seconds) is drawn again within the texts that changed, old words and new. Where the old words stood is
-/// worked out when asked: such a frame's layout (each widget's place, size and font) is the picture's on screen.
+/// The words each text widget of the picture on screen shows and the screen box its drawing covered
+/// (<see cref="WidgetRenderer.Bounds"/>), so that a frame whose only change is words (the run clock's seconds) is
+/// drawn again within the texts that changed: their boxes on screen and now are its damage region.
 /// </summary>
 public sealed class WordsOnScreen
 {
     private readonly List<TextWidget> _widgets = new();
-    private readonly List<(string Words, bool Faded)> _shown = new();
+    private readonly List<(string Words, bool Faded, ScreenBox? Box)> _shown = new();
 
-    /// <summary>Notes what the texts (in the fingerprint's order) show in the picture just drawn.</summary>
-    public void Remember(List<TextWidget> texts)
+    /// <summary>
+    /// Notes what the texts (in the fingerprint's order) show in the picture just drawn, and where. A text whose
+    /// words are those already noted keeps its box, unless <paramref name="layoutMoved"/> (a whole frame, which may
+    /// have moved or restyled any text).
+    /// </summary>
+    public void Remember(List<TextWidget> texts, WidgetRenderer renderer, bool layoutMoved)
     {
         ArgumentNullException.ThrowIfNull(texts);
-        _widgets.Clear();
-        _shown.Clear();
-        foreach (var t in texts)
+        ArgumentNullException.ThrowIfNull(renderer);
+        bool same = !layoutMoved && texts.Count == _widgets.Count;
+        for (int i = 0; same && i < texts.Count; i++)
         {
-            string words = WidgetRenderer.ShownWords(t);
-            _widgets.Add(t);
-            _shown.Add((words, WidgetRenderer.ShowsPlaceholder(t)));
+            same = ReferenceEquals(texts[i], _widgets[i]);
+        }
+
+        if (!same)
+        {
+            _widgets.Clear();
+            _shown.Clear();
+            foreach (var t in texts)
+            {
+                _widgets.Add(t);
+                _shown.Add((WidgetRenderer.ShownWords(t), WidgetRenderer.ShowsPlaceholder(t), renderer.Bounds(t)));
+            }
+
+            return;
+        }
+
+        for (int i = 0; i < texts.Count; i++)
+        {
+            if (Differs(texts[i], i))
+            {
+                _shown[i] = (WidgetRenderer.ShownWords(texts[i]), WidgetRenderer.ShowsPlaceholder(texts[i]), renderer.Bounds(texts[i]));
+            }
         }
     }
 
@@ -50,18 +72,15 @@ public sealed class WordsOnScreen
                 return ScreenBox.Whole(screenWidth, screenHeight);
             }
 
-            string words = WidgetRenderer.ShownWords(t);
-            if (string.Equals(words, _shown[i].Words, StringComparison.Ordinal) && WidgetRenderer.ShowsPlaceholder(t) == _shown[i].Faded)
+            if (Differs(t, i))
             {
-                continue;
+                changed = ScreenBox.Union(changed, ScreenBox.Union(_shown[i].Box, renderer.Bounds(t)));
             }
-
-            changed = ScreenBox.Union(changed, Box(renderer.TextBounds(t, _shown[i].Words)));
-            changed = ScreenBox.Union(changed, Box(renderer.TextBounds(t, words)));
         }
 
         return changed;
-
-        static ScreenBox Box(Rectangle r) => new(r.X, r.Y, r.X + r.Width, r.Y + r.Height);
     }
+
+    private bool Differs(TextWidget t, int i) =>
+        !string.Equals(WidgetRenderer.ShownWords(t), _shown[i].Words, StringComparison.Ordinal) || WidgetRenderer.ShowsPlaceholder(t) != _shown[i].Faded;
 }

@@ -35,32 +35,26 @@ public static class WorldBounds
                 case MeshRenderer mesh:
                     var obj = mesh.SceneObject;
                     float scale = MathF.Max(obj.LocalScale.X, MathF.Max(obj.LocalScale.Y, obj.LocalScale.Z));
-                    switch (WorldRenderer.DrawOf(mesh.Mesh))
+
+                    // Every way of drawing a mesh has its bounds here: a new one does not build until it has.
+#pragma warning disable CS8524 // only the named ways are drawn (DrawOf gives no other)
+                    var (centre, radius) = WorldRenderer.DrawOf(mesh.Mesh) switch
+#pragma warning restore CS8524
                     {
-                        case MeshDraw.Tile or MeshDraw.Pop:
-                            if (!WorldRenderer.UnderTable(mesh) && !Take(ref bounds, camera, runtime, obj.Position + mesh.DrawOffset, TileShape.Radius * scale))
-                            {
-                                return all;
-                            }
+                        MeshDraw.Tile or MeshDraw.Pop => WorldRenderer.UnderTable(mesh) ? (obj.Position, 0f) : (obj.Position + mesh.DrawOffset, TileShape.Radius * scale),
 
-                            break;
-                        case MeshDraw.Marker:
-                            // A frame with its border and glow around a tile, scaled as the tile beside it is.
-                            if (!Take(ref bounds, camera, runtime, obj.Position, (TileShape.Radius + 0.1f) * MathF.Max(1.5f, 1.5f * scale)))
-                            {
-                                return all;
-                            }
+                        // A frame with its border and glow around a tile, scaled as the tile beside it is.
+                        MeshDraw.Marker => (obj.Position, (TileShape.Radius + 0.1f) * MathF.Max(1.5f, 1.5f * scale)),
 
-                            break;
-                        case MeshDraw.Table:
-                            break;
-                        default:
-                            if (!Take(ref bounds, camera, runtime, obj.Position + mesh.DrawOffset, obj.LocalScale.Length()))
-                            {
-                                return all;
-                            }
+                        // Drawn with the layout, from its cached picture.
+                        MeshDraw.Table => (obj.Position, 0f),
 
-                            break;
+                        // The unit box at the object's scale: its corners lie within half the scale's length.
+                        MeshDraw.Box => (obj.Position + mesh.DrawOffset, obj.LocalScale.Length()),
+                    };
+                    if (radius > 0f && !Take(ref bounds, camera, runtime, centre, radius))
+                    {
+                        return all;
                     }
 
                     break;
@@ -76,16 +70,25 @@ public static class WorldBounds
                     }
 
                     break;
-                case EffectRenderer effect when WorldRenderer.LookOf(effect.Kind) == EffectLook.Shockwave:
-                    // A ring that widens to 0.34 of its scale, with its band and glow.
+                case EffectRenderer effect:
+                    // A ring that widens to 0.34 of its scale, with its band and glow; the end-of-level burst spreads
+                    // over the whole board.
                     float ring = effect.SceneObject.LocalScale.X * effect.Size;
-                    if (!Take(ref bounds, camera, runtime, effect.SceneObject.Position, (0.34f + 0.06f) * ring))
+#pragma warning disable CS8524 // only the named looks are painted (LookOf gives no other)
+                    bool bounded = WorldRenderer.LookOf(effect.Kind) switch
+#pragma warning restore CS8524
+                    {
+                        EffectLook.Shockwave => Take(ref bounds, camera, runtime, effect.SceneObject.Position, (0.34f + 0.06f) * ring),
+                        EffectLook.FinalBurst => false,
+                    };
+                    if (!bounded)
                     {
                         return all;
                     }
 
                     break;
-                case EffectRenderer:
+                case { DrawnPart: PicturePart.World }:
+                    // A kind of world drawing these bounds do not know: it may be anywhere.
                     return all;
             }
         }
