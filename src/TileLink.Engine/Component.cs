@@ -67,6 +67,15 @@ public abstract class Component
 
     internal void Attach(SceneObject sceneObject) => _object = sceneObject;
 
+    /// <summary>
+    /// How long, in seconds of game time, this component can go without a frame step as long as no input comes and
+    /// nothing else changes: 0 while it counts down, moves or waits on something it cannot name a moment for (the
+    /// default, so a component that says nothing is stepped every frame); PositiveInfinity when only input (or
+    /// another component's change) wakes it; in between, the moment it is due. Asked only of started, running
+    /// components with a frame hook (see <see cref="GameRuntime.StillFor"/>).
+    /// </summary>
+    protected internal virtual double StillFor => 0;
+
     /// <summary>Tells the runtime that what this component shows changed (see <see cref="GameRuntime.PictureVersion"/>).</summary>
     protected void PictureChanged() => _object?.Runtime.PictureChanged();
 

@@ -10,7 +10,7 @@ namespace TileLink.Engine;
 /// components start; updates; late updates; GUI events (key presses, then repaint); delayed and requested destroys;
 /// a requested scene load; the store writes the frame's changes in one, with any that had to wait.
 /// </summary>
-public sealed class GameRuntime : IDisposable
+public sealed partial class GameRuntime : IDisposable
 {
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _components = new();
@@ -297,10 +297,17 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
-    public void Step(float deltaTime)
+    public void Step(float deltaTime) => Step(deltaTime, Time.Time + deltaTime);
+
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaTime"/> seconds that ends at <paramref name="time"/> seconds of game
+    /// time: a host that reads the game time off its own clock hands it over as it is, so the game time of a moment
+    /// does not depend on how many frames were stepped on the way to it.
+    /// </summary>
+    public void Step(float deltaTime, double time)
     {
         Time.DeltaTime = deltaTime;
-        Time.Time += deltaTime;
+        Time.Time = time;
 
         // A full-window ad on the screen takes the frame's input: none of it reaches the game.
         if (Ads.BeginFrame(Input))

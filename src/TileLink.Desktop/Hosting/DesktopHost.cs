@@ -100,6 +100,7 @@ public sealed class DesktopHost
         finally
         {
             GameSound.Player = null;
+            DesktopInput.UseEvents(null);
             _sound.Dispose();
             world.Dispose();
             atlas.Unload();
@@ -154,8 +155,13 @@ public sealed class DesktopHost
         string? renderer = BackBuffer.RendererName();
         bool kept = BackBuffer.KeptBy(renderer);
         _runtime.Log.Write("Window: drawn by " + (renderer ?? "an unknown renderer") + (kept ? "; a frame that changed in part is drawn only there" : "; every frame is drawn whole"));
-        var pacer = new FramePacer(clock, capped: !_options.Uncapped, backBufferKept: kept);
+        OpenInputEvents();
+        var pacer = new FramePacer(clock, capped: !_options.Uncapped, backBufferKept: kept, wake: DesktopInput.Wake, look: LookAtWindow);
         var drawing = new FrameDrawing(world, widgets, ads, _runtime.Log, inPart: kept);
+
+        // A run of a set number of frames (a screenshot's, a measurement's) or of the bot steps every frame, as
+        // the picture of frame N must not depend on how long the machine took to get there.
+        bool mayRest = _options.Frames == null && Autoplay == null;
 
         long frameCount = 0;
         while (!Raylib.WindowShouldClose() && !_runtime.Screen.QuitRequested)
@@ -166,6 +172,10 @@ public sealed class DesktopHost
                 // The events that came while the frame waited (a drawn frame's EndDrawing looked once before it).
                 Raylib.PollInputEvents();
                 DesktopInput.Collect();
+                if (DesktopInput.TakeExposed())
+                {
+                    pacer.Exposed();
+                }
             }
 
             stats?.FrameStart();
@@ -180,17 +190,19 @@ public sealed class DesktopHost
             }
 
             keeper.OnFrame(DesktopInput.TakeFullScreenKey());
+            bool input = true;
             if (Autoplay is { } bot)
             {
                 bot.BeforeFrame(_runtime.Input);
             }
             else
             {
-                DesktopInput.Poll(_runtime.Input);
+                input = DesktopInput.Poll(_runtime.Input);
             }
 
             stats?.OwnStart();
-            _runtime.Step(lifecycle.FrameTime(measured, FramePacer.MaxFrameTime));
+            float frameTime = lifecycle.FrameTime(measured, pacer.LongestFrameTime);
+            _runtime.Step(frameTime, pacer.GameTimeFor(frameTime, _runtime.Time.Time));
             stats?.OwnEnd(FrameStats.Part.Update);
             stats?.OwnStart();
             var picture = drawing.Picture(_runtime);
@@ -200,6 +212,14 @@ public sealed class DesktopHost
 
             bool last = (_options.Frames is int n && frameCount >= n) || Autoplay is { Finished: true };
             bool screenshot = last && _options.Screenshot != null;
+            if (DesktopInput.HasMore && !last)
+            {
+                // A press and its release that came together: the release gets its frame at once, and the picture
+                // is drawn after it.
+                pacer.NextAtOnce();
+                continue;
+            }
+
             var draw = pacer.Decide(picture, Raylib.IsWindowHidden() ? WindowShowing.Hidden : WindowShowing.Shown, mustDraw: frameCount == 1 || screenshot);
             if (draw != FrameDraw.Nothing)
             {
@@ -227,11 +247,35 @@ public sealed class DesktopHost
             // The audio opens on a worker thread once the first frame is out.
             _sound?.Update();
 
+            // Nothing moved, no input came: the game sleeps until it is due or input wakes it.
+            if (mayRest && !input && draw is FrameDraw.Nothing or FrameDraw.ShowAgain)
+            {
+                pacer.RestFor(_runtime.StillFor());
+            }
+
             if (last)
             {
                 break;
             }
         }
+    }
+
+    /// <summary>A look at the window during a rest: true when it has something for the game (input, a close).</summary>
+    private static bool LookAtWindow()
+    {
+        Raylib.PollInputEvents();
+        DesktopInput.Collect();
+        return DesktopInput.Waiting || Raylib.WindowShouldClose();
+    }
+
+    /// <summary>The window's input as X events, when the display gives them (the log says which road input takes).</summary>
+    private void OpenInputEvents()
+    {
+        var events = XInputEvents.Open(out string why);
+        DesktopInput.UseEvents(events);
+        _runtime.Log.Write(events != null
+            ? "Input: the window's X input events (every press and release kept in order, waits end on input)"
+            : "Input: sampled once a frame (" + why + ")");
     }
 
     /// <summary>
@@ -250,6 +294,13 @@ public sealed class DesktopHost
             return;
         }
 
-        clock.SleepUntil(clock.Now + AwayPollSeconds);
+        if (DesktopInput.Wake is { } wake)
+        {
+            _ = wake.WaitUntil(clock, clock.Now + AwayPollSeconds);
+        }
+        else
+        {
+            clock.SleepUntil(clock.Now + AwayPollSeconds);
+        }
     }
 }

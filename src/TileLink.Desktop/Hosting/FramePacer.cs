@@ -32,16 +32,20 @@ public enum FrameDraw
 }
 
 /// <summary>
-/// The window's frame rhythm. The game steps 60 times a second, always, with the frame time it has always had
-/// (the time since the last step began), because its timers (cooldowns, countdowns, the run clock) add those times
-/// up: a step costs a fraction of a millisecond. Drawing costs tens of milliseconds of the software renderer's CPU,
-/// so a frame is drawn only when its picture differs from the one on screen (the picture's fingerprint changed), and
-/// otherwise the window keeps the last picture and the loop sleeps until the next step is due. When the renderer's
-/// back buffer keeps the picture after it is shown (the software renderer's does: it copies it to the window), a
-/// frame whose only changes are words (the run clock's seconds) or the world's motion is drawn only where they
-/// are, and the picture due again is only shown again. A minimised or hidden window draws nothing. The pacer holds the rhythm of every frame (raylib's own cap is off: it would count
-/// the skipped frames' sleep as the next drawn frame's work), and the loop looks at the window's events after the
-/// wait, so a tap is taken in as fresh as it can be.
+/// The window's frame rhythm. While the picture moves the game steps 60 times a second with the time since the last
+/// step began; its timers (cooldowns, countdowns, the run clock) add those times up. When nothing moves and the game
+/// says it can go without a step for a while (<see cref="TileLink.Engine.GameRuntime.StillFor"/>: no countdown
+/// runs, only the run clock's next second is due), the loop rests until then, to the frame of the 60-a-second
+/// rhythm the moment falls in; input (<see cref="IInputWake"/>) ends any wait at once, so a tap is stepped and drawn
+/// as soon as it comes. The game time of a step is read off the clock (<see cref="GameTimeFor"/>), so it is the
+/// same at a moment however many steps led there: records and run times come out as with a step every frame.
+/// Drawing costs tens of milliseconds of the software renderer's CPU, so a frame is drawn only when its picture
+/// differs from the one on screen (the picture's fingerprint changed), and otherwise the window keeps the last
+/// picture. When the renderer's back buffer keeps the picture after it is shown (the software renderer's does: it
+/// copies it to the window), a frame whose only changes are words (the run clock's seconds) or the world's motion
+/// is drawn only where they are, and the picture due again is only shown again. A minimised or hidden window draws
+/// nothing. The pacer holds the rhythm of every frame (raylib's own cap is off: it would count the skipped frames'
+/// sleep as the next drawn frame's work), and the loop looks at the window's events after the wait.
 /// </summary>
 public sealed class FramePacer
 {
@@ -56,17 +60,32 @@ public sealed class FramePacer
     /// </summary>
     public const double RefreshSeconds = 2.0;
 
+    /// <summary>
+    /// How often a rest looks at the window: its close button and the like reach raylib's connection only, which
+    /// cannot wake the loop.
+    /// </summary>
+    public const double LookSeconds = 0.5;
+
     private readonly IFrameClock _clock;
+    private readonly IInputWake? _wake;
+    private readonly Func<bool>? _look;
+    private readonly bool _refreshes;
     private readonly bool _capped;
     private readonly bool _drawOnlyChanges;
     private readonly bool _backBufferKept;
     private bool _started;
     private double _frameStart;
     private double _nextStart;
+    private double _restUntil = double.NaN;
+    private double _longest = MaxFrameTime;
     private bool _anyShown;
     private FramePicture _shownPicture;
     private double _shownAt;
     private WindowShowing _lastShowing = WindowShowing.Shown;
+    private bool _anyStep;
+    private double _lastStepStart;
+    private double _gameTimeOrigin;
+    private bool _exposed;
 
     /// <param name="clock">The clock the steps are timed and the sleeps are taken on.</param>
     /// <param name="capped">Hold 60 frames a second; without it every frame runs at once and is drawn.</param>
@@ -75,12 +94,22 @@ public sealed class FramePacer
     /// The back buffer still holds the picture after it is shown, so a part of it can be drawn again and the whole
     /// shown again without drawing.
     /// </param>
-    public FramePacer(IFrameClock clock, bool capped = true, bool drawOnlyChanges = true, bool backBufferKept = false)
+    /// <param name="wake">
+    /// What ends a wait early (the window's input); without it waits run their whole length. With it the window is
+    /// told when it was uncovered (<see cref="Exposed"/>), so a still picture is not put on it again every
+    /// <see cref="RefreshSeconds"/>.
+    /// </param>
+    /// <param name="look">Looks at the window during a rest, every <see cref="LookSeconds"/>; true ends the rest.</param>
+    public FramePacer(IFrameClock clock, bool capped = true, bool drawOnlyChanges = true, bool backBufferKept = false, IInputWake? wake = null,
+        Func<bool>? look = null)
     {
+        _refreshes = wake == null;
+        _look = look;
         _clock = clock ?? throw new ArgumentNullException(nameof(clock));
         _capped = capped;
         _drawOnlyChanges = capped && drawOnlyChanges;
         _backBufferKept = backBufferKept;
+        _wake = wake;
     }
 
     /// <summary>True when the last frame put anything on the window (and so presented and polled the window's events).</summary>
@@ -94,10 +123,17 @@ public sealed class FramePacer
 
     public long FramesSkipped { get; private set; }
 
+    /// <summary>True when input ended the last wait before its time.</summary>
+    public bool WokenByInput { get; private set; }
+
+    /// <summary>The longest frame time this frame may have: <see cref="MaxFrameTime"/>, more after a rest.</summary>
+    public float LongestFrameTime => (float)_longest;
+
     /// <summary>
-    /// Waits until this frame is due (capped: 1/60 s after the last one began) and gives the frame time to step
-    /// the game with: 1/60 s for the first frame, then the time since the last frame began, at most
-    /// <see cref="MaxFrameTime"/>.
+    /// Waits until this frame is due (capped: 1/60 s after the last one began, or the end of the rest asked for,
+    /// or sooner when input comes) and gives the frame time to step the game with: 1/60 s for the first frame, then
+    /// the time since the last frame began, at most <see cref="MaxFrameTime"/> (after a rest, at most the rest's
+    /// length and that).
     /// </summary>
     public float BeginFrame()
     {
@@ -109,14 +145,17 @@ public sealed class FramePacer
             return (float)FrameSeconds;
         }
 
+        bool resting = !double.IsNaN(_restUntil);
         if (_capped)
         {
             // While the picture moves the wait ends on the dot (a steady 60 frames a second); a still one sleeps.
-            _clock.SleepUntil(_nextStart, exact: LastFrameDrawn);
+            Wait(resting ? _restUntil : _nextStart, exact: LastFrameDrawn && !resting, resting);
         }
 
         double now = _clock.Now;
-        float dt = (float)Math.Min(now - _frameStart, MaxFrameTime);
+        _longest = MaxFrameTime + (resting ? Math.Max(_restUntil - _frameStart, 0) : 0);
+        _restUntil = double.NaN;
+        float dt = (float)Math.Min(now - _frameStart, _longest);
         _frameStart = now;
 
         // As raylib's own cap: each frame at least a sixtieth after the last one began; a late one is not made up for.
@@ -124,6 +163,78 @@ public sealed class FramePacer
 
         return dt;
     }
+
+    /// <summary>The next frame begins at once (more input waits to be stepped), without a wait.</summary>
+    public void NextAtOnce() => _nextStart = _frameStart;
+
+    /// <summary>
+    /// The game can go this long without a step (seconds from the start of this frame; see
+    /// <see cref="TileLink.Engine.GameRuntime.StillFor"/>): the next frame begins then, at the latest at the frame of
+    /// the 60-a-second rhythm that moment falls in, or when the picture is due again. Shorter than a frame, it
+    /// changes nothing.
+    /// </summary>
+    public void RestFor(double seconds)
+    {
+        if (!_capped || !(seconds > FrameSeconds))
+        {
+            return;
+        }
+
+        double frames = Math.Ceiling(Math.Min(seconds, 3600) / FrameSeconds);
+        double until = _frameStart + (frames * FrameSeconds);
+        if (_anyShown && _refreshes)
+        {
+            until = Math.Min(until, Math.Max(_shownAt + RefreshSeconds, _nextStart));
+        }
+
+        _restUntil = until;
+    }
+
+    /// <summary>
+    /// The game time a step that begins this frame and covers <paramref name="frameTime"/> ends at. A step of the
+    /// time measured since the last step reads it off the clock (the clock's time less all the time that never
+    /// counted), so it does not depend on how many steps came before; a step of any other time (the first, one cut
+    /// to <see cref="LongestFrameTime"/>, the first after time away) adds its time to the last step's and counts
+    /// the rest as time that never was.
+    /// </summary>
+    public double GameTimeFor(float frameTime, double lastGameTime)
+    {
+        bool measured = _anyStep && frameTime == (float)(_frameStart - _lastStepStart);
+        if (!measured)
+        {
+            _gameTimeOrigin = _frameStart - (lastGameTime + frameTime);
+        }
+
+        _anyStep = true;
+        _lastStepStart = _frameStart;
+        return _frameStart - _gameTimeOrigin;
+    }
+
+    private void Wait(double until, bool exact, bool resting)
+    {
+        WokenByInput = false;
+        if (_wake != null)
+        {
+            // The wait on the window's events ends short of a moving frame's moment; the clock's spin does the rest.
+            double end = exact ? until - SpinSeconds : until;
+            while (_clock.Now < end)
+            {
+                double stop = resting && _look != null ? Math.Min(end, _clock.Now + LookSeconds) : end;
+                if (_wake.WaitUntil(_clock, stop) || (stop < end && _clock.Now >= stop && _look!()))
+                {
+                    WokenByInput = true;
+                    return;
+                }
+            }
+        }
+
+        _clock.SleepUntil(until, exact);
+    }
+
+    /// <summary>The window was uncovered: the next frame puts the picture on it again.</summary>
+    public void Exposed() => _exposed = true;
+
+    private const double SpinSeconds = 0.0005;
 
     /// <summary>
     /// What this frame puts on the window: the whole frame when its layout differs from the picture on screen, the
@@ -148,7 +259,7 @@ public sealed class FramePacer
         {
             draw = _backBufferKept ? FrameDraw.Part : FrameDraw.Whole;
         }
-        else if (_frameStart - _shownAt >= RefreshSeconds)
+        else if (_exposed || (_refreshes && _frameStart - _shownAt >= RefreshSeconds))
         {
             draw = _backBufferKept ? FrameDraw.ShowAgain : FrameDraw.Whole;
         }
@@ -158,6 +269,7 @@ public sealed class FramePacer
         }
 
         LastFrameDrawn = draw != FrameDraw.Nothing;
+        _exposed &= !LastFrameDrawn;
         if (LastFrameDrawn)
         {
             _anyShown = true;

@@ -257,6 +257,27 @@ public sealed class SimulatedAdService : IAdPlatform
         return taken;
     }
 
+    /// <summary>
+    /// How long, in seconds of game time, the service can go without a frame: 0 while a full-window ad is on
+    /// screen, events or posted actions wait; else until the first pending load completes (PositiveInfinity
+    /// with none).
+    /// </summary>
+    public double StillFor()
+    {
+        if (OnScreen != null || _events.Count > 0 || !_mainThread.IsEmpty)
+        {
+            return 0;
+        }
+
+        double still = double.PositiveInfinity;
+        foreach (var (due, _) in _pendingLoads)
+        {
+            still = Math.Min(still, due - _time.Time);
+        }
+
+        return still;
+    }
+
     /// <summary>Closes the full-window ad on screen as the player does (its closed or dismissed event follows).</summary>
     public void CloseOnScreen()
     {

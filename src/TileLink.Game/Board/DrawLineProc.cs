@@ -71,6 +71,9 @@ public sealed class DrawLineProc : Component
 
     protected override void Update() => Step(Time.DeltaTime);
 
+    /// <summary>Still once the line has faded.</summary>
+    protected override double StillFor => DrawLineTime > 0f ? 0 : double.PositiveInfinity;
+
     /// <summary>One frame of the line display.</summary>
     public void Step(float dt)
     {

@@ -35,6 +35,13 @@ public partial class MakeCube
 
     protected override void Update() => FrameStep(Time.DeltaTime);
 
+    /// <summary>Still while no tile moves or turns over and none of the board's countdowns runs.</summary>
+    protected override double StillFor =>
+        StartRunTime > 0f || MoveTime > 0f || OpenPageTime > 0f || ShowHintTime > 0f || StartCheckEnPairAmountTime > 0f
+        || _flipScanEnd > 0 || AllObjRotateTime > 0f || BusyTime > 0f || RepTime > 0f
+            ? 0
+            : double.PositiveInfinity;
+
     /// <summary>One frame of the board of <paramref name="dt"/> seconds.</summary>
     public void FrameStep(float dt)
     {

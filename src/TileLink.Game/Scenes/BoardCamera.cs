@@ -57,6 +57,9 @@ public sealed class BoardCamera : Component
         Reframe();
     }
 
+    /// <summary>The camera follows the screen and the board, each of which changes in a frame of its own.</summary>
+    protected override double StillFor => double.PositiveInfinity;
+
     protected override void LateUpdate()
     {
         // The board takes its shrink in its own start, which may come after this one: look again once it has.

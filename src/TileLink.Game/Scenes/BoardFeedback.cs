@@ -140,6 +140,9 @@ public sealed class BoardFeedback : Component
         _liftAge = -1f;
     }
 
+    /// <summary>Still while nothing shakes or lifts and no notice waits to go; the dimmed buttons follow others' changes.</summary>
+    protected override double StillFor => _shakes.Count > 0 || _liftAge >= 0f || _noticeLeft > 0f ? 0 : double.PositiveInfinity;
+
     protected override void LateUpdate()
     {
         float dt = Time.DeltaTime;

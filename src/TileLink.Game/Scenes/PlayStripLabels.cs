@@ -25,6 +25,9 @@ public sealed class PlayStripLabels : Component
     private int _shownPage = -1;
     private int _shownPages = -1;
 
+    /// <summary>The labels follow what the board and the controller write, in the frame they write it.</summary>
+    protected override double StillFor => double.PositiveInfinity;
+
     protected override void Start()
     {
         _board = Runtime.Find(MainGamePaths.Scripts)?.GetComponent<MakeCube>();

@@ -10,6 +10,9 @@ namespace TileLink.Game.Screens;
 /// </summary>
 public sealed class BottomBannerRoom : Component
 {
+    /// <summary>Only a change of the screen (which wakes the window) moves the band.</summary>
+    protected override double StillFor => double.PositiveInfinity;
+
     protected override void Awake() => KeepRoom();
 
     protected override void Update() => KeepRoom();

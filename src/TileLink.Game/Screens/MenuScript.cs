@@ -81,6 +81,9 @@ public partial class MenuScript
         }
     }
 
+    /// <summary>Still once the key lock has run out: the menu waits for the player.</summary>
+    protected override double StillFor => KeyBusyTime >= 0f ? 0 : double.PositiveInfinity;
+
     protected override void Update()
     {
         if (KeyBusyTime >= 0f)

@@ -85,6 +85,9 @@ public sealed class PauseVeil : Component
         Follow();
     }
 
+    /// <summary>The veil follows the hold and the window going away, each of which comes with a frame.</summary>
+    protected override double StillFor => double.PositiveInfinity;
+
     protected override void Update() => Follow();
 
     /// <summary>Up while held or while the window is away; the buttons only while held (a window away takes no taps).</summary>

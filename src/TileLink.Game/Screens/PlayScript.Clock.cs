@@ -49,6 +49,22 @@ public partial class PlayScript
         }
     }
 
+    /// <summary>
+    /// Seconds of game time until the clock's text changes: the next whole second it shows (its time is rounded to
+    /// milliseconds first, see <see cref="RunTimeFormat"/>); never while it stands (held, stopped, or past its limit).
+    /// </summary>
+    private double ClockStillFor()
+    {
+        double shown = ClockNow - StartRunTime;
+        if (GameOverType != 0 || !StartRunFlag || ClockHeld || shown >= ClockLimit)
+        {
+            return double.PositiveInfinity;
+        }
+
+        double nextSecond = Math.Floor((Math.Max(shown, 0) * 1000.0) + 0.5) / 1000 + 1;
+        return Math.Floor(nextSecond) - 0.0005 - shown;
+    }
+
     /// <summary>The game time the clock reads: now, or the moment the hold began.</summary>
     private double ClockNow => ClockHeld ? _clockHeldAt : Time.Time;
 

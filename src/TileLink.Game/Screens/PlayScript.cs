@@ -130,6 +130,16 @@ public partial class PlayScript
         StepRun();
     }
 
+    /// <summary>
+    /// Still while no countdown runs and the run is not between steps; then until the run clock shows its next
+    /// second (see <see cref="ClockStillFor"/>).
+    /// </summary>
+    protected override double StillFor =>
+        CheckRayTime >= 0f || KeyBusyTime >= 0f || StepCount >= 0f || RunStep is not (1008 or 10001)
+        || (GameOverType == 0 && StartRunFlag && FinalFlag)
+            ? 0
+            : ClockStillFor();
+
     private void StepRun()
     {
         switch (RunStep)

@@ -58,6 +58,12 @@ public class TextProc : Component
         }
     }
 
+    /// <summary>Still while no banner is in flight (the game-over banner rests once it is in place).</summary>
+    protected override double StillFor =>
+        childNewRecordObj is { IsAlive: true } || childGemaOverObj is { IsAlive: true } over && over.Position.Y > GemaOverObjEndPosition.Y
+            ? 0
+            : double.PositiveInfinity;
+
     protected override void Update()
     {
         float dt = Time.DeltaTime;

@@ -17,6 +17,9 @@ public sealed class AdDebugPanel : Component
 
     public bool IsOpen => _panel is { IsAlive: true };
 
+    /// <summary>The panel waits for its key.</summary>
+    protected override double StillFor => double.PositiveInfinity;
+
     protected override void OnGui(GuiEvent e)
     {
         if (e.Type == GuiEventType.KeyDown && e.Key == Key.F1)

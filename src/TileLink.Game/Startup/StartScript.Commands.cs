@@ -129,6 +129,10 @@ public partial class StartScript
         return 0;
     }
 
+    private static bool AnyCommandAsked =>
+        InterstitialShowFlag || InterstitialReloadFlag || InterstitialCloseFlag || BannerViewReloadFlag || BannerViewCloseFlag
+        || RewarShowFlag || MidBannerViewReloadFlag || MidBannerViewCloseFlag || RewarReloadFlag || RewarCloseFlag;
+
     private static bool Take(ref bool flag)
     {
         if (!flag)

@@ -78,6 +78,10 @@ public partial class StartScript
 
     public void Start1() => Scenes.LoadScene(MenuScene.Name);
 
+    /// <summary>Still while no countdown runs, no ad command is under way and none is asked for.</summary>
+    protected override double StillFor =>
+        StartTime > 0f || ReqOpenAdTime > 0f || StepTime >= 0f || StepCount != 0 || AnyCommandAsked ? 0 : double.PositiveInfinity;
+
     protected override void Update()
     {
         if (StartTime > 0f)

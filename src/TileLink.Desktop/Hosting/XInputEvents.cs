@@ -1,0 +1,494 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace TileLink.Desktop.Hosting;
+
+/// <summary>What the window was told by the X server: the button went down or up (with where), or a key moved.</summary>
+public enum WindowEventKind
+{
+    Press,
+    Release,
+    Key,
+}
+
+/// <summary>One input event for the window, in the order the server sent it; positions in the window's pixels.</summary>
+public readonly record struct WindowEvent(WindowEventKind Kind, Vector2 Pixel);
+
+/// <summary>
+/// The window's input as events, on an X connection of the game's own. raylib keeps only the state of the button
+/// and compares it between looks, so a press and release that both come between two looks (a touchpad's tap, a
+/// remote desktop's click, a click sent by a tool) leave nothing behind; and it has no way to wait for an event
+/// with a time limit. Here the X input extension (XI2) sends every press and release of the first button on the
+/// game's window, with its place, and every key press and release (only to wake the loop: which key it was still
+/// comes from raylib's queue of keys, which loses none), plus focus, map and expose notes, so the loop can sleep
+/// on this connection's socket and wake as soon as anything happens to the window. The window's own connection
+/// keeps its selections: XI2's are a different client's and add to them (only the core button press is a
+/// selection one client at a time may hold). Under XWayland the same holds for the game's window, which is an X
+/// window there too. When the extension or the window cannot be found, <see cref="Open"/> gives null and the
+/// window keeps to raylib's own sampled input.
+/// </summary>
+public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
+{
+    private const string X11 = "libX11.so.6";
+    private const string Xi = "libXi.so.6";
+
+    // XI2 event types and masks (XI2.h).
+    private const int XIAllMasterDevices = 1;
+    private const int XIKeyPress = 2;
+    private const int XIKeyRelease = 3;
+    private const int XIButtonPress = 4;
+    private const int XIButtonRelease = 5;
+    private const int XIFocusIn = 9;
+    private const int XIFocusOut = 10;
+    private const int GenericEvent = 35;
+    private const int Expose = 12;
+
+    // Core event masks (X.h): the window's being shown, hidden, uncovered or resized wakes the loop too.
+    private const long ExposureMask = 1L << 15;
+    private const long StructureNotifyMask = 1L << 17;
+
+    private const int PrimaryButton = 1;
+    private const short PollIn = 0x001;
+
+    private readonly IntPtr _display;
+    private readonly int _opcode;
+    private readonly int _socket;
+    private readonly XEvent* _event;
+    private readonly Queue<WindowEvent> _events = new();
+    private bool _exposed;
+
+    private XInputEvents(IntPtr display, int opcode)
+    {
+        _display = display;
+        _opcode = opcode;
+        _socket = XConnectionNumber(display);
+        _event = (XEvent*)NativeMemory.AllocZeroed((nuint)sizeof(XEvent));
+    }
+
+    /// <summary>The window's X id, for the log.</summary>
+    public ulong Window { get; private set; }
+
+    /// <summary>
+    /// Opens the connection and asks for the events of this process's window; null (and the reason in
+    /// <paramref name="why"/>) when this display has no XI2 or the window is not found.
+    /// </summary>
+    public static XInputEvents? Open(out string why)
+    {
+        IntPtr display;
+        try
+        {
+            display = XOpenDisplay(IntPtr.Zero);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            why = "the X11 library is missing";
+            return null;
+        }
+
+        if (display == IntPtr.Zero)
+        {
+            why = "the display does not answer a second connection";
+            return null;
+        }
+
+        ulong window = FindWindow(display, Environment.ProcessId);
+        why = "the window is not among the display's";
+        var events = window == 0 ? null : Select(display, window, out why);
+        if (events == null)
+        {
+            _ = XCloseDisplay(display);
+        }
+
+        return events;
+    }
+
+    private static XInputEvents? Select(IntPtr display, ulong window, out string why)
+    {
+        try
+        {
+            if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0)
+            {
+                why = "the display has no X input extension";
+                return null;
+            }
+
+            int major = 2, minor = 0;
+            if (XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
+            {
+                why = "the display's X input extension is older than version 2";
+                return null;
+            }
+
+            var events = new XInputEvents(display, opcode) { Window = window };
+            why = events.SelectOn(window);
+            if (why.Length > 0)
+            {
+                events.Dispose();
+                return null;
+            }
+
+            return events;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            why = "the X input library (libXi.so.6) is missing";
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The window of this process: raylib hands out no X id of its window, so it is looked for among the
+    /// display's windows (a window manager puts it in a frame, a level or two down) by the process id the
+    /// windowing library puts on it (_NET_WM_PID), the one that is mapped.
+    /// </summary>
+    private static ulong FindWindow(IntPtr display, int pid)
+    {
+        ulong pidAtom = XInternAtom(display, "_NET_WM_PID", 1);
+        return pidAtom == 0 ? 0 : FindWindowUnder(display, XDefaultRootWindow(display), pidAtom, (uint)pid, depth: 3);
+    }
+
+    private static ulong FindWindowUnder(IntPtr display, ulong parent, ulong pidAtom, uint pid, int depth)
+    {
+        if (XQueryTree(display, parent, out _, out _, out ulong* children, out uint count) == 0)
+        {
+            return 0;
+        }
+
+        try
+        {
+            for (uint i = 0; i < count; i++)
+            {
+                if (PidOf(display, children[i], pidAtom) == pid && Mapped(display, children[i]))
+                {
+                    return children[i];
+                }
+            }
+
+            for (uint i = 0; depth > 1 && i < count; i++)
+            {
+                ulong found = FindWindowUnder(display, children[i], pidAtom, pid, depth - 1);
+                if (found != 0)
+                {
+                    return found;
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            if (children != null)
+            {
+                _ = XFree(children);
+            }
+        }
+    }
+
+    private static uint PidOf(IntPtr display, ulong window, ulong pidAtom)
+    {
+        const ulong Cardinal = 6;
+        if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, Cardinal, out _, out int format, out nuint items, out _, out byte* data) != 0 || data == null)
+        {
+            return 0;
+        }
+
+        uint pid = format == 32 && items == 1 ? (uint)*(nuint*)data : 0;
+        _ = XFree(data);
+        return pid;
+    }
+
+    private static bool Mapped(IntPtr display, ulong window)
+    {
+        const int IsViewable = 2;
+        XWindowAttributes attributes;
+        return XGetWindowAttributes(display, window, &attributes) != 0 && attributes.MapState == IsViewable;
+    }
+
+    private string SelectOn(ulong window)
+    {
+        // Errors of these requests come back to this handler while it is set; the default one would end the process.
+        _lastError = 0;
+        var previous = XSetErrorHandler(&OnError);
+        try
+        {
+            // The bits of the XI2 events, one byte of mask per eight event types.
+            byte* bits = stackalloc byte[2];
+            bits[0] = (byte)((1 << XIKeyPress) | (1 << XIKeyRelease) | (1 << XIButtonPress) | (1 << XIButtonRelease));
+            bits[1] = (byte)((1 << (XIFocusIn - 8)) | (1 << (XIFocusOut - 8)));
+            var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 2, Mask = bits };
+            _ = XISelectEvents(_display, window, &mask, 1);
+            _ = XSelectInput(_display, window, ExposureMask | StructureNotifyMask);
+            _ = XSync(_display, 0);
+        }
+        finally
+        {
+            _ = XSetErrorHandler(previous);
+        }
+
+        return _lastError == 0 ? "" : "the X server refused the window's input events (error " + _lastError + ")";
+    }
+
+    [ThreadStatic]
+    private static int _lastError;
+
+    [UnmanagedCallersOnly]
+    private static int OnError(IntPtr display, XErrorEvent* error)
+    {
+        _lastError = error->ErrorCode;
+        return 0;
+    }
+
+    /// <summary>
+    /// Waits until an event comes or the time is up (to the nanosecond); true when one is there to take. Events
+    /// already read from the socket count at once.
+    /// </summary>
+    public bool WaitUntil(IFrameClock clock, double until)
+    {
+        if (_events.Count > 0 || _exposed || XPending(_display) > 0)
+        {
+            return true;
+        }
+
+        double seconds = until - clock.Now;
+        if (seconds <= 0)
+        {
+            return false;
+        }
+
+        var poll = new PollFd { Fd = _socket, Events = PollIn };
+        var limit = new TimeSpec { Seconds = (long)seconds, Nanoseconds = (long)((seconds - Math.Floor(seconds)) * 1e9) };
+        // An early return (a signal) is a wake without an event: the caller looks and waits again.
+        return PPoll(&poll, 1, &limit, IntPtr.Zero) > 0 && XPending(_display) > 0;
+    }
+
+    /// <summary>
+    /// Reads every event the server has sent: the first button's presses and releases and the key events are kept
+    /// (in order) for <see cref="TakeInto"/>; the rest (focus, exposure, structure) only woke the loop. True when
+    /// anything came.
+    /// </summary>
+    public bool Read()
+    {
+        bool any = false;
+        while (XPending(_display) > 0)
+        {
+            _ = XNextEvent(_display, _event);
+            any = true;
+            _exposed |= _event->Cookie.Type == Expose;
+            var cookie = &_event->Cookie;
+            if (cookie->Type != GenericEvent || cookie->Extension != _opcode || XGetEventData(_display, cookie) == 0)
+            {
+                continue;
+            }
+
+            try
+            {
+                Keep(cookie->EvType, (XIDeviceEvent*)cookie->Data);
+            }
+            finally
+            {
+                XFreeEventData(_display, cookie);
+            }
+        }
+
+        return any;
+    }
+
+    private void Keep(int type, XIDeviceEvent* e)
+    {
+        switch (type)
+        {
+            case XIButtonPress or XIButtonRelease when e->Detail == PrimaryButton:
+                var kind = type == XIButtonPress ? WindowEventKind.Press : WindowEventKind.Release;
+                _events.Enqueue(new WindowEvent(kind, new Vector2((float)e->EventX, (float)e->EventY)));
+                break;
+            case XIKeyPress or XIKeyRelease:
+                _events.Enqueue(new WindowEvent(WindowEventKind.Key, default));
+                break;
+        }
+    }
+
+    /// <summary>True once after part of the window was uncovered (its picture must be put on it again).</summary>
+    public bool TakeExposed()
+    {
+        bool exposed = _exposed;
+        _exposed = false;
+        return exposed;
+    }
+
+    /// <summary>Where the pointer is on the window now, in its pixels (null when it is on another screen).</summary>
+    public Vector2? PointerPixel() =>
+        XQueryPointer(_display, Window, out _, out _, out _, out _, out int x, out int y, out _) != 0 ? new Vector2(x, y) : null;
+
+    /// <summary>Hands over the kept events, oldest first.</summary>
+    public void TakeInto(Queue<WindowEvent> into)
+    {
+        while (_events.TryDequeue(out var e))
+        {
+            into.Enqueue(e);
+        }
+    }
+
+    public void Dispose()
+    {
+        _ = XCloseDisplay(_display);
+        NativeMemory.Free(_event);
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XIEventMask
+    {
+        public int DeviceId;
+        public int MaskLength;
+        public byte* Mask;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int EvType;
+        public uint Cookie;
+        public void* Data;
+    }
+
+    // Xlib's event is a union of 24 longs.
+    [StructLayout(LayoutKind.Explicit, Size = 24 * 8)]
+    private struct XEvent
+    {
+        [FieldOffset(0)]
+        public XGenericEventCookie Cookie;
+    }
+
+    // The head of XIDeviceEvent (XI2.h), up to the place of the event on the window.
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XIDeviceEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public int Extension;
+        public int EvType;
+        public nuint Time;
+        public int DeviceId;
+        public int SourceId;
+        public int Detail;
+        public nuint Root;
+        public nuint Event;
+        public nuint Child;
+        public double RootX;
+        public double RootY;
+        public double EventX;
+        public double EventY;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XErrorEvent
+    {
+        public int Type;
+        public IntPtr Display;
+        public nuint ResourceId;
+        public nuint Serial;
+        public byte ErrorCode;
+        public byte RequestCode;
+        public byte MinorCode;
+    }
+
+    // XWindowAttributes (Xlib.h): 136 bytes on 64-bit Linux, map_state at 88; the tail is room for the rest.
+    [StructLayout(LayoutKind.Sequential, Size = 136)]
+    private struct XWindowAttributes
+    {
+        public int X, Y, Width, Height, BorderWidth, Depth;
+        public IntPtr Visual;
+        public nuint Root;
+        public int Class, BitGravity, WinGravity, BackingStore;
+        public nuint BackingPlanes, BackingPixel;
+        public int SaveUnder;
+        public nuint Colormap;
+        public int MapInstalled, MapState;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Revents;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [LibraryImport(X11)]
+    private static partial IntPtr XOpenDisplay(IntPtr name);
+
+    [LibraryImport(X11)]
+    private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XConnectionNumber(IntPtr display);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+
+    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
+
+    [LibraryImport(X11)]
+    private static partial ulong XDefaultRootWindow(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out ulong* children, out uint count);
+
+    [LibraryImport(X11)]
+    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, int delete, ulong type,
+        out ulong actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* data);
+
+    [LibraryImport(X11)]
+    private static partial int XGetWindowAttributes(IntPtr display, ulong window, XWindowAttributes* attributes);
+
+    [LibraryImport(X11)]
+    private static partial int XFree(void* data);
+
+    [LibraryImport(X11)]
+    private static partial int XQueryPointer(IntPtr display, ulong window, out ulong root, out ulong child, out int rootX, out int rootY,
+        out int windowX, out int windowY, out uint mask);
+
+    [LibraryImport(X11)]
+    private static partial int XSelectInput(IntPtr display, ulong window, long mask);
+
+    [LibraryImport(X11)]
+    private static partial int XSync(IntPtr display, int discard);
+
+    [LibraryImport(X11)]
+    private static partial int XPending(IntPtr display);
+
+    [LibraryImport(X11)]
+    private static partial int XNextEvent(IntPtr display, XEvent* e);
+
+    [LibraryImport(X11)]
+    private static partial int XGetEventData(IntPtr display, XGenericEventCookie* cookie);
+
+    [LibraryImport(X11)]
+    private static partial void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
+
+    [LibraryImport(X11)]
+    private static partial delegate* unmanaged<IntPtr, XErrorEvent*, int> XSetErrorHandler(delegate* unmanaged<IntPtr, XErrorEvent*, int> handler);
+
+    [LibraryImport(Xi)]
+    private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);
+
+    [LibraryImport(Xi)]
+    private static partial int XISelectEvents(IntPtr display, ulong window, XIEventMask* masks, int count);
+
+    [LibraryImport("libc", EntryPoint = "ppoll")]
+    private static partial int PPoll(PollFd* fds, nuint count, TimeSpec* timeout, IntPtr signals);
+}
