@@ -273,16 +273,16 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
         {
             _ = XNextEvent(_display, _event);
             any = true;
-            _exposed |= _event->Cookie.Type == Expose;
+            _exposed |= _event->Cookie.Head.Type == Expose;
             var cookie = &_event->Cookie;
-            if (cookie->Type != GenericEvent || cookie->Extension != _opcode || XGetEventData(_display, cookie) == 0)
+            if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != _opcode || XGetEventData(_display, cookie) == 0)
             {
                 continue;
             }
 
             try
             {
-                Keep(cookie->EvType, (XIDeviceEvent*)cookie->Data);
+                Keep(cookie->Head.EvType, (XIDeviceEvent*)cookie->Data);
             }
             finally
             {
@@ -342,8 +342,9 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
         public byte* Mask;
     }
 
+    // The head every extension's event shares (XGenericEvent).
     [StructLayout(LayoutKind.Sequential)]
-    private struct XGenericEventCookie
+    private struct XGenericEventHead
     {
         public int Type;
         public nuint Serial;
@@ -351,6 +352,12 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
         public IntPtr Display;
         public int Extension;
         public int EvType;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XGenericEventCookie
+    {
+        public XGenericEventHead Head;
         public uint Cookie;
         public void* Data;
     }
@@ -367,12 +374,7 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
     [StructLayout(LayoutKind.Sequential)]
     private struct XIDeviceEvent
     {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public IntPtr Display;
-        public int Extension;
-        public int EvType;
+        public XGenericEventHead Head;
         public nuint Time;
         public int DeviceId;
         public int SourceId;

@@ -14,6 +14,13 @@ public interface IAdPlatform : IAdService, IAdOverlay, IDisposable
     /// </summary>
     bool BeginFrame(InputState input);
 
+    /// <summary>
+    /// How long, in seconds of game time, the service can go without a frame: 0 while it has work for the next one
+    /// (an ad on the screen over the game, events or posted actions waiting); else until its first pending load
+    /// answers, PositiveInfinity with none.
+    /// </summary>
+    double StillFor();
+
     /// <summary>Tells the service that the application went to the foreground or the background; any thread.</summary>
     void ReportAppState(AppState state);
 }

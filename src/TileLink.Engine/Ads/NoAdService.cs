@@ -86,6 +86,8 @@ public sealed class NoAdService : IAdPlatform
         return false;
     }
 
+    public double StillFor() => _answers.Count > 0 || !_mainThread.IsEmpty ? 0 : double.PositiveInfinity;
+
     public void ReportAppState(AppState state) => AppStateChanged?.Invoke(state);
 
     public void Dispose()
