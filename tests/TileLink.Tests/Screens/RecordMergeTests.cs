@@ -28,6 +28,14 @@ public sealed class RecordMergeTests
     [InlineData("SelStyle", "i1", "i2", "-")]
     [InlineData("RecordTime_x", "f30", "f25", "-")]
     [InlineData("RecordTime_", "f30", "f25", "-")]
+    [InlineData("StatsClassicPlays", "i12", "i9", "i12")] // the statistics' counts and totals only grow
+    [InlineData("StatsEasyTime", "f300", "f420.5", "f420.5")]
+    [InlineData("StatsHardLongestStreak", "i2", "i5", "i5")]
+    [InlineData("StatsClassicBest", "f40", "f35", "f35")] // a mode's fastest clear only gets faster
+    [InlineData("StatsClassicBest", "f0", "f35", "f35")]
+    [InlineData("StatsClassicStreak", "i4", "i0", "-")] // a streak ends: the writer's own value
+    [InlineData("RunCells_3_0", "i17", "i33", "-")] // a saved run is one copy's whole, tied by its check
+    [InlineData("RecordPage_7_0", "f12", "f10", "-")]
     public void Progress_goes_up_and_best_times_down_other_keys_have_no_rule(string key, string ours, string theirs, string expected)
     {
         StoreValue? merged = RecordMerge.Better(key, Value(ours), Value(theirs));
