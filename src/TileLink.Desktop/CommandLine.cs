@@ -28,6 +28,13 @@ public static class CommandLine
     private static readonly Option<bool> Autoplay = new("--autoplay") { Description = "Let the bot play the levels of --levels in --mode (default " + DirectStart.DefaultMode + ") and print one JSON line per level; without --data-dir it plays on a copy of the records and never writes them" };
     private static readonly Option<string> Levels = new("--levels") { Description = "Level range for --autoplay as A-B or A (default: --level)" };
     private static readonly Option<string> Ads = new("--ads") { HelpName = "ok|fail|slow", Description = "How the simulated ad service answers every load: ok, fail or slow (default ok)" };
+    private static readonly Option<string> SceneOption = new("--scene")
+    {
+        Description = "Open one screen alone, on records of its own in memory: " + string.Join(", ", GameScreens.Names) + "; with no name, the scene browser (F2 next, F3 back)",
+        HelpName = "NAME",
+        Arity = ArgumentArity.ZeroOrOne,
+    };
+
     private static readonly Option<bool> UseHints = new("--use-hints") { Description = "Let the autoplay bot take the game's hints" };
     private static readonly Option<bool> Stats = new("--stats") { Description = "Print the statistics of play per mode and the run waiting to be played on, as JSON, and exit (the records are only read)" };
     private static readonly Option<string[]> PrintLevel = new("--print-level")
@@ -88,7 +95,7 @@ public static class CommandLine
         var root = new RootCommand("TileLink: join pairs of matching tiles with at most three straight lines.")
         {
             Size, Seed, DataDir, Frames, ScreenshotFile, Headless, Verbose, Uncapped, Lang,
-            Mode, Level, Autoplay, Levels, UseHints, Ads, PrintLevel, ContactSheetOption, Stats,
+            Mode, Level, Autoplay, Levels, UseHints, Ads, PrintLevel, ContactSheetOption, Stats, SceneOption,
         };
         foreach (var option in root.Options)
         {
@@ -114,6 +121,8 @@ public static class CommandLine
         Check(Frames, r => r.GetValueOrDefault<int?>() is < 1, "--frames takes a positive number");
         Check(Seed, _ => false, "--seed takes a whole number");
         Check(DataDir, r => string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()), "--data-dir takes a folder name");
+        Check(SceneOption, r => r.GetValueOrDefault<string>() is { } name && GameScreens.Find(name) == null,
+            "--scene takes a screen's name (" + string.Join(", ", GameScreens.Names) + "), or none for the scene browser");
         root.Validators.Add(CheckTogether);
         var help = root.Options.OfType<HelpOption>().Single();
         help.Action = new HelpBesideFaults((SynchronousCommandLineAction)help.Action!);
@@ -134,6 +143,11 @@ public static class CommandLine
         if (Read(r, Headless, out bool headless) == Value.Good && headless && Read(r, ScreenshotFile, out string? _) != Value.Absent)
         {
             r.AddError("--screenshot needs the window; it cannot go with --headless");
+        }
+
+        if (r.GetResult(SceneOption) != null && (mode != Value.Absent || autoplay != Value.Absent))
+        {
+            r.AddError("--scene opens a screen alone; it cannot go with --mode or --autoplay");
         }
 
         if (autoplay == Value.Bad || mode == Value.Bad || level == Value.Bad || range == Value.Bad)
@@ -302,6 +316,7 @@ public static class CommandLine
             FirstLevel = first,
             LastLevel = last,
             UseHints = p.GetValue(UseHints),
+            Scene = p.GetResult(SceneOption) == null ? null : p.GetValue(SceneOption) ?? LaunchOptions.SceneBrowser,
             Ads = p.GetValue(Ads) switch
             {
                 "fail" => AdOutcome.Fail,

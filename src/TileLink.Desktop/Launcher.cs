@@ -115,7 +115,11 @@ public static class Launcher
     private static int Play(GameRuntime runtime, LaunchOptions options, WindowPictures? pictures)
     {
         string scene = GameSetup.FirstScene;
-        if (options.Mode is { } mode)
+        if (options.Scene is { } alone)
+        {
+            scene = alone == LaunchOptions.SceneBrowser ? SceneBrowser.OpenAtStart(runtime) : GameScreens.Prepared(runtime, alone);
+        }
+        else if (options.Mode is { } mode)
         {
             int refused = Guarded(() =>
             {

@@ -35,6 +35,12 @@ public enum Key
 
     /// <summary>Puts the last removed pair back.</summary>
     Z,
+
+    /// <summary>The scene browser: opens it, then the next screen.</summary>
+    F2,
+
+    /// <summary>The scene browser: the screen before.</summary>
+    F3,
 }
 
 /// <summary>One touch: its phase this frame and its screen position (pixels, origin top-left).</summary>

@@ -8,6 +8,7 @@ namespace TileLink.Engine;
 public sealed class SceneManager
 {
     private readonly Dictionary<string, Action<GameRuntime>> _builders = new(StringComparer.Ordinal);
+    private readonly List<string> _names = new();
     private readonly GameRuntime _runtime;
 
     internal SceneManager(GameRuntime runtime) => _runtime = runtime;
@@ -20,10 +21,19 @@ public sealed class SceneManager
     /// <summary>Scene loads done so far.</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>The names of the registered scenes, in the order they were first registered.</summary>
+    public IReadOnlyList<string> Names => _names;
+
     public void Register(string name, Action<GameRuntime> builder)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        _builders[name] = builder ?? throw new ArgumentNullException(nameof(builder));
+        ArgumentNullException.ThrowIfNull(builder);
+        if (!_builders.ContainsKey(name))
+        {
+            _names.Add(name);
+        }
+
+        _builders[name] = builder;
     }
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);

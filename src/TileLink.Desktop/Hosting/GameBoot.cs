@@ -23,14 +23,15 @@ public static class GameBoot
         else
         {
             var store = FileKeyValueStore.Open(dataDir, runtime.Log, RecordMerge.Better);
-            runtime.Store = options.RecordsInMemory ? CopyInMemory(store) : store;
-            if (!options.RecordsInMemory)
+            runtime.Store = options.Scene != null ? new MemoryKeyValueStore() : options.RecordsInMemory ? CopyInMemory(store) : store;
+            if (!options.RecordsInMemory && options.Scene == null)
             {
                 // Also when the store had to stay in memory: what it found then is what the log file is for.
                 runtime.Log.OpenFile(Path.Combine(dataDir, "tilelink.log"));
             }
 
-            runtime.Log.Write("TileLink: seed " + seed + ", records " + (options.RecordsInMemory ? "read from " + store.FilePath + " and kept in memory" : "in " + store.FilePath));
+            runtime.Log.Write("TileLink: seed " + seed + ", records " + (options.Scene != null ? "of the screens' own, in memory"
+                : options.RecordsInMemory ? "read from " + store.FilePath + " and kept in memory" : "in " + store.FilePath));
         }
         runtime.Screen.Width = options.Width;
         runtime.Screen.Height = options.Height;

@@ -31,6 +31,15 @@ public sealed record LaunchOptions
     /// <summary>Draw as fast as the machine allows instead of at 60 frames per second (for measuring).</summary>
     public bool Uncapped { get; init; }
 
+    /// <summary>What --scene names in <see cref="Scene"/> when it names no screen: the scene browser.</summary>
+    public const string SceneBrowser = "";
+
+    /// <summary>
+    /// A screen to open alone (--scene NAME), on records of its own in memory, or <see cref="SceneBrowser"/>; null
+    /// for a run of the game.
+    /// </summary>
+    public string? Scene { get; init; }
+
     /// <summary>A mode to start "MainGame" in directly (classic, challenge, easy, hard, file); null opens the menu.</summary>
     public string? Mode { get; init; }
 

@@ -2,7 +2,7 @@ using TileLink.Engine;
 
 namespace TileLink.Game.Scenes;
 
-/// <summary>Installs the game into a runtime: its scenes and its templates. Hosts call it once before booting.</summary>
+/// <summary>Installs the game into a runtime: its screens (<see cref="GameScreens"/>) and its settings. Hosts call it once before booting.</summary>
 public static class GameSetup
 {
     /// <summary>The scene the application opens with: the start scene, which holds the advertising controller.</summary>
@@ -13,8 +13,6 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(runtime);
         GameStatics.ResetAll();
         Sound.GameSound.ReadSetting(runtime.Store);
-        runtime.Scenes.Register(StartScene.Name, StartScene.Build);
-        ScreenScenes.Register(runtime.Scenes);
-        runtime.Scenes.Register(MainGameScene.Name, MainGameScene.Build);
+        GameScreens.Register(runtime.Scenes);
     }
 }

@@ -54,6 +54,7 @@ public static class StartScene
             var obj = runtime.CreateObject(StartScript.ObjectName);
             controller = obj.AddComponent<StartScript>();
             obj.AddComponent<AdDebugPanel>();
+            obj.AddComponent<SceneBrowser>();
         }
 
         if (!moveToMenu)

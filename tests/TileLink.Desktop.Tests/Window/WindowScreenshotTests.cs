@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Raylib_cs;
+using TileLink.Game.Scenes;
 
 namespace TileLink.Desktop.Tests.Window;
 
@@ -36,6 +37,41 @@ public sealed class WindowScreenshotTests : IDisposable
                 Raylib.UnloadImage(image);
             }
         }
+    }
+
+    /// <summary>
+    /// Every registered screen opened alone (--scene NAME) writes its own picture, each unlike the others, and
+    /// leaves nothing in the data folder: the screens' fixtures live in records of their own.
+    /// </summary>
+    [Fact]
+    public void EveryScreenOpenedAloneWritesItsOwnScreenshotAndNoRecords()
+    {
+        var pictures = new Dictionary<string, string>(); // each picture's bytes, in base 64
+        foreach (string name in GameScreens.Names)
+        {
+            string shot = Path.Combine(_dir, name + ".png");
+            var (code, output) = RunGame("--scene", name, "--frames", "40", "--screenshot", shot, "--data-dir", _dir, "--seed", "1");
+
+            Assert.True(code == 0, "tilelink --scene " + name + " exited with " + code + ":\n" + output);
+            unsafe
+            {
+                Image image = Raylib.LoadImage(shot);
+                try
+                {
+                    Assert.True(DistinctColours(image) > 20, name + ": the screenshot is blank or nearly so");
+                }
+                finally
+                {
+                    Raylib.UnloadImage(image);
+                }
+            }
+
+            pictures[name] = Convert.ToBase64String(File.ReadAllBytes(shot));
+            File.Delete(shot);
+        }
+
+        Assert.Equal(pictures.Count, pictures.Values.Distinct().Count());
+        Assert.Empty(Directory.GetFileSystemEntries(_dir));
     }
 
     [Fact]

@@ -46,9 +46,12 @@ public sealed partial class LanguageTests : IDisposable
     }
 
     /// <summary>Every text a player reads on the screen now: shown texts, placeholders and button labels.</summary>
-    private void Read(string where)
+    private void Read(string where) => _english.AddRange(EnglishOnScreen(_kit.Runtime, where));
+
+    /// <summary>The texts on the screen now that hold a Latin word a Chinese screen may not show.</summary>
+    internal static IEnumerable<string> EnglishOnScreen(GameRuntime runtime, string where)
     {
-        foreach (var w in _kit.Runtime.FindAll<Widget>().Where(w => w.IsRunning))
+        foreach (var w in runtime.FindAll<Widget>().Where(w => w.IsRunning))
         {
             string shown = w switch
             {
@@ -59,7 +62,7 @@ public sealed partial class LanguageTests : IDisposable
             };
             if (Latin().IsMatch(AllowedLatin().Replace(shown, "")))
             {
-                _english.Add(where + ": \"" + shown + "\" at " + w.SceneObject.Name);
+                yield return where + ": \"" + shown + "\" at " + w.SceneObject.Name;
             }
         }
     }

@@ -17,13 +17,14 @@ public sealed class ScenePathsTests : IDisposable
 
     public void Dispose() => _kit.Dispose();
 
-    public static TheoryData<string> Scenes => new() { MenuScene.Name, LevelScene.Name, MainGameScene.Name, StatsScene.Name };
+    public static TheoryData<string> Scenes => [.. GameScreens.Names];
 
     [Theory]
     [MemberData(nameof(Scenes))]
     public void Every_path_of_the_scene_names_one_of_its_objects(string scene)
     {
-        _kit.Boot(scene);
+        _kit.Boot(GameScreens.Prepared(_kit.Runtime, scene));
+        Assert.Equal(scene, _kit.Scene);
         var missing = PathsOf(scene).Where(p => _kit.Runtime.Find(p) == null).ToList();
         Assert.Empty(missing);
     }
@@ -41,8 +42,11 @@ public sealed class ScenePathsTests : IDisposable
             .Concat(Enumerable.Range(0, PlayStats.Modes.Count).Select(StatsPaths.ModeCaption))
             .Concat(Enumerable.Range(0, StatsScript.Figures.Count).SelectMany(r =>
                 Enumerable.Range(0, PlayStats.Modes.Count).Select(m => StatsPaths.Value(r, m)).Append(StatsPaths.RowCaption(r)))),
-        _ => Constants(typeof(MainGamePaths)).Where(p => p != MainGamePaths.CountBadge)
+        MainGameScene.Name => Constants(typeof(MainGamePaths)).Where(p => p != MainGamePaths.CountBadge)
             .Concat(Enumerable.Range(0, 4).Select(DrawLineProc.LineName)),
+
+        // Any other screen: the paths of its table, named as the recipe names it (Game/Screens/<Name>Paths.cs).
+        _ => typeof(MenuPaths).Assembly.GetType(typeof(MenuPaths).Namespace + "." + scene + "Paths") is { } table ? Constants(table) : [],
     };
 
     private static IEnumerable<string> Constants(Type table) =>

@@ -18,7 +18,10 @@ internal sealed class ScreenKit : IDisposable
         Runtime = wholeGame ? TestGame.Installed(seed: 1, Store, width, height) : TestGame.Bare(seed: 1, Store, width, height);
         if (!wholeGame)
         {
-            ScreenScenes.Register(Runtime.Scenes);
+            foreach (var screen in GameScreens.All.Where(s => s.Name != MainGameScene.Name))
+            {
+                Runtime.Scenes.Register(screen.Name, screen.Build);
+            }
         }
 
         Host = new HeadlessHost(Runtime);

@@ -215,12 +215,12 @@ public sealed class ScreenLayoutTests
     }
 
     /// <summary>No two shown buttons overlap, and every shown widget lies on the screen.</summary>
-    private static void AssertLaidOut(GameRuntime rt, string what)
+    internal static void AssertLaidOut(GameRuntime rt, string what, bool hasButtons = true)
     {
         var shown = rt.FindAll<Widget>().Where(w => w.IsRunning).ToList();
         AssertInside(rt, shown, what);
         var buttons = shown.OfType<ButtonWidget>().ToList();
-        Assert.True(buttons.Count > 0, what + ": no button");
+        Assert.True(buttons.Count > 0 || !hasButtons, what + ": no button");
         for (int i = 0; i < buttons.Count; i++)
         {
             for (int j = i + 1; j < buttons.Count; j++)
@@ -254,7 +254,7 @@ public sealed class ScreenLayoutTests
     private static IEnumerable<Widget> Widgets(SceneObject root) =>
         root.Components.OfType<Widget>().Concat(root.Children.SelectMany(Widgets));
 
-    private static string Path(Widget w)
+    internal static string Path(Widget w)
     {
         var names = new List<string>();
         for (var o = w.SceneObject; o != null; o = o.Parent)
