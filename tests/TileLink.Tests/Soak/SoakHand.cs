@@ -24,7 +24,9 @@ internal readonly record struct HandFrame(bool Down, Vector2 Point, Key Key = Ke
 /// </summary>
 internal sealed class SoakHand
 {
-    private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+    // Every key of the game but the scene browser's: a developer's tool that changes the language and the records
+    // under the run (it moves onto records of its own), where the soak checks a player's run.
+    private static readonly Key[] Keys = Enum.GetValues<Key>().Where(k => k is not (Key.None or Key.F2 or Key.F3)).ToArray();
     private static readonly string[] Modes = { "classic", "challenge", "easy", "hard" };
 
     private readonly Random _rng;
