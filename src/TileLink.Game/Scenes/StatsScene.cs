@@ -16,8 +16,8 @@ public static class StatsScene
     private const float FirstRowY = -300f;
     private const float RowPitch = 50f;
     private const float NameColumnX = -170f;
-    private const float FirstModeX = -45f;
-    private const float ModePitch = 96f;
+    private const float FirstModeX = -40f;
+    private const float ModePitch = 84f;
 
     public static void Build(GameRuntime rt)
     {
