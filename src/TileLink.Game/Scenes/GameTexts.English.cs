@@ -30,7 +30,7 @@ public sealed partial class GameTexts
                 "the tiles waiting behind it turn face up.",
                 "Hint shows a pair, Reshuffle mixes the page.",
                 "No time limit: beat your best time.",
-                "Keys: arrows + Space, H hint, R reshuffle, P pause.",
+                "Keys: arrows, Space, H hint, R shuffle, P pause.",
             },
             Close: "Got it",
             SoundOn: "Sound: on",

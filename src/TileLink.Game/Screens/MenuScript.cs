@@ -106,7 +106,8 @@ public partial class MenuScript
                 return;
             }
 
-            if (Input.PrimaryPressedThisFrame)
+            // Any tap closes the help, and so do the keys a player reaches for to dismiss a card.
+            if (Input.PrimaryPressedThisFrame || e is { Type: GuiEventType.KeyDown, Key: Key.Escape or Key.Enter or Key.Space })
             {
                 HelpDialog?.SetActive(false);
                 MainPage = 0;
@@ -116,7 +117,9 @@ public partial class MenuScript
             return;
         }
 
-        if (MainPage == 0 && Input.EscapePressed)
+        // On the key's own event: the Escape that closed the help is spent, and the later call of the same frame
+        // must not take it again as a quit.
+        if (MainPage == 0 && e is { Type: GuiEventType.KeyDown, Key: Key.Escape })
         {
             Screen.Quit();
         }

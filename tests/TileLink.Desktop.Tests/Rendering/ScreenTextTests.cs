@@ -84,6 +84,52 @@ public sealed class ScreenTextTests
         }
 
         Assert.Empty(missing);
+        Assert.Empty(Overruns(look));
+    }
+
+    /// <summary>
+    /// Texts whose words, as drawn, reach past the panel they stand on (or the window, with none under them):
+    /// a line too long for its card.
+    /// </summary>
+    private static List<string> Overruns(GameLook look)
+    {
+        var overruns = new List<string>();
+        foreach (var t in look.Runtime.FindAll<TextWidget>().Where(w => w.IsRunning))
+        {
+            string words = WidgetRenderer.ShownWords(t);
+            if (words.Length == 0)
+            {
+                continue;
+            }
+
+            // The box the drawing covers, a pixel wider on each side for its smoothed edges.
+            if (look.Widgets.Bounds(t) is not { } inked)
+            {
+                continue;
+            }
+
+            var (x, _, w, _) = PanelUnder(t)?.ScreenRect ?? (0f, 0f, GameLook.Width, GameLook.Height);
+            if (inked.L < x - 1f || inked.R > x + w + 1f)
+            {
+                overruns.Add("\"" + words + "\" spans " + inked.L + "-" + inked.R + " on a panel of " + x + "-" + (x + w));
+            }
+        }
+
+        return overruns;
+    }
+
+    /// <summary>The nearest panel at or above the widget's object.</summary>
+    private static PanelWidget? PanelUnder(Widget widget)
+    {
+        for (var o = widget.SceneObject; o != null; o = o.Parent)
+        {
+            if (o.GetComponent<PanelWidget>() is { IsRunning: true } panel)
+            {
+                return panel;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>

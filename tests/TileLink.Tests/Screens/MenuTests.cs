@@ -75,8 +75,6 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(4, Menu.MainPage);
         Assert.True(_kit.Runtime.Find(En + "HelpPanel")!.ActiveSelf);
         _kit.Seconds(0.5f);
-        _kit.Key(Key.Escape); // escape does nothing while the help is open
-        Assert.False(_kit.Runtime.Screen.QuitRequested);
 
         // A tap over the Plant button closes the help; the button itself is refused.
         var r = _kit.Find<Widget>(En + "PbStylePlant").ScreenRect;
@@ -85,6 +83,26 @@ public sealed class MenuTests : IDisposable
         Assert.False(_kit.Runtime.Find(En + "HelpPanel")!.ActiveSelf);
         Assert.Equal(0, MenuScript.SelStyle);
         Assert.InRange(Menu.KeyBusyTime, 0.1f, 0.15f);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void The_keys_that_dismiss_a_card_close_the_help_and_escape_does_not_quit_too(Key key)
+    {
+        _kit.Boot("Menu");
+        _kit.Click(En + "PbHelp");
+        _kit.Seconds(0.6f);
+
+        _kit.Key(key);
+
+        Assert.Equal(0, Menu.MainPage);
+        Assert.False(_kit.Runtime.Find(En + "HelpPanel")!.ActiveSelf);
+        Assert.False(_kit.Runtime.Screen.QuitRequested);
+        _kit.Seconds(0.3f);
+        _kit.Key(Key.Escape); // the menu's own Escape again
+        Assert.True(_kit.Runtime.Screen.QuitRequested);
     }
 
     [Theory]
