@@ -1,5 +1,6 @@
 using TileLink.Engine;
 using TileLink.Engine.Ads;
+using TileLink.Game.Levels;
 using TileLink.Game.Scenes;
 using TileLink.Game.Screens;
 
@@ -80,5 +81,23 @@ public sealed class HandOverTests
         var gap = Assert.Single(gaps);
         Assert.True(gap.From > menuFrame, "the banner went before the menu came");
         Assert.InRange(gap.Frames * Frame, SimulatedAdService.LoadSeconds - Frame, SimulatedAdService.LoadSeconds + Frame);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_title_card_plays_with_the_stored_tile_style_and_one_pair_of_its_menu_face(int style)
+    {
+        using var kit = new AdKit(frameTime: Frame);
+        kit.Runtime.Store.SetInt(RecordKeys.Style, style);
+        kit.Boot();
+        kit.Step();
+        var faces = kit.Runtime.FindAll<TitleCard>().Single().Tiles
+            .Select(t => t.GetComponent<MeshRenderer>()!.Materials[0].Path).ToList();
+        var chosen = FaceStyles.All[style];
+        Assert.All(faces, f => Assert.StartsWith(chosen.Folder, f, StringComparison.Ordinal));
+        Assert.Equal(2, faces.Count(f => f == chosen.SamplePath));
+        Assert.Equal(faces.Count - 1, faces.Distinct().Count());
     }
 }
