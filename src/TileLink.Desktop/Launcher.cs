@@ -50,10 +50,25 @@ public static class Launcher
             ? WindowPictures.Begin(DesktopHost.FaceEighthsFor(options.Width))
             : null;
         pictures ??= ownPictures;
+        ExitSignals.Listen();
         var runtime = GameBoot.CreateRuntime(options);
         try
         {
-            return options.Autoplay ? RunAutoplay(runtime, options, pictures) : Play(runtime, options, pictures);
+            int code = options.Autoplay ? RunAutoplay(runtime, options, pictures) : Play(runtime, options, pictures);
+            if (!ExitSignals.Received)
+            {
+                return code;
+            }
+
+            // A window closes on the signal as it closes by hand; a headless run says it was cut short.
+            runtime.Log.Write("TileLink: " + ExitSignals.Name + " came; the run ends here");
+            if (!options.Headless)
+            {
+                return code;
+            }
+
+            Console.Error.WriteLine("tilelink: stopped by " + ExitSignals.Name);
+            return ExitSignals.ExitCode;
         }
         finally
         {
@@ -150,6 +165,7 @@ public static class Launcher
             UseHints = options.UseHints,
             ScreenWidth = options.Width,
             ScreenHeight = options.Height,
+            Stop = ExitSignals.Token,
         };
         if (options.Headless)
         {

@@ -7,6 +7,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (!HeadlessRelaunch.TieToParent())
+        {
+            // Started again for a headless run whose first process is gone already: nobody waits for this one.
+            return 1;
+        }
+
         if (HeadlessRelaunch.Wanted(args))
         {
             return HeadlessRelaunch.Run(args);

@@ -163,8 +163,11 @@ public sealed class DesktopHost
         // the picture of frame N must not depend on how long the machine took to get there.
         bool mayRest = _options.Frames == null && Autoplay == null;
 
+        // A run the command line or the bot drives (a frame count, a screenshot, the autoplay) is a tool, not a
+        // player's game: it plays on in the background, or it would never end.
+        bool tool = _options.Frames != null || _options.Screenshot != null || Autoplay != null;
         long frameCount = 0;
-        while (!Raylib.WindowShouldClose() && !_runtime.Screen.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !_runtime.Screen.QuitRequested && !ExitSignals.Received)
         {
             float measured = pacer.BeginFrame();
             if (frameCount > 0)
@@ -182,7 +185,7 @@ public sealed class DesktopHost
             _runtime.Screen.Width = Raylib.GetScreenWidth();
             _runtime.Screen.Height = Raylib.GetScreenHeight();
             _runtime.Screen.Dpi = 160f * Raylib.GetWindowScaleDPI().X;
-            lifecycle.Track(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+            lifecycle.Track(tool || Raylib.IsWindowFocused(), !tool && Raylib.IsWindowMinimized());
             if (lifecycle.InBackground)
             {
                 StandStill(drawing, pacer, clock);
@@ -260,12 +263,13 @@ public sealed class DesktopHost
         }
     }
 
-    /// <summary>A look at the window during a rest: true when it has something for the game (input, a close).</summary>
+    /// <summary>A look at the window during a rest: true when it has something for the game (input, a close, a
+    /// signal that ends the run).</summary>
     private static bool LookAtWindow()
     {
         Raylib.PollInputEvents();
         DesktopInput.Collect();
-        return DesktopInput.Waiting || Raylib.WindowShouldClose();
+        return DesktopInput.Waiting || Raylib.WindowShouldClose() || ExitSignals.Received;
     }
 
     /// <summary>The window's input as X events, when the display gives them (the log says which road input takes).</summary>

@@ -2,7 +2,8 @@ using TileLink.Engine;
 
 namespace TileLink.Desktop.Hosting;
 
-/// <summary>Runs the game with no window at a fixed 60 frames per second of game time.</summary>
+/// <summary>Runs the game with no window at a fixed 60 frames per second of game time, until its frames are done,
+/// the game quits or a signal ends it.</summary>
 public static class HeadlessRunner
 {
     public static int Run(GameRuntime runtime, LaunchOptions options, string firstScene)
@@ -12,7 +13,7 @@ public static class HeadlessRunner
         using var host = new HeadlessHost(runtime);
         host.Boot(firstScene);
         int frames = options.Frames ?? LaunchOptions.HeadlessDefaultFrames;
-        for (int i = 0; i < frames && !runtime.Screen.QuitRequested; i++)
+        for (int i = 0; i < frames && !runtime.Screen.QuitRequested && !ExitSignals.Received; i++)
         {
             host.Step();
         }

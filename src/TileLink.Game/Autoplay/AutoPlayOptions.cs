@@ -29,4 +29,8 @@ public sealed record AutoPlayOptions
 
     /// <summary>Frame time of the headless run.</summary>
     public float FrameTime { get; init; } = 1f / 60f;
+
+    /// <summary>The headless run ends before its next frame once this is cancelled (the levels cleared by then
+    /// are in the records).</summary>
+    public CancellationToken Stop { get; init; }
 }

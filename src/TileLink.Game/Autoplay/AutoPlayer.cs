@@ -32,7 +32,7 @@ public static class AutoPlayer
             output.Flush();
         };
         var host = new HeadlessHost(runtime, options.FrameTime);
-        while (!session.Finished)
+        while (!session.Finished && !options.Stop.IsCancellationRequested)
         {
             PlayFrame(host, session);
         }
