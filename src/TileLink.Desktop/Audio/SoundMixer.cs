@@ -20,6 +20,7 @@ internal sealed class SoundMixer
     private readonly object _lock = new();
     private short[][] _sounds;
     private int _playing;
+    private long _lastMixAt;
 
     /// <param name="sounds">Each cue's samples, indexed by the cue.</param>
     public SoundMixer(short[][] sounds) => _sounds = sounds;
@@ -30,6 +31,9 @@ internal sealed class SoundMixer
 
     /// <summary>Gives the sounds; call before the first <see cref="Play"/>.</summary>
     public void Load(short[][] sounds) => _sounds = sounds;
+
+    /// <summary>When the output last took samples (<see cref="Environment.TickCount64"/>); 0 before it ever did.</summary>
+    public long LastMixAt => Volatile.Read(ref _lastMixAt);
 
     public int Playing
     {
@@ -61,6 +65,7 @@ internal sealed class SoundMixer
     /// <summary>Fills the buffer with the next samples of the mix (silence when nothing plays).</summary>
     public void Mix(Span<short> output)
     {
+        Volatile.Write(ref _lastMixAt, Environment.TickCount64);
         lock (_lock)
         {
             for (int i = 0; i < output.Length; i++)

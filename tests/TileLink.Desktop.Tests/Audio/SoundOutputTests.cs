@@ -85,6 +85,79 @@ public sealed class SoundOutputTests
         Assert.True(output.Max() > short.MaxValue / 10, "the cue played is not in the mix");
     }
 
+    [Theory]
+    [InlineData(false, "sound stays off until the next start")]
+    [InlineData(true, "it is left to the end of the process")]
+    public void AnOutputThatStopsTakingTheMixIsGivenUpOnceAndNeverClosed(bool atExit, string outcome)
+    {
+        var log = new DebugLog();
+        var sink = new PresentSink();
+        var stall = TimeSpan.FromMilliseconds(200);
+        var sound = new DesktopSound(log, () => sink, stallLimit: stall);
+        WaitFor(() => sound.Playing, sound.Update);
+
+        // Taken every turn for three times the limit: the output is alive.
+        var buffer = new short[64];
+        var alive = Stopwatch.StartNew();
+        while (alive.Elapsed < 3 * stall)
+        {
+            sink.Mixer!.Mix(buffer);
+            sound.Update();
+            Thread.Sleep(1);
+        }
+
+        Assert.True(sound.Playing);
+
+        // Then nothing more is taken, as when the sound server went away: seen while the game plays, or by the exit.
+        if (atExit)
+        {
+            Thread.Sleep(2 * DesktopSound.ExitIdleLimit);
+        }
+        else
+        {
+            WaitFor(() => !sound.Playing, sound.Update);
+            Thread.Sleep(2 * stall);
+            sound.Update();
+            sound.Play(SoundCue.Tap);
+        }
+
+        sound.Dispose();
+
+        Assert.Single(log.Lines, l => l.StartsWith("Sound: the test output has taken no sound for ", StringComparison.Ordinal)
+            && l.EndsWith(" s (the sound server may have gone); " + outcome, StringComparison.Ordinal));
+        Assert.False(sink.Disposed, "a stopped output was closed: its close waits for the stuck thread");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnOutputThatNeverOpensOrNeverClosesIsLeftBehindAndTheExitGoesOn(bool stuckOpening)
+    {
+        var log = new DebugLog();
+        using var release = new ManualResetEventSlim();
+        var sink = new PresentSink(stuckOpening ? release : null, stuckOpening ? null : release);
+        var sound = new DesktopSound(log, () => sink, closeLimit: TimeSpan.FromMilliseconds(50));
+        if (stuckOpening)
+        {
+            sound.Update();
+        }
+        else
+        {
+            // Taken just now: the output is alive when the exit closes it.
+            WaitFor(() => sound.Playing, sound.Update);
+            sink.Mixer!.Mix(new short[64]);
+        }
+
+        var closing = new Thread(sound.Dispose);
+        closing.Start();
+        bool ended = closing.Join(TimeSpan.FromMinutes(2));
+        release.Set();
+
+        Assert.True(ended, "the exit waited for an output that never closes");
+        Assert.Equal("Sound: the output did not close within 50 ms (the sound server may have gone); it is left to the end of the process", log.Lines.Last());
+        WaitFor(() => sink.Disposed);
+    }
+
     [Fact]
     public void TheWavFileHoldsTheMixWithItsSizesInTheHeader()
     {
@@ -124,21 +197,27 @@ public sealed class SoundOutputTests
         }
     }
 
-    /// <summary>An output that opens and leaves the pulling of the mix to the test.</summary>
-    private sealed class PresentSink : ISoundSink
+    /// <summary>An output that opens and leaves the pulling of the mix to the test; its opening or its closing can
+    /// be held until the test lets it go, as a gone sound server holds them.</summary>
+    private sealed class PresentSink(ManualResetEventSlim? opening = null, ManualResetEventSlim? closing = null) : ISoundSink
     {
         public SoundMixer? Mixer { get; private set; }
+
+        public bool Disposed { get; private set; }
 
         public string Name => "test output";
 
         public bool Open(SoundMixer mixer)
         {
+            opening?.Wait();
             Mixer = mixer;
             return true;
         }
 
         public void Dispose()
         {
+            closing?.Wait();
+            Disposed = true;
         }
     }
 
