@@ -51,6 +51,6 @@ public static class MainGameScene
 
         // Last, so it lies over the board and the interface while the window is in the background.
         var t = GameTexts.Current;
-        PauseVeil.Build(runtime, t.Paused, t.AwayNote, play.Resume, t.Resume, play.OnButtonHome, t.Home, t.Cjk, t.PausedNote);
+        PauseVeil.Build(runtime, t.Paused, t.AwayNote, play.Resume, t.Resume, play.OnPausedHome, t.Home, t.Cjk, t.PausedNote);
     }
 }

@@ -55,8 +55,20 @@ public partial class PlayScript
                 Resume();
                 break;
             case Key.Backspace:
-                OnButtonHome();
+                OnPausedHome();
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Home from the pause (the veil's button, Backspace): the strip's buttons wait for the deal to end, but a
+    /// pause taken during the deal holds the deal too, so the veil's Home must not wait for it.
+    /// </summary>
+    public void OnPausedHome()
+    {
+        if (Paused && Scenes.PendingLoad == null)
+        {
+            GoHome();
         }
     }
 }

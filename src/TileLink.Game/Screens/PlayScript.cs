@@ -233,6 +233,11 @@ public partial class PlayScript
             return;
         }
 
+        GoHome();
+    }
+
+    private void GoHome()
+    {
         KeyBusyTime = 1f;
         LeaveRun();
         StartScript.MidBannerViewCloseFlag = true;

@@ -26,6 +26,30 @@ public sealed class PauseTests : IDisposable
     private string Clock => _kit.TextAt(MainGamePaths.TimeText);
 
     [Theory]
+    [InlineData(Key.None)] // Home on the veil
+    [InlineData(Key.Backspace)]
+    public void Home_from_the_pause_leaves_even_while_the_tiles_are_still_being_dealt(Key home)
+    {
+        _kit.Boot(MainGameScene.Name); // the level again, from its deal
+        _kit.Seconds(0.5f);
+        Assert.False(Play.StartRunFlag);
+        _kit.Key(Key.P);
+        Assert.True(Play.Paused && Veil.Held);
+
+        if (home == Key.None)
+        {
+            _kit.Click(PauseVeil.HomePath);
+        }
+        else
+        {
+            _kit.Key(home);
+        }
+
+        _kit.Seconds(0.1f);
+        Assert.Equal(LevelScene.Name, _kit.Scene);
+    }
+
+    [Theory]
     [InlineData(Key.P, Key.P)]
     [InlineData(Key.Escape, Key.Escape)]
     [InlineData(Key.P, Key.None)] // Resume on the veil
