@@ -19,6 +19,9 @@ public static class MainGameHud
     public const float BannerScale = 40f;
 
 
+    /// <summary>How much taller than its first 330 units the end panel is, upward, for the result line and the replay button.</summary>
+    private const float FinalPanelGrowth = 90f;
+
     /// <summary>Distance of the button row's centre from the bottom edge, in canvas units.</summary>
     private const float ButtonRowY = -64f;
 
@@ -168,7 +171,7 @@ public static class MainGameHud
         Panel(final, Centre, Vector2.Zero, FullScreen, new Rgba(0, 0, 0, 110), 0f).LiftsWorldEffects = true;
         var canvas = Node(rt, Leaf(MainGamePaths.FinalCanvas), final);
         // Grown upward from the buttons' row to hold the result line and the replay button; the buttons stay put.
-        Panel(canvas, Centre, new Vector2(0f, 170f), new Vector2(460f, 420f), CardColor, 24f);
+        Panel(canvas, Centre, new Vector2(0f, 215f - (FinalPanelGrowth / 2f)), new Vector2(460f, 330f + FinalPanelGrowth), CardColor, 24f);
         Text(rt, canvas, Leaf(MainGamePaths.FinalTitleText), t.LevelCleared, Centre, new Vector2(0f, 10f), 34f, Gold, t.Cjk);
         Text(rt, canvas, Leaf(MainGamePaths.FinalTimeCaption), t.YourTime, Centre, new Vector2(0f, 52f), 20f, SoftInk, t.Cjk);
         Text(rt, canvas, Leaf(MainGamePaths.FinalTimeText), "", Centre, new Vector2(0f, 98f), 54f, Ink);
@@ -186,7 +189,7 @@ public static class MainGameHud
 
         // Drops in from above the end panel, rests on its top edge, and rises away again.
         banners.NewRecordObj = NewRecordBannerPath;
-        banners.NewRecordObjEndPosition = new Vector3(0f, -1.1f, 0f);
+        banners.NewRecordObjEndPosition = new Vector3(0f, -1.1f + (FinalPanelGrowth / BannerScale), 0f);
         banners.NewRecordObjStartPosition = new Vector3(0f, 3.9f, 0f);
         banners.NewRecordObjSpeed = new Vector2(0f, -10f);
     }

@@ -15,9 +15,10 @@ public static class StatsScene
 
     private const float FirstRowY = -300f;
     private const float RowPitch = 50f;
-    private const float NameColumnX = -170f;
-    private const float FirstModeX = -40f;
-    private const float ModePitch = 84f;
+    private const float NameColumnX = -190f;
+    private const float NameColumnWidth = 140f;
+    private const float FirstModeX = -62f;
+    private const float ModePitch = 82f;
 
     public static void Build(GameRuntime rt)
     {
@@ -28,23 +29,23 @@ public static class StatsScene
         var screen = Node(rt, StatsPaths.Controller, null).AddComponent<StatsScript>();
         screen.SceneObject.AddComponent<BottomBannerRoom>();
         var t = GameTexts.Current;
-        Text(rt, canvas, Leaf(StatsPaths.TitleText), t.Statistics, Centre, new Vector2(0f, -410f), 42f, Gold, t.Cjk);
-        Panel(Node(rt, "Table", canvas), Centre, new Vector2(0f, FirstRowY + (RowPitch * 5f)), new Vector2(524f, RowPitch * 12f), CardColor, 18f);
+        Text(rt, canvas, Leaf(StatsPaths.TitleText), t.Statistics, Centre, new Vector2(0f, -432f), 42f, Gold, t.Cjk);
+        Panel(Node(rt, "Table", canvas), Centre, new Vector2(0f, FirstRowY + (RowPitch * 4.5f)), new Vector2(524f, RowPitch * 12.8f), CardColor, 18f);
         for (int m = 0; m < PlayStats.Modes.Count; m++)
         {
-            Text(rt, canvas, Leaf(StatsPaths.ModeCaption(m)), t.StatsModes[m], Centre, new Vector2(FirstModeX + (m * ModePitch), FirstRowY - RowPitch), 18f, SoftInk, t.Cjk)
+            Text(rt, canvas, Leaf(StatsPaths.ModeCaption(m)), t.StatsModes[m], Centre, new Vector2(FirstModeX + (m * ModePitch), FirstRowY - RowPitch), 16f, Gold, t.Cjk)
                 .Size = new Vector2(ModePitch, 30f);
         }
 
         for (int r = 0; r < StatsScript.Figures.Count; r++)
         {
             float y = FirstRowY + (r * RowPitch);
-            var name = Text(rt, canvas, Leaf(StatsPaths.RowCaption(r)), t.StatsRows[r], Centre, new Vector2(NameColumnX, y), 18f, SoftInk, t.Cjk);
-            name.Size = new Vector2(170f, 30f);
+            var name = Text(rt, canvas, Leaf(StatsPaths.RowCaption(r)), t.StatsRows[r], Centre, new Vector2(NameColumnX, y), 17f, SoftInk, t.Cjk);
+            name.Size = new Vector2(NameColumnWidth, 30f);
             for (int m = 0; m < PlayStats.Modes.Count; m++)
             {
                 Text(rt, name.SceneObject, "Value" + m.ToString(System.Globalization.CultureInfo.InvariantCulture), "", Centre,
-                    new Vector2(FirstModeX + (m * ModePitch), y), 21f, Ink).Size = new Vector2(ModePitch, 30f);
+                    new Vector2(FirstModeX + (m * ModePitch), y), 20f, Ink).Size = new Vector2(ModePitch, 30f);
             }
         }
 

@@ -207,6 +207,8 @@ public partial class PlayScript
 
     protected override void OnDestroy()
     {
+        // Whatever takes the scene away from a run in play, the run is kept as it stands.
+        SaveOnClosing();
         Runtime.Closing -= SaveOnClosing;
         if (_board != null)
         {
