@@ -7,6 +7,7 @@ using TileLink.Desktop.Faces;
 using TileLink.Desktop.Hosting;
 using TileLink.Desktop.Rendering;
 using TileLink.Engine.Ads;
+using TileLink.Game.Levels;
 using TileLink.Game.Scenes;
 
 namespace TileLink.Desktop;
@@ -47,7 +48,7 @@ public static class CommandLine
 
     private static readonly Option<string[]> ContactSheetOption = new("--contact-sheet")
     {
-        Description = "Write a PNG of every tile face of a style (mahjong, oracle or plant) and exit",
+        Description = "Write a PNG of every tile face of a style (" + string.Join(", ", FaceStyles.CommandNames) + ") and exit",
         HelpName = "STYLE FILE",
         Arity = new ArgumentArity(2, 2),
         AllowMultipleArgumentsPerToken = true,

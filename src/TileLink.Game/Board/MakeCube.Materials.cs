@@ -18,13 +18,16 @@ public partial class MakeCube
 
     public readonly string[] TabPlantMats = FaceStyles.Plant.MaterialNames.ToArray();
 
-    /// <summary>The names table a style's faces are read from on this board, or null for a number of no style.</summary>
-    private string[]? MaterialTable(int style) => style switch
+    /// <summary>
+    /// The names table a style's faces are read from on this board, or null for a number of no style: the board's
+    /// own tables of the first three, and the face-style table's names of any style added after them.
+    /// </summary>
+    private IReadOnlyList<string>? MaterialTable(int style) => style switch
     {
         FaceStyles.MahjongIndex => SelChallange == 1 ? TabMahjong0Mats : TabMahjongMats,
         FaceStyles.OracleIndex => TabOracleMats,
         FaceStyles.PlantIndex => TabPlantMats,
-        _ => null,
+        _ => FaceStyles.Find(style)?.MaterialNames,
     };
 
     /// <summary>Face kinds a deal of <see cref="SetLevel"/> takes: all of the style's on the classic ladder, the

@@ -92,8 +92,8 @@ public partial class MakeCube
             return "";
         }
 
-        string[]? names = MaterialTable(SelStyle);
-        return names != null && i < names.Length ? FaceStyles.All[SelStyle].MaterialPath(names[i]) : "";
+        var names = MaterialTable(SelStyle);
+        return names != null && i < names.Count ? FaceStyles.All[SelStyle].MaterialPath(names[i]) : "";
     }
 
     /// <summary>Puts the material of face code <paramref name="rei"/> into the face slot of the tile's renderer.</summary>

@@ -13,7 +13,7 @@ public class FaceArtTests
     public void EveryMaterialOfEveryStyleAndTheBackCanBePainted()
     {
         var expected = FaceStyles.AllMaterialPaths().Append(TextureKeys.TileBack).ToArray();
-        Assert.Equal(42 + 36 + 34 + 1, expected.Length);
+        Assert.Equal(FaceStyles.All.Sum(s => s.MaterialNames.Count) + 1, expected.Length);
         Assert.Equal(expected, FaceArt.TexturePaths);
         Assert.All(expected, p => Assert.True(FaceArt.CanPaint(p), p));
     }

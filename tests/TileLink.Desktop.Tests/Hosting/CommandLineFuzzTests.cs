@@ -1,4 +1,6 @@
+using System.CommandLine;
 using TileLink.Desktop.Hosting;
+using TileLink.Game.Levels;
 using TileLink.Game.Scenes;
 
 namespace TileLink.Desktop.Tests.Hosting;
@@ -10,18 +12,18 @@ namespace TileLink.Desktop.Tests.Hosting;
 /// </summary>
 public sealed class CommandLineFuzzTests
 {
-    private static readonly string[] Names =
-    [
-        "--size", "--seed", "--data-dir", "--frames", "--screenshot", "--headless", "--verbose", "--uncapped", "--lang",
-        "--mode", "--level", "--autoplay", "--levels", "--use-hints", "--ads", "--print-level", "--contact-sheet", "--stats",
-    ];
+    // Every option of the command line but help and version (those print and do nothing else).
+    private static readonly Option[] Options =
+        [.. CommandLine.Build().Options.Where(o => o.Name is not ("--help" or "--version"))];
 
+    // The names of the game's tables as they stand (modes, styles, screens), near misses, and junk.
     private static readonly string[] Values =
     [
+        .. DirectStart.Modes, .. FaceStyles.CommandNames, .. GameScreens.Names,
         "0", "1", "7", "99", "199", "200", "399", "400", "-1", "-5", "2147483648", "99999999999", "abc", "", " ", "1e3",
-        "classic", "challenge", "easy", "hard", "file", "Classic", "zen", "en", "zh", "fr", "ok", "fail", "slow",
+        "Classic", "zen", "en", "zh", "fr", "ok", "fail", "slow", "menu",
         "true", "false", "0-19", "5-2", "190-199", "0-400", "3", "a-b", "1-2-3", "540x1170", "540X960", "199x1000",
-        "4001x300", "x", "mahjong", "oracle", "plant", "shot.png", "faces.PNG", "faces.txt", ".png", "/proc/x.png",
+        "4001x300", "x", "shot.png", "faces.PNG", "faces.txt", ".png", "/proc/x.png",
         "@/dev/zero", "@args", "--", "-", "-h2", "\u4e2d\u6587", "a\u0000b", "--size=540x960", "--seed:3", "--mode=file",
     ];
 
@@ -99,7 +101,13 @@ public sealed class CommandLineFuzzTests
 
         if (o.ContactSheet is var (style, file))
         {
-            Assert.True(style is "mahjong" or "oracle" or "plant" && file.EndsWith(".png", StringComparison.OrdinalIgnoreCase), line);
+            Assert.True(FaceStyles.CommandNames.Contains(style) && file.EndsWith(".png", StringComparison.OrdinalIgnoreCase), line);
+        }
+
+        if (o.Scene != null)
+        {
+            Assert.True(o.Scene == LaunchOptions.SceneBrowser || GameScreens.Find(o.Scene) != null, line);
+            Assert.True(o.Mode == null && !o.Autoplay, line);
         }
     }
 
@@ -110,9 +118,9 @@ public sealed class CommandLineFuzzTests
         int options = rng.Next(0, 5);
         for (int k = 0; k < options; k++)
         {
-            string name = Names[rng.Next(Names.Length)];
-            int values = name is "--print-level" or "--contact-sheet" ? 2
-                : name is "--headless" or "--verbose" or "--uncapped" or "--autoplay" or "--use-hints" or "--stats" ? 0 : 1;
+            var option = Options[rng.Next(Options.Length)];
+            string name = option.Name;
+            int values = option.Arity.MinimumNumberOfValues;
             if (rng.Next(6) == 0)
             {
                 values += rng.Next(-1, 2);

@@ -1,3 +1,6 @@
+using TileLink.Game.Levels;
+using TileLink.Game.Scenes;
+
 namespace TileLink.Desktop.Tests.Hosting;
 
 public sealed class CommandLineTests
@@ -62,7 +65,6 @@ public sealed class CommandLineTests
     [InlineData("--mode classic --mode hard", "Option '--mode' expects a single argument")]
     [InlineData("--print-level classic 1 --print-level classic 2", "--print-level is given more than once")]
     [InlineData("--print-level challenge 200", "--print-level: challenge has levels 0-199, so not level 200")]
-    [InlineData("--contact-sheet mahjong faces.txt", "--contact-sheet takes a style (mahjong, oracle, plant) and a .png file name")]
     [InlineData("--contact-sheet mahjong faces.png --contact-sheet plant p.png", "--contact-sheet is given more than once")]
     [InlineData("--screenshot no-extension", "--screenshot takes a .png file name")]
     [InlineData("--lang fr", "--lang takes en or zh")]
@@ -70,6 +72,7 @@ public sealed class CommandLineTests
     [InlineData("@/dev/zero", "Unrecognized command or argument '@/dev/zero'")]
     [InlineData("--uncapped --print-level 5-2 -h2 -h2", "Required argument missing for option: '--print-level'")]
     [InlineData("--size 10x10 --help", "--size takes WIDTHxHEIGHT")]
+    [InlineData("--scene Menu --mode classic", "--scene opens a screen alone; it cannot go with --mode or --autoplay")]
     public void ABadCommandLineEndsWithTheOptionsMessage(string line, string message)
     {
         var error = new StringWriter();
@@ -77,6 +80,24 @@ public sealed class CommandLineTests
         Assert.Equal(1, code);
         Assert.Contains("tilelink: " + message, error.ToString(), StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", error.ToString(), StringComparison.Ordinal);
+    }
+
+    /// <summary>A message that says what an option takes from a table of the game names every row of the table.</summary>
+    [Fact]
+    public void AMessageOfWhatAnOptionTakesNamesEveryRowOfItsTable()
+    {
+        (string Line, IEnumerable<string> Rows)[] cases =
+        [
+            ("--contact-sheet " + FaceStyles.All[0].CommandName + " faces.txt", FaceStyles.CommandNames),
+            ("--scene Nowhere", GameScreens.Names),
+            ("--mode nowhere", DirectStart.Modes),
+        ];
+        foreach (var (line, rows) in cases)
+        {
+            var error = new StringWriter();
+            Assert.Equal(1, CommandLine.Run(line.Split(' '), error));
+            Assert.All(rows, row => Assert.Contains(row, error.ToString(), StringComparison.Ordinal));
+        }
     }
 
     [Fact]
@@ -108,6 +129,8 @@ public sealed class CommandLineTests
     [InlineData("--print-level easy 0")]
     [InlineData("--print-level challenge 199")]
     [InlineData("--contact-sheet plant faces.PNG")]
+    [InlineData("--scene Menu --screenshot m.png")]
+    [InlineData("--scene --lang zh")]
     [InlineData("--stats --data-dir /tmp/records")]
     public void GoodCommandLinesPass(string line) => Assert.Empty(CommandLine.Parse(line.Split(' ')).Errors);
 

@@ -47,7 +47,7 @@ public sealed class ChineseFontTests
     /// <summary>Every Chinese character of src/**/*.cs, with the first file that writes it.</summary>
     private static SortedDictionary<int, string> ChineseCharactersInTheSources()
     {
-        string src = Path.Combine(RepositoryRoot(), "src");
+        string src = Path.Combine(Repository.Root(), "src");
         var found = new SortedDictionary<int, string>();
         foreach (string file in Directory.EnumerateFiles(src, "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
@@ -69,18 +69,6 @@ public sealed class ChineseFontTests
         return found;
     }
 
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "TileLink.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
-    }
 }
 
 /// <summary>Chinese texts drawn in a real window take their glyphs from the shipped font.</summary>

@@ -1,4 +1,5 @@
 using TileLink.Engine;
+using TileLink.Game.Board;
 using TileLink.Game.Levels;
 using TileLink.Game.Screens;
 
@@ -25,17 +26,32 @@ public sealed class FaceStylesTests
             Assert.Same(style, FaceStyles.ByCommandName(style.CommandName.ToUpperInvariant()));
         }
 
-        // The board's tables, and the faces a deal takes: 42 Mahjong faces, 34 of every other style.
-        Assert.Equal((42, 36, 34), (FaceStyles.Mahjong.MaterialNames.Count, FaceStyles.Oracle.MaterialNames.Count, FaceStyles.Plant.MaterialNames.Count));
-        Assert.Equal(new[] { 42, 34, 34 }, all.Select(s => s.FaceCount));
+        // The faces a deal takes: the style's own count on the classic ladder, the themes and the file, and the
+        // common count of every style on the challenge ladder, which every style holds.
+        Assert.All(all, s => Assert.InRange(FaceStyles.CommonFaceCount, 1, s.MaterialNames.Count));
+        Assert.Equal(all.Select(s => s.FaceCount), all.Select(s => MakeCube.FaceKindsFor(0, s.Index)));
+        Assert.All(all, s => Assert.Equal(FaceStyles.CommonFaceCount, MakeCube.FaceKindsFor(1, s.Index)));
+    }
+
+    /// <summary>Every style's number, and numbers of none: the first past the table, below it, far off.</summary>
+    public static TheoryData<int, int> StoredStyles()
+    {
+        var cases = new TheoryData<int, int>();
+        foreach (var style in FaceStyles.All)
+        {
+            cases.Add(style.Index, style.Index);
+        }
+
+        foreach (int none in new[] { FaceStyles.All.Count, -1, int.MaxValue })
+        {
+            cases.Add(none, FaceStyles.MahjongIndex);
+        }
+
+        return cases;
     }
 
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(2, 2)]
-    [InlineData(3, 0)]
-    [InlineData(-1, 0)]
-    [InlineData(int.MaxValue, 0)]
+    [MemberData(nameof(StoredStyles))]
     public void A_stored_number_of_no_style_reads_as_Mahjong(int stored, int read)
     {
         var store = new MemoryKeyValueStore();

@@ -7,7 +7,7 @@ public sealed class LevelGeneratorTests
     [Fact]
     public void Generator_reproduces_the_committed_data_files_byte_for_byte()
     {
-        var root = RepositoryRoot();
+        var root = Repository.Root();
         var result = LevelGenerator.Generate();
         var written = Directory.GetFiles(Path.Combine(root, CSharpWriter.Folder), "*.cs")
             .Select(p => Path.GetFileName(p)).Order().ToArray();
@@ -48,18 +48,5 @@ public sealed class LevelGeneratorTests
         }
 
         Assert.True(checkedPages >= 10, $"only {checkedPages} pages show a figure as drawn");
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "TileLink.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
     }
 }
