@@ -82,7 +82,8 @@ public sealed class DesktopHost
         var fonts = new Fonts(_runtime.Log);
         _sound = DesktopSound.ForWindow(_runtime.Log, raylibLog);
         GameSound.Player = _sound;
-        var (painted, felt, padlock) = pictures.Take();
+        var (painted, felt, padlock, icons) = pictures.Take();
+        WindowIcon.Show(icons);
         using var atlas = TakeFaces(painted);
         var world = new WorldRenderer(UploadFaces(atlas, textures));
         UiPictures.Register(textures, padlock);

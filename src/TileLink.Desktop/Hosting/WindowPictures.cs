@@ -5,13 +5,13 @@ using TileLink.Desktop.Rendering;
 namespace TileLink.Desktop.Hosting;
 
 /// <summary>
-/// The window's pictures (the faces, the felt's grain, the padlock) painted on worker threads, with the font lookup
+/// The window's pictures (the faces, the felt's grain, the padlock, the window's icon) painted on worker threads, with the font lookup
 /// begun, so they are ready when the window is. <see cref="Program"/> starts them once, as soon as the command line
 /// suggests a window, and hands them down; the one window that opens takes them and owns them from then on.
 /// </summary>
 public sealed class WindowPictures : IDisposable
 {
-    private readonly Task<FaceAtlas> _faces;
+    private readonly Task<(FaceAtlas Atlas, Image[] Icons)> _faces;
     private readonly Task<(Image Felt, Image Lock)> _small;
     private int _taken;
 
@@ -22,8 +22,12 @@ public sealed class WindowPictures : IDisposable
         _faces = Task.Run(() =>
         {
             var painted = FaceAtlas.Build(faceEighths);
+
+            // The icon shows a face too: painted after the atlas, its plates forgotten with the atlas's.
+            var icons = AppIcon.WindowSizes.Select(AppIcon.Paint).ToArray();
+            FacePlate.ForgetPlates();
             CHeap.ReturnFreedMemory();
-            return painted;
+            return (painted, icons);
         });
         _small = Task.Run(() => (Felt: TableSurface.PaintGrainImage(), Lock: UiPictures.PaintLock()));
         Fonts.BeginLookup();
@@ -39,16 +43,16 @@ public sealed class WindowPictures : IDisposable
     /// Waits for the pictures and hands them over: the caller unloads them. They are taken once; a second window
     /// paints its own instead of sharing pictures the first one frees.
     /// </summary>
-    public (FaceAtlas Faces, Image Felt, Image Lock) Take()
+    public (FaceAtlas Faces, Image Felt, Image Lock, Image[] Icons) Take()
     {
         if (Interlocked.Exchange(ref _taken, 1) != 0)
         {
             throw new InvalidOperationException("The window's pictures were taken already");
         }
 
-        var faces = _faces.GetAwaiter().GetResult();
+        var (faces, icons) = _faces.GetAwaiter().GetResult();
         var (felt, padlock) = _small.GetAwaiter().GetResult();
-        return (faces, felt, padlock);
+        return (faces, felt, padlock, icons);
     }
 
     /// <summary>Frees what no window took, once it is painted; does not wait for the painting.</summary>
@@ -59,7 +63,11 @@ public sealed class WindowPictures : IDisposable
             return;
         }
 
-        _faces.ContinueWith(static t => t.Result.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        _faces.ContinueWith(static t =>
+        {
+            t.Result.Atlas.Dispose();
+            WindowIcon.Unload(t.Result.Icons);
+        }, TaskContinuationOptions.OnlyOnRanToCompletion);
         _small.ContinueWith(static t =>
         {
             Raylib.UnloadImage(t.Result.Felt);

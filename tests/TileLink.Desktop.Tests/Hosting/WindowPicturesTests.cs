@@ -11,12 +11,13 @@ public sealed class WindowPicturesTests
     public void The_pictures_go_to_the_first_window_that_takes_them_and_to_no_other()
     {
         using var pictures = WindowPictures.Begin(3);
-        var (faces, felt, padlock) = pictures.Take();
+        var (faces, felt, padlock, icons) = pictures.Take();
         try
         {
             Assert.Equal(3, faces.Eighths);
             Assert.Equal(FaceArt.TexturePaths, faces.Paths);
             Assert.True(felt.Width > 0 && padlock.Width > 0);
+            Assert.Equal(AppIcon.WindowSizes, icons.Select(i => i.Width));
             Assert.Throws<InvalidOperationException>(() => pictures.Take());
         }
         finally
@@ -24,6 +25,7 @@ public sealed class WindowPicturesTests
             faces.Dispose();
             Raylib.UnloadImage(felt);
             Raylib.UnloadImage(padlock);
+            WindowIcon.Unload(icons);
         }
     }
 

@@ -164,7 +164,29 @@ public sealed class WindowScreenshotTests : IDisposable
 
     internal static (int Code, string Output) RunGame(IDictionary<string, string?> environment, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet")
+        using var process = StartGame(environment, args);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        // Only a guard against a hung game, so the test ends with what it printed: runs take a second or two, and
+        // a loaded machine stretches that many times over.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return (-1, "timed out\n" + stdout.Result + stderr.Result);
+        }
+
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>
+    /// Starts the game with its output read by the caller: the build beside the tests ("dotnet tilelink.dll"), or
+    /// the executable named by TILELINK_EXE (the native build, an installed package).
+    /// </summary>
+    internal static Process StartGame(IDictionary<string, string?> environment, params string[] args)
+    {
+        string? exe = Environment.GetEnvironmentVariable("TILELINK_EXE");
+        var start = new ProcessStartInfo(string.IsNullOrEmpty(exe) ? "dotnet" : exe)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -182,24 +204,16 @@ public sealed class WindowScreenshotTests : IDisposable
             }
         }
 
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tilelink.dll"));
+        if (string.IsNullOrEmpty(exe))
+        {
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tilelink.dll"));
+        }
+
         foreach (string a in args)
         {
             start.ArgumentList.Add(a);
         }
 
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        // Only a guard against a hung game, so the test ends with what it printed: runs take a second or two, and
-        // a loaded machine stretches that many times over.
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            return (-1, "timed out\n" + stdout.Result + stderr.Result);
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return Process.Start(start)!;
     }
 }
