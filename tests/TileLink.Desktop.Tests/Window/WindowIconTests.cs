@@ -4,6 +4,7 @@ using TileLink.Desktop.Faces;
 namespace TileLink.Desktop.Tests.Window;
 
 /// <summary>The real window carries the game's icon, as the window manager reads it (xprop, under Xvfb in CI).</summary>
+[Collection(WindowScreenshotTests.GameWindows)]
 public sealed class WindowIconTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("tilelink-icon-").FullName;

@@ -7,8 +7,15 @@ using TileLink.Game.Scenes;
 namespace TileLink.Desktop.Tests.Window;
 
 /// <summary>Starts the real executable in a window (under Xvfb in CI) and reads back its screenshot.</summary>
+[Collection(GameWindows)]
 public sealed class WindowScreenshotTests : IDisposable
 {
+    /// <summary>
+    /// The tests that open the game's own window run one at a time: a window that opens takes the focus, and a run
+    /// whose window went to the background steps no frames, so its --frames would never be reached.
+    /// </summary>
+    internal const string GameWindows = "Game windows";
+
     private readonly string _dir = Directory.CreateTempSubdirectory("tilelink-window-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
