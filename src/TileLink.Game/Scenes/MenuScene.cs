@@ -23,15 +23,23 @@ public static class MenuScene
         Backdrop(rt, canvas);
         var menu = Node(rt, MenuPaths.Controller, null).AddComponent<MenuScript>();
         menu.SceneObject.AddComponent<BottomBannerRoom>();
-        BuildPanel(rt, canvas, Leaf(MenuPaths.EnPanel), GameTexts.English, menu);
-        BuildPanel(rt, canvas, Leaf(MenuPaths.ZhPanel), GameTexts.Chinese, menu);
+        var panels = new[]
+        {
+            (Panel: BuildPanel(rt, canvas, Leaf(MenuPaths.EnPanel), GameTexts.English, menu), Words: GameTexts.English.Menu),
+            (Panel: BuildPanel(rt, canvas, Leaf(MenuPaths.ZhPanel), GameTexts.Chinese, menu), Words: GameTexts.Chinese.Menu),
+        };
 
-        // The title stays where it stood (the start scene shows it there); the rest comes in from the backdrop.
-        FadeVeil.Lay(Node(rt, ArrivalVeil, canvas), new Vector2(0f, TitleAt.Y + (TitleFontSize * 0.7f) + (FullScreen.Y / 2f)), FullScreen,
-            BackdropColor, 255, 0, 0f, ArrivalTime);
+        // Widgets are drawn in the order they are made: the sheet lies over the panels' parts, the titles over the
+        // sheet (they stay where the start scene showed them), and the help panels over everything.
+        FadeVeil.Lay(Node(rt, ArrivalVeil, canvas), Vector2.Zero, FullScreen, BackdropColor, 255, 0, 0f, ArrivalTime);
+        foreach (var (panel, words) in panels)
+        {
+            Title(rt, panel, words);
+            BuildHelp(rt, panel, words, menu);
+        }
     }
 
-    /// <summary>The sheet of the backdrop over all below the title when the menu opens, thinning away.</summary>
+    /// <summary>The sheet of the backdrop over all but the title when the menu opens, thinning away.</summary>
     public const string ArrivalVeil = "Arrival";
 
     public const float ArrivalTime = 0.35f;
@@ -50,14 +58,14 @@ public static class MenuScene
 
     /// <summary>
     /// One language panel as a single column centred on the screen: every part is placed from the centre, so the
-    /// parts keep their distances on any window and the canvas (at least 960 high) always holds the column.
+    /// parts keep their distances on any window and the canvas (at least 960 high) always holds the column. Its
+    /// title and help panel come after the arrival sheet (see <see cref="Build"/>).
     /// </summary>
-    private static void BuildPanel(GameRuntime rt, SceneObject canvas, string name, GameTexts words, MenuScript menu)
+    private static SceneObject BuildPanel(GameRuntime rt, SceneObject canvas, string name, GameTexts words, MenuScript menu)
     {
         var t = words.Menu;
         var panel = Node(rt, name, canvas);
         bool cjk = t.Cjk;
-        Title(rt, panel, t);
         Text(rt, panel, MenuPaths.InPanel.SubtitleText, t.Subtitle, Centre, new Vector2(0f, -282f), 22f, SoftInk, cjk);
         Text(rt, panel, MenuPaths.InPanel.StyleText, t.StyleCaption, Centre, new Vector2(0f, -216f), 20f, SoftInk, cjk);
 
@@ -89,7 +97,7 @@ public static class MenuScene
         Button(rt, panel, MenuPaths.InPanel.SoundButton, t.SoundOn, Centre, new Vector2(107.5f, 340f), new Vector2(205f, 60f), Quiet,
             menu.OnButtonSound, cjk, 22f);
         MenuRunButtons.Build(rt, panel, words, menu);
-        BuildHelp(rt, panel, t, menu);
+        return panel;
     }
 
     private static void BuildHelp(GameRuntime rt, SceneObject panel, MenuTexts t, MenuScript menu)

@@ -18,15 +18,17 @@ public sealed class HandOverTests
         using var kit = new AdKit(frameTime: Frame).Boot();
         Assert.True(kit.Host.StepUntil(() => kit.Scene == MenuScene.Name, 200));
 
-        // The menu's first frame: its arrival sheet is as opaque as the start scene's last sheet was, from under
-        // the title to the bottom, so all below the title is the backdrop's colour on both sides of the change.
+        // The menu's first frame: its arrival sheet is as opaque as the start scene's last sheet was and covers the
+        // screen, and of the menu's widgets only the titles (and the hidden help panels) are drawn over it: all but
+        // the name is the backdrop's colour on both sides of the change.
         var veil = kit.Runtime.Find(MenuPaths.Canvas + "/" + MenuScene.ArrivalVeil)!.GetComponent<ImageWidget>()!;
-        Assert.Equal(255, veil.Color.A);
         Assert.Equal(ScreenWidgets.BackdropColor with { A = 255 }, veil.Color);
-        var title = kit.Runtime.Find(MenuPaths.EnPanel + "/" + MenuPaths.InPanel.TitleText)!.GetComponent<TextWidget>()!.ScreenRect;
         var sheet = veil.ScreenRect;
-        Assert.InRange(sheet.Y, title.Y + (title.H * 0.9f), title.Y + title.H);
-        Assert.True(sheet.Y + sheet.H >= kit.Runtime.Screen.Height);
+        Assert.True(sheet.X <= 0f && sheet.Y <= 0f && sheet.X + sheet.W >= kit.Runtime.Screen.Width && sheet.Y + sheet.H >= kit.Runtime.Screen.Height);
+        var widgets = kit.Runtime.FindAll<Widget>().Where(w => IsIn(w.SceneObject, MenuPaths.Root)).ToList();
+        var over = widgets.Skip(widgets.IndexOf(veil) + 1).Where(w => !IsIn(w.SceneObject, MenuPaths.InPanel.HelpPanel)).ToList();
+        Assert.Equal([MenuPaths.InPanel.TitleText, MenuPaths.InPanel.TitleText], over.Select(w => w.SceneObject.Name));
+        Assert.True(widgets.IndexOf(veil) > 10, "the sheet lies under the menu's parts");
 
         // It thins away, and then it is gone; the buttons under it were pressable all along.
         kit.Seconds(MenuScene.ArrivalTime / 2f);
@@ -99,5 +101,18 @@ public sealed class HandOverTests
         Assert.All(faces, f => Assert.StartsWith(chosen.Folder, f, StringComparison.Ordinal));
         Assert.Equal(2, faces.Count(f => f == chosen.SamplePath));
         Assert.Equal(faces.Count - 1, faces.Distinct().Count());
+    }
+
+    private static bool IsIn(SceneObject obj, string name)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            if (o.Name == name)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }
