@@ -153,11 +153,21 @@ public partial class PlayScript
         }
     }
 
-    /// <summary>Writes the run as it stands, in one write.</summary>
+    /// <summary>
+    /// Writes the run as it stands, in one write. Not while a reshuffle is pending: its charge is taken and its
+    /// tiles not yet moved, so the run is written once the shuffle is done, and a run cut off meanwhile is played on
+    /// from before the request (a dead board's free reshuffle then comes again by itself).
+    /// </summary>
     private void SaveRun()
     {
         if (_board?.DealtState is not { } deal || CardAmount == 0)
         {
+            return;
+        }
+
+        if (MakeCube.RepTime > 0f)
+        {
+            _saveDue = true;
             return;
         }
 

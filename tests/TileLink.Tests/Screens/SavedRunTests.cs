@@ -66,6 +66,32 @@ public sealed class SavedRunTests : IDisposable
     }
 
     [Fact]
+    public void A_reshuffle_is_saved_once_it_is_done_never_charged_and_not_yet_moved()
+    {
+        var store = new MemoryKeyValueStore();
+        using var game = new RunKit(store);
+        game.Start("classic", 3);
+        game.PlayPairs(1);
+        Assert.True(game.Kit.Host.StepUntil(() => MakeCube.BusyTime <= 0f && game.Play.KeyBusyTime <= 0f, 600));
+        var before = game.Board.TakeState();
+        int reshuffles = PlayScript.ReshuffleCount;
+        game.Kit.Key(Key.R);
+        Assert.True(MakeCube.RepTime > 0f);
+        Assert.Equal(reshuffles - 1, PlayScript.ReshuffleCount);
+        game.Kit.Host.Step(3);
+        var pending = SavedRunStore.Read(store, new DebugLog())!;
+        Assert.Equal(reshuffles, pending.Reshuffles);
+        Assert.True(pending.Board.SameBoard(before));
+
+        Assert.True(game.Kit.Host.StepUntil(() => MakeCube.RepTime <= 0f, 120));
+        game.Kit.Host.Step(2);
+        var done = SavedRunStore.Read(store, new DebugLog())!;
+        Assert.Equal(reshuffles - 1, done.Reshuffles);
+        Assert.True(done.Board.SameBoard(game.Board.TakeState()));
+        Assert.False(done.Board.SameBoard(before));
+    }
+
+    [Fact]
     public void The_level_select_marks_the_saved_level_and_a_tap_on_it_plays_on()
     {
         var store = new MemoryKeyValueStore();
