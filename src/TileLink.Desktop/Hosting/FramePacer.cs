@@ -18,12 +18,12 @@ public enum FrameDraw
     /// <summary>Nothing: the window keeps the picture it shows.</summary>
     Nothing,
 
-    /// <summary>The last picture put on the window again, as the back buffer still holds it; nothing is drawn.</summary>
+    /// <summary>The last picture presented again, as the back buffer still holds it; nothing is drawn.</summary>
     ShowAgain,
 
     /// <summary>
-    /// Only where the picture changed: the texts whose words changed and the place of what moved in the world, the
-    /// scene drawn again under a scissor of that.
+    /// Only the damage region (where the picture changed: the texts whose words changed and the place of what moved
+    /// in the world), the scene drawn again under a scissor of it.
     /// </summary>
     Part,
 

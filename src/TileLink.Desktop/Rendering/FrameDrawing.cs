@@ -125,7 +125,7 @@ public sealed class FrameDrawing
     }
 
     /// <summary>
-    /// The screen's pixels a frame drawn in part would draw, in whole pixels within the screen: where
+    /// The damage region: the screen's pixels a frame drawn in part would draw, in whole pixels within the screen: where
     /// <see cref="Texts"/> changed their words, and, when the world moved, where it draws now and drew in the
     /// picture on screen.
     /// </summary>

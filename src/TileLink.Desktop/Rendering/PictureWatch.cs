@@ -5,7 +5,7 @@ namespace TileLink.Desktop.Rendering;
 /// <summary>
 /// The picture of each frame, as <see cref="PictureFingerprint.Of"/> gives it, without walking the scene again
 /// while nothing in it changed: the scene's part is taken again only when the runtime's
-/// <see cref="GameRuntime.PictureVersion"/> moved. A still board has
+/// <see cref="GameRuntime.PictureVersion"/> moved (every drawn change invalidates the picture through it). A still board has
 /// hundreds of tiles, most of them parked under the table, and the walk over them, every frame, was most of what a
 /// still frame cost.
 /// </summary>
