@@ -52,7 +52,7 @@ public sealed partial class GameTexts
         Hard = "Hard",
         Hint = "Hint",
         Reshuffle = "Reshuffle",
-        OddTiles = "Error Odd number ",
+        OddTiles = "mjpairdef.txt has an odd number of tiles: ",
         LevelCleared = "Level cleared!",
         YourTime = "Your time",
         NextLevel = "Next level",

@@ -64,7 +64,11 @@ public static class MainGameHud
         Stat(rt, canvas, MainGamePaths.LevelText, t.LevelCaption(MenuScript.SelThemes, MenuScript.SelChallange), -195f, t.Cjk);
         Stat(rt, canvas, MainGamePaths.TimeText, t.TimeCaption, -65f, t.Cjk);
         Stat(rt, canvas, MainGamePaths.TilesText, t.TilesCaption, 65f, t.Cjk);
-        Stat(rt, canvas, MainGamePaths.BestText, t.BestCaption, 195f, t.Cjk).Placeholder = PlayStripLabels.NoBestTime;
+        var best = Stat(rt, canvas, MainGamePaths.BestText, t.BestCaption, 195f, t.Cjk);
+        best.Placeholder = PlayStripLabels.NoBestTime;
+
+        // The page file's game keeps no record, so it has no best time to wait for.
+        best.SceneObject.SetActive(!DirectStart.PlaysPairFile);
         Text(rt, canvas, Leaf(MainGamePaths.PageText), "", StripAnchor, new Vector2(0f, 107f), 17f, SoftInk, t.Cjk).Size = new Vector2(300f, 24f);
         Text(rt, canvas, Leaf(MainGamePaths.MessageText), "", StripAnchor, new Vector2(0f, 142f), 20f, new Rgba(255, 196, 120), t.Cjk);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using TileLink.Desktop.Rendering;
 using TileLink.Engine;
+using TileLink.Game.Levels;
 using TileLink.Game.Scenes;
 using TileLink.Game.Screens;
 using TileLink.Game.Startup;
@@ -33,6 +34,15 @@ public sealed class ScreenTextTests
 
     private static readonly Dictionary<string, (string Scene, Action<GameLook> Reach)> Tour = new()
     {
+        ["page file"] = (MainGameScene.Name, look =>
+        {
+            // A page of three tiles: the message line says the count is odd.
+            string file = Path.Combine(Directory.CreateTempSubdirectory("tilelink-page-").FullName, CubeInitFile.FileName);
+            File.WriteAllText(file, "..##.......-\n..#........-\nz\n");
+            look.Runtime.Find(MainGamePaths.Scripts)!.GetComponent<CubeInitFile>()!.FilePath = file;
+            look.Host.StepSeconds(5f);
+            Directory.Delete(Path.GetDirectoryName(file)!, recursive: true);
+        }),
         ["menu"] = (MenuScene.Name, look => look.Host.StepSeconds(1f)),
         ["how to play"] = (MenuScene.Name, look =>
         {
@@ -69,7 +79,7 @@ public sealed class ScreenTextTests
         using var look = new GameLook(3, scene, _ =>
         {
             StartScript.LangZhFlag = chinese;
-            DirectStart.Apply("classic", 0);
+            DirectStart.Apply(screen == "page file" ? "file" : "classic", 0);
         });
         reach(look);
 

@@ -116,6 +116,21 @@ public sealed class PairFileTests : IDisposable
         Assert.Equal(DirectStart.PairFileThemes, MenuScript.SelThemes);
     }
 
+    [Fact]
+    public void The_file_mode_waits_for_no_best_time_and_words_an_odd_page_plainly()
+    {
+        string path = Write(Pair + "\n" + "..#........-" + "\nz\n"); // three tiles
+        DirectStart.Apply("file", 0);
+        using var game = BoardGame.Boot();
+        game.Scripts.GetComponent<CubeInitFile>()!.FilePath = path;
+        game.StepSeconds(5f);
+
+        Assert.False(game.Runtime.Find(MainGamePaths.BestText)!.GetComponent<TextWidget>()!.IsRunning);
+        var message = game.Runtime.Find(MainGamePaths.MessageText)!.GetComponent<TextWidget>()!;
+        Assert.Equal("Error Odd number 3", message.Text); // the loader's own words stay in the widget
+        Assert.Equal("mjpairdef.txt has an odd number of tiles: 3", message.Display);
+    }
+
     [Theory]
     [InlineData("missing", "No mjpairdef.txt")]
     [InlineData("...........-\nz\n", "has no tiles")]
