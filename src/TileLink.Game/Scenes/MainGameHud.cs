@@ -114,9 +114,10 @@ public static class MainGameHud
         return FreeBand(BandEdges(rt), rt.Screen.Height);
     }
 
-    /// <summary>The widgets whose places bound the free band: the strip's background first, then the buttons below
-    /// the board and their texts. Empty when the scene has no strip. Worth keeping while they live: finding them
-    /// walks the scene by name.</summary>
+    /// <summary>The widgets whose places bound the free band: the strip's background first (and, in the page file's
+    /// game, the message line under it, which says why its page gave no board), then the buttons below the board and
+    /// their badges. Empty when the scene has no strip. Worth keeping while they live: finding them walks the scene
+    /// by name.</summary>
     public static Widget[] BandEdges(GameRuntime rt)
     {
         ArgumentNullException.ThrowIfNull(rt);
@@ -127,6 +128,11 @@ public static class MainGameHud
         }
 
         var edges = new List<Widget> { back };
+        if (DirectStart.PlaysPairFile && rt.Find(MainGamePaths.MessageText)?.GetComponent<Widget>() is { } message)
+        {
+            edges.Add(message);
+        }
+
         foreach (string path in ButtonRow)
         {
             var button = rt.Find(path);
@@ -142,7 +148,8 @@ public static class MainGameHud
         return edges.ToArray();
     }
 
-    /// <summary>The free band between the widgets <see cref="BandEdges"/> found, on a screen this tall.</summary>
+    /// <summary>The free band between the widgets <see cref="BandEdges"/> found, on a screen this tall: below those
+    /// in the screen's upper half, above the others.</summary>
     public static (float Top, float Bottom)? FreeBand(Widget[] edges, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(edges);
@@ -151,11 +158,18 @@ public static class MainGameHud
             return null;
         }
 
-        var r = edges[0].ScreenRect;
-        float top = r.Y + r.H, bottom = screenHeight;
-        for (int i = 1; i < edges.Length; i++)
+        float top = 0f, bottom = screenHeight;
+        foreach (var edge in edges)
         {
-            bottom = Math.Min(bottom, edges[i].ScreenRect.Y);
+            var r = edge.ScreenRect;
+            if (r.Y + (r.H / 2f) < screenHeight / 2f)
+            {
+                top = Math.Max(top, r.Y + r.H);
+            }
+            else
+            {
+                bottom = Math.Min(bottom, r.Y);
+            }
         }
 
         return (top, bottom);
@@ -173,6 +187,7 @@ public static class MainGameHud
     {
         var final = Node(rt, Leaf(MainGamePaths.FinalPanel), gui);
         Panel(final, Centre, Vector2.Zero, FullScreen, new Rgba(0, 0, 0, 110), 0f).LiftsWorldEffects = true;
+        gui.AddComponent<EndPanelFit>();
         var canvas = Node(rt, Leaf(MainGamePaths.FinalCanvas), final);
         // Grown upward from the buttons' row to hold the result line and the replay button; the buttons stay put.
         Panel(canvas, Centre, new Vector2(0f, 215f - (FinalPanelGrowth / 2f)), new Vector2(460f, 330f + FinalPanelGrowth), CardColor, 24f);

@@ -15,6 +15,9 @@ public sealed class ScreenBanner : Component
 
     public float CanvasUnitsPerWorldUnit { get; set; } = 40f;
 
+    /// <summary>Canvas units the banner stands above its place on the plane (what lifts the panel it rests on).</summary>
+    public float Lift { get; set; }
+
     protected override void Awake() => Place();
 
     protected override void LateUpdate() => Place();
@@ -38,7 +41,7 @@ public sealed class ScreenBanner : Component
     private void Place()
     {
         var p = SceneObject.Position;
-        var at = new Vector2(p.X * CanvasUnitsPerWorldUnit, -p.Y * CanvasUnitsPerWorldUnit);
+        var at = new Vector2(p.X * CanvasUnitsPerWorldUnit, (-p.Y * CanvasUnitsPerWorldUnit) - Lift);
         foreach (var (widget, local) in _widgets)
         {
             widget.Offset = at + local;

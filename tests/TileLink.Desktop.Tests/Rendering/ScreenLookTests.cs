@@ -92,13 +92,33 @@ public sealed class ScreenLookTests
         });
     }
 
+    /// <summary>The end panel a few moments after the finish, with the mid banner up over it (the game's way in
+    /// through its start scene, which leaves the advertising controller running).</summary>
+    [Fact]
+    public void TheEndPanelShowsTheMidBannerOverItOnceItHasLoaded()
+    {
+        using var look = new GameLook(3, StartScene.Name, _ => StartScript.LangZhFlag = false);
+        look.Host.StepSeconds(3f);
+        DirectStart.Apply("classic", 0);
+        look.Runtime.Scenes.LoadNow(MainGameScene.Name);
+        Assert.True(look.ClearLevel());
+        look.Host.StepSeconds(1.5f);
+        var banner = Assert.Single(new PictureSurroundings(look.Runtime).Banners, b => b.Rect.Height > b.Rect.Width * 0.5f);
+        look.Frame("screens-end-panel.png", pixels =>
+        {
+            // The banner's middle is the banner's, not the panel's dark card.
+            var middle = pixels.At(banner.Rect.X + (banner.Rect.Width / 2f), banner.Rect.Y + (banner.Rect.Height / 2f));
+            Assert.True(middle.R + middle.G + middle.B > 150, "the mid banner is not drawn over the end panel");
+        });
+    }
+
     [Fact]
     public void TheFinishBurstAndTheLastLineShowOverTheEndPanelsDimming()
     {
         using var look = new GameLook(3, "classic", 0);
         Assert.True(look.ClearLevel());
         look.Host.StepSeconds(0.3f);
-        look.Frame("screens-end-panel.png", pixels =>
+        look.Frame("screens-end-burst.png", pixels =>
         {
             // Under the dimming no sparkle would be near white; over it, the burst's first flash is.
             int bright = 0;

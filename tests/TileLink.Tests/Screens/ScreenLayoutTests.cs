@@ -97,6 +97,40 @@ public sealed class ScreenLayoutTests
     }
 
     [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_end_panel_keeps_clear_of_the_button_rows_badges_and_rises_only_where_it_must(int w, int h)
+    {
+        using var rt = DealtGame(w, h);
+        rt.Find(MainGamePaths.FinalPanel)!.SetActive(true); // in its place at once, not a frame later
+
+        var card = rt.Find(MainGamePaths.FinalCanvas)!.GetComponent<PanelWidget>()!.ScreenRect;
+        foreach (string badge in new[] { MainGamePaths.HintCount, MainGamePaths.ReshuffleCount })
+        {
+            var b = rt.Find(badge)!.GetComponent<Widget>()!.ScreenRect;
+            Assert.True(card.Y + card.H <= b.Y, $"{w}x{h}: the end panel reaches {card.Y + card.H}, over {badge} at {b.Y}");
+        }
+
+        // A phone's canvas has the room: there the panel stands where it always has.
+        float lift = rt.Find(MainGamePaths.Gui)!.GetComponent<EndPanelFit>()!.Lift;
+        Assert.True((w, h) != (540, 1170) || lift == 0f, $"{w}x{h}: the panel rose by {lift}");
+    }
+
+    [Theory]
+    [InlineData(540, 1170)]
+    [InlineData(1600, 900)]
+    public void The_page_files_message_line_stands_clear_of_the_board(int w, int h)
+    {
+        using var rt = Runtime(w, h);
+        DirectStart.Apply("file", 0);
+        rt.Scenes.LoadNow(MainGameScene.Name);
+        rt.Step(1f / 60f);
+
+        var band = MainGameHud.FreeBand(rt) ?? throw new InvalidOperationException("no strip");
+        var message = rt.Find(MainGamePaths.MessageText)!.GetComponent<Widget>()!.ScreenRect;
+        Assert.True(message.Y + message.H <= band.Top, $"{w}x{h}: the message line reaches {message.Y + message.H}, into the board's band from {band.Top}");
+    }
+
+    [Theory]
     [MemberData(nameof(Resizes))]
     public void A_window_resized_during_play_lays_the_game_out_anew(int w0, int h0, int w1, int h1)
     {
