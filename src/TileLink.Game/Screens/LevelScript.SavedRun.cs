@@ -24,7 +24,8 @@ public partial class LevelScript
     {
         for (int i = 0; i < CellsPerPage; i++)
         {
-            bool saved = _savedRun != null && (CellsPerPage * page) + i == _savedRun.Level;
+            // A run of a level beyond the progress (a start from the command line) is left to the menu's Continue.
+            bool saved = _savedRun != null && (CellsPerPage * page) + i == _savedRun.Level && _savedRun.Level <= RunMaxLevel![0];
             if (saved)
             {
                 CellValue[i]!.Text = RunTimeFormat.Format(_savedRun!.Clock);
