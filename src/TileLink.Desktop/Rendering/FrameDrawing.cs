@@ -35,18 +35,17 @@ public sealed class FrameDrawing
     /// <summary>The running text widgets of this frame, in the fingerprint's order (it fills them in).</summary>
     public List<TextWidget> Texts { get; } = new();
 
-    // The picture of the frame being made, the one on screen, and the world's bounds in the one on screen.
+    // The picture of the frame being made and the one on screen, and the world's drawings in both.
     private FramePicture _now, _shown;
-    private ScreenBox? _shownWorld;
+    private readonly WorldDamage _worldDamage = new();
 
-    // The world's bounds in the frame being made, once worked out for it (see WorldNow).
-    private ScreenBox? _nowWorld;
-    private bool _nowWorldKnown;
+    // The world's drawings of the frame being made are taken once for it (see TakeWorld).
+    private bool _worldTaken;
 
     /// <summary>The picture the scene would draw now (see <see cref="PictureWatch"/>); it also takes <see cref="Texts"/>.</summary>
     public FramePicture Picture(GameRuntime runtime)
     {
-        _nowWorldKnown = false;
+        _worldTaken = false;
         return _now = _watch.Of(runtime, Texts);
     }
 
@@ -115,7 +114,8 @@ public sealed class FrameDrawing
             _words.Remember(Texts, _widgets, layoutMoved: draw == FrameDraw.Whole);
             if (_inPart && (_now.World != _shown.World || draw == FrameDraw.Whole))
             {
-                _shownWorld = WorldNow(runtime);
+                TakeWorld(runtime);
+                _worldDamage.Shown();
             }
 
             _shown = _now;
@@ -126,8 +126,8 @@ public sealed class FrameDrawing
 
     /// <summary>
     /// The damage region: the screen's pixels a frame drawn in part would draw, in whole pixels within the screen: where
-    /// <see cref="Texts"/> changed their words, and, when the world moved, where it draws now and drew in the
-    /// picture on screen.
+    /// <see cref="Texts"/> changed their words, and, when the world moved, where what changed in it draws now and
+    /// drew in the picture on screen (<see cref="WorldDamage"/>).
     /// </summary>
     public (int X, int Y, int W, int H) ChangedRegion(GameRuntime runtime)
     {
@@ -136,22 +136,21 @@ public sealed class FrameDrawing
         var changed = _now.Words != _shown.Words ? _words.Changed(Texts, _widgets, width, height) : null;
         if (_now.World != _shown.World)
         {
-            changed = ScreenBox.Union(changed, ScreenBox.Union(WorldNow(runtime), _shownWorld));
+            TakeWorld(runtime);
+            changed = ScreenBox.Union(changed, _worldDamage.Damage(width, height));
         }
 
         return ScreenBox.Pixels(changed, width, height);
     }
 
-    /// <summary>Where the world draws in the frame being made (the whole screen without a camera), worked out once.</summary>
-    private ScreenBox? WorldNow(GameRuntime runtime)
+    /// <summary>Takes the world's drawings of the frame being made, once.</summary>
+    private void TakeWorld(GameRuntime runtime)
     {
-        if (!_nowWorldKnown)
+        if (!_worldTaken)
         {
-            _nowWorld = runtime.MainCamera is { } cam ? WorldBounds.Of(runtime, cam) : ScreenBox.Whole(runtime.Screen.Width, runtime.Screen.Height);
-            _nowWorldKnown = true;
+            _worldDamage.Take(runtime);
+            _worldTaken = true;
         }
-
-        return _nowWorld;
     }
 
     private void DrawScene(GameRuntime runtime, FrameStats? stats)
