@@ -1,6 +1,8 @@
 using TileLink.Engine;
+using TileLink.Game.Levels;
 using TileLink.Game.Screens;
 using TileLink.Game.Startup;
+using TileLink.Tests.Levels;
 
 namespace TileLink.Tests.Screens;
 
@@ -18,17 +20,15 @@ public sealed class MenuTests : IDisposable
 
     private Widget Marker => _kit.Find<Widget>(En + "PbStyleSel");
 
+    /// <summary>Every style's number, and numbers of none, which read as Mahjong.</summary>
     [Theory]
-    [InlineData(2, "PbStylePlant")]
-    [InlineData(1, "PbStyleOracle")]
-    [InlineData(3, "PbStyleMj")] // out of range reads as Mahjong
-    [InlineData(-1, "PbStyleMj")]
-    public void The_stored_style_puts_the_marker_on_its_button(int stored, string button)
+    [MemberData(nameof(FaceStylesTests.StoredStyles), MemberType = typeof(FaceStylesTests))]
+    public void The_stored_style_puts_the_marker_on_its_button(int stored, int read)
     {
         _kit.Store.SetInt("SelStyle", stored);
         _kit.Boot("Menu");
-        Assert.Equal(_kit.Find<Widget>(En + button).Offset, Marker.Offset);
-        Assert.Equal(stored is >= 0 and <= 2 ? stored : 0, MenuScript.SelStyle);
+        Assert.Equal(_kit.Find<Widget>(En + FaceStyles.All[read].MenuButton).Offset, Marker.Offset);
+        Assert.Equal(read, MenuScript.SelStyle);
     }
 
     [Fact]
