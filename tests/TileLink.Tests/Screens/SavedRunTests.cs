@@ -63,6 +63,11 @@ public sealed class SavedRunTests : IDisposable
         Assert.Null(OnDisk());
         Assert.Equal(again.Play.CurrentRunTime, again.Kit.Store.GetFloat("RecordTime_30"));
         Assert.True(again.Play.CurrentRunTime > left.Clock);
+
+        // One play, cleared in two sittings: its time is counted once, whole.
+        var stats = PlayStats.Read(again.Kit.Store, "Classic");
+        Assert.Equal((1, 1, 1), (stats.Plays, stats.Clears, stats.CurrentStreak));
+        Assert.Equal(again.Play.CurrentRunTime, stats.TimePlayed, 0.05f);
     }
 
     [Fact]
