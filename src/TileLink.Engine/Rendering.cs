@@ -160,6 +160,9 @@ public sealed partial class EffectRenderer : Component
     public partial float Size { get; set; } = 1f;
 
     protected override void Update() => Age = MathF.Min(Age + Time.DeltaTime, MathF.Max(Age, Duration));
+
+    /// <summary>Still once it has run its course.</summary>
+    protected internal override double StillFor => Age >= Duration ? double.PositiveInfinity : 0;
 }
 
 /// <summary>A camera looking along its own +Z axis with its own +Y up and +X to the right of the screen.</summary>

@@ -180,8 +180,13 @@ public sealed class FramePacer
             return;
         }
 
-        double frames = Math.Ceiling(Math.Min(seconds, 3600) / FrameSeconds);
-        double until = _frameStart + (frames * FrameSeconds);
+        // Frame by frame, as the frames of a steady 60 a second add up: a rest ends on one of their moments.
+        double until = _nextStart;
+        for (double end = _frameStart + Math.Min(seconds, LongestRestSeconds); until < end;)
+        {
+            until += FrameSeconds;
+        }
+
         if (_anyShown && _refreshes)
         {
             until = Math.Min(until, Math.Max(_shownAt + RefreshSeconds, _nextStart));
@@ -235,6 +240,9 @@ public sealed class FramePacer
     public void Exposed() => _exposed = true;
 
     private const double SpinSeconds = 0.0005;
+
+    // A game with nothing due rests this long at most (a look at the window still comes every LookSeconds).
+    private const double LongestRestSeconds = 3600;
 
     /// <summary>
     /// What this frame puts on the window: the whole frame when its layout differs from the picture on screen, the

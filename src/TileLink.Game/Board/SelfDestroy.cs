@@ -7,6 +7,9 @@ public sealed class SelfDestroy : Component
 {
     public float WaitTime = 10.5f;
 
+    /// <summary>Due when its time is up.</summary>
+    protected override double StillFor => WaitTime > 0f ? WaitTime : double.PositiveInfinity;
+
     protected override void Update()
     {
         if (WaitTime > 0f)
