@@ -19,12 +19,14 @@ public readonly record struct WindowEvent(WindowEventKind Kind, Vector2 Pixel);
 /// and compares it between looks, so a press and release that both come between two looks (a touchpad's tap, a
 /// remote desktop's click, a click sent by a tool) leave nothing behind; and it has no way to wait for an event
 /// with a time limit. Here the X input extension (XI2) sends every press and release of the first button on the
-/// game's window, with its place, and every key press and release (only to wake the loop: which key it was still
-/// comes from raylib's queue of keys, which loses none), plus focus, map and expose notes, so the loop can sleep
-/// on this connection's socket and wake as soon as anything happens to the window. The window's own connection
-/// keeps its selections: XI2's are a different client's and add to them (only the core button press is a
-/// selection one client at a time may hold). Under XWayland the same holds for the game's window, which is an X
-/// window there too. When the extension or the window cannot be found, <see cref="Open"/> gives null and the
+/// game's window, with its place, the keyboard's raw key events (only to wake the loop: which key it was still
+/// comes from raylib's queue of keys, which loses none), and focus, map and expose notes, so the loop can sleep on
+/// this connection's socket and wake as soon as anything happens to the window. The server gives a button event
+/// to the first of a window's selections that wants it, XI2's before the core's, so raylib's window no longer sees
+/// the button (nor the pointer's moves while it is held: <see cref="PointerPixel"/> asks for them); its keys, focus
+/// and the rest stay its own. Under XWayland the same holds for the game's window, which is an X window there too
+/// (raw key events come only while one of XWayland's windows has the keyboard). When the extension or the window
+/// cannot be found, <see cref="Open"/> gives null and the
 /// window keeps to raylib's own sampled input.
 /// </summary>
 public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
@@ -34,8 +36,8 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
 
     // XI2 event types and masks (XI2.h).
     private const int XIAllMasterDevices = 1;
-    private const int XIKeyPress = 2;
-    private const int XIKeyRelease = 3;
+    private const int XIRawKeyPress = 13;
+    private const int XIRawKeyRelease = 14;
     private const int XIButtonPress = 4;
     private const int XIButtonRelease = 5;
     private const int XIFocusIn = 9;
@@ -112,10 +114,11 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
                 return null;
             }
 
-            int major = 2, minor = 0;
-            if (XIQueryVersion(display, ref major, ref minor) != 0 || major < 2)
+            // Raw events reach a client whatever grabs the keyboard from version 2.1 on.
+            int major = 2, minor = 2;
+            if (XIQueryVersion(display, ref major, ref minor) != 0 || major < 2 || (major == 2 && minor < 1))
             {
-                why = "the display's X input extension is older than version 2";
+                why = "the display's X input extension is older than version 2.1";
                 return null;
             }
 
@@ -213,10 +216,19 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
         {
             // The bits of the XI2 events, one byte of mask per eight event types.
             byte* bits = stackalloc byte[2];
-            bits[0] = (byte)((1 << XIKeyPress) | (1 << XIKeyRelease) | (1 << XIButtonPress) | (1 << XIButtonRelease));
+            bits[0] = (byte)((1 << XIButtonPress) | (1 << XIButtonRelease));
             bits[1] = (byte)((1 << (XIFocusIn - 8)) | (1 << (XIFocusOut - 8)));
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 2, Mask = bits };
             _ = XISelectEvents(_display, window, &mask, 1);
+
+            // Keys are not taken on the window: the server hands a key (as a button) to the first of XI2's and the
+            // core's selections that wants it, and raylib's window must keep its keys. The keyboard's raw events,
+            // on the root window, only wake the loop; raylib's queue says which key it was.
+            byte* rawBits = stackalloc byte[2];
+            rawBits[0] = 0;
+            rawBits[1] = (byte)((1 << (XIRawKeyPress - 8)) | (1 << (XIRawKeyRelease - 8)));
+            var rawMask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 2, Mask = rawBits };
+            _ = XISelectEvents(_display, XDefaultRootWindow(_display), &rawMask, 1);
             _ = XSelectInput(_display, window, ExposureMask | StructureNotifyMask);
             _ = XSync(_display, 0);
         }
@@ -301,7 +313,7 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
                 var kind = type == XIButtonPress ? WindowEventKind.Press : WindowEventKind.Release;
                 _events.Enqueue(new WindowEvent(kind, new Vector2((float)e->EventX, (float)e->EventY)));
                 break;
-            case XIKeyPress or XIKeyRelease:
+            case XIRawKeyPress or XIRawKeyRelease:
                 _events.Enqueue(new WindowEvent(WindowEventKind.Key, default));
                 break;
         }
