@@ -19,6 +19,8 @@
 # older bin/Release/net10.0) every run measures that build too, interleaved, so both see the same machine.
 # Medians of RUNS runs (default 3). BUILD_DIR=DIR measures the build in DIR instead of this tree's; CASES="auto540
 # auto1080" (any of still, menu, auto540, auto1080, picked, hinted) measures only those.
+# These runs are of a set number of frames, which step every frame: the window that rests while nothing moves
+# (as a player's does) is measured by bench/input-figures.sh.
 # Build first: dotnet build TileLink.slnx -c Release
 set -euo pipefail
 repo=$(cd "$(dirname "$0")/.." && pwd)

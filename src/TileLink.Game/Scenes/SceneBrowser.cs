@@ -49,6 +49,9 @@ public sealed class SceneBrowser : Component
         Runtime.Scenes.LoadScene(Prepare(next));
     }
 
+    /// <summary>Still but for the label a scene load asks for.</summary>
+    protected override double StillFor => IsOpen && _labelledLoad != Runtime.Scenes.LoadCount ? 0 : double.PositiveInfinity;
+
     protected override void Update()
     {
         if (IsOpen && _labelledLoad != Runtime.Scenes.LoadCount)

@@ -1,0 +1,82 @@
+#!/usr/bin/env bash
+# How taps are taken and shown, and what a window waiting for the player costs, seen from outside the game.
+#
+#   bench/input-figures.sh [RUNS] [OTHER_BUILD_DIR]
+#
+# Per run, under the DISPLAY given or a private Xvfb, each build (this tree's, and OTHER_BUILD_DIR, a copy of an
+# older bin/Release/net10.0, interleaved so both see the same machine) opens a fresh 540x1170 window and is measured
+# by bench/tap-watch (built here with gcc), which taps through the X server and reads the screen:
+#   - tap: classic level 269 (seed 5) after its deal, 50 taps with press and release together (a touchpad's tap),
+#     by turns on two tiles of different faces, each from a still board: the milliseconds from the press to the
+#     first picture that shows the pick (median, p90) and how many of the 50 were taken at all;
+#   - button: the menu's sound switch, 50 such taps 0.4 s apart (it takes no second tap for 0.3 s): how many
+#     were taken (the switch's label changed);
+#   - still: CPU seconds (user + system, every thread, /proc/PID/stat) of the level left alone for 20 s after its
+#     deal; menu: the same of the menu.
+# Medians of RUNS runs (default 1) per figure. Build first: dotnet build TileLink.slnx -c Release; BUILD_DIR=DIR
+# measures the build in DIR instead of this tree's.
+set -euo pipefail
+repo=$(cd "$(dirname "$0")/.." && pwd)
+runs=${1:-1}
+other=${2:-}
+bin=${BUILD_DIR:-$repo/src/TileLink.Desktop/bin/Release/net10.0}/tilelink
+[ -x "$bin" ] || { echo "build first: dotnet build TileLink.slnx -c Release" >&2; exit 2; }
+if [ -z "${DISPLAY:-}" ]; then
+  exec xvfb-run -a -s "-screen 0 1280x2400x24" "$0" "$@"
+fi
+command -v xdotool >/dev/null || { echo "needs xdotool" >&2; exit 2; }
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+gcc -O2 -o "$work/tap-watch" "$repo/bench/tap-watch.c" -lX11 -l:libXtst.so.6
+builds=("$bin")
+[ -n "$other" ] && builds+=("$other/tilelink")
+
+ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
+cpu_over() { # PID SECONDS: CPU seconds the process uses over that long
+  local a b
+  a=$(ticks "$1"); sleep "$2"; b=$(ticks "$1")
+  awk -v a="$a" -v b="$b" -v hz="$(getconf CLK_TCK)" 'BEGIN {printf "%.2f", (b - a) / hz}'
+}
+median() { sort -g | awk '{a[NR]=$1} END {if (NR==0) print "n/a"; else if (NR%2) print a[(NR+1)/2]; else print (a[NR/2]+a[NR/2+1])/2}'; }
+p90() { sort -g | awk '{a[NR]=$1} END {if (NR==0) print "n/a"; else print a[int(NR*0.9+0.999)]}'; }
+
+# start BIN ARGS...: starts the game with a fresh data folder; prints "PID X Y" (its window's top-left corner)
+start() {
+  local b=$1; shift
+  rm -rf "$work/d"
+  "$b" --data-dir "$work/d" --size 540x1170 "$@" >"$work/log" 2>&1 &
+  local pid=$! w=""
+  for _ in $(seq 600); do w=$(xdotool search --pid "$pid" 2>/dev/null | head -1 || true); [ -n "$w" ] && break; sleep 0.05; done
+  eval "$(xdotool getwindowgeometry --shell "$w")"
+  echo "$pid $X $Y"
+}
+stop() { kill "$1" 2>/dev/null || true; wait "$1" 2>/dev/null || true; }
+
+declare -A tap taken button still menu
+for ((i = 1; i <= runs; i++)); do
+  for b in "${builds[@]}"; do
+    read -r pid x y < <(start "$b" --seed 5 --mode classic --level 269)
+    sleep 9
+    still[$b]+="$(cpu_over "$pid" 20) "
+    "$work/tap-watch" $((x + 82)) $((y + 530)) $((x + 462)) $((y + 530)) 14 50 0 300 >"$work/taps"
+    stop "$pid"
+    tap[$b]+="$(awk '$2 != "lost" {print $2}' "$work/taps" | tr '\n' ' ')"
+    taken[$b]+="$(awk '$2 != "lost"' "$work/taps" | wc -l) "
+
+    read -r pid x y < <(start "$b" --seed 1)
+    sleep 6
+    menu[$b]+="$(cpu_over "$pid" 20) "
+    "$work/tap-watch" $((x + 377)) $((y + 925)) $((x + 377)) $((y + 925)) 40 50 0 400 >"$work/taps"
+    stop "$pid"
+    button[$b]+="$(awk '$2 != "lost"' "$work/taps" | wc -l) "
+    echo "run $i $b: still ${still[$b]}, menu ${menu[$b]}, taps taken ${taken[$b]}, switch taken ${button[$b]}" >&2
+  done
+done
+
+printf '%-60s %10s %10s %10s %12s %12s %10s\n' build "tap med ms" "tap p90 ms" "tiles /50" "switch /50" "still 20 s" "menu 20 s"
+for b in "${builds[@]}"; do
+  printf '%-60s %10s %10s %10s %12s %12s %10s\n' "$b" \
+    "$(tr ' ' '\n' <<<"${tap[$b]}" | grep . | median)" "$(tr ' ' '\n' <<<"${tap[$b]}" | grep . | p90)" \
+    "$(tr ' ' '\n' <<<"${taken[$b]}" | grep . | median)" "$(tr ' ' '\n' <<<"${button[$b]}" | grep . | median)" \
+    "$(tr ' ' '\n' <<<"${still[$b]}" | grep . | median)" "$(tr ' ' '\n' <<<"${menu[$b]}" | grep . | median)"
+done
