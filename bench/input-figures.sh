@@ -40,32 +40,39 @@ cpu_over() { # PID SECONDS: CPU seconds the process uses over that long
 median() { sort -g | awk '{a[NR]=$1} END {if (NR==0) print "n/a"; else if (NR%2) print a[(NR+1)/2]; else print (a[NR/2]+a[NR/2+1])/2}'; }
 p90() { sort -g | awk '{a[NR]=$1} END {if (NR==0) print "n/a"; else print a[int(NR*0.9+0.999)]}'; }
 
-# start BIN ARGS...: starts the game with a fresh data folder; prints "PID X Y" (its window's top-left corner)
+# start BIN ARGS...: starts the game with a fresh data folder; prints its PID
 start() {
   local b=$1; shift
   rm -rf "$work/d"
   "$b" --data-dir "$work/d" --size 540x1170 "$@" >"$work/log" 2>&1 &
-  local pid=$! w=""
-  for _ in $(seq 600); do w=$(xdotool search --pid "$pid" 2>/dev/null | head -1 || true); [ -n "$w" ] && break; sleep 0.05; done
+  echo $!
+}
+
+# corner PID: its window's top-left corner, "X Y" (asked once the window has settled where it opens)
+corner() {
+  local w=""
+  for _ in $(seq 600); do w=$(xdotool search --pid "$1" 2>/dev/null | head -1 || true); [ -n "$w" ] && break; sleep 0.05; done
   eval "$(xdotool getwindowgeometry --shell "$w")"
-  echo "$pid $X $Y"
+  echo "$X $Y"
 }
 stop() { kill "$1" 2>/dev/null || true; wait "$1" 2>/dev/null || true; }
 
 declare -A tap taken button still menu
 for ((i = 1; i <= runs; i++)); do
   for b in "${builds[@]}"; do
-    read -r pid x y < <(start "$b" --seed 5 --mode classic --level 269)
+    pid=$(start "$b" --seed 5 --mode classic --level 269)
     sleep 9
     still[$b]+="$(cpu_over "$pid" 20) "
+    read -r x y < <(corner "$pid")
     "$work/tap-watch" $((x + 82)) $((y + 530)) $((x + 462)) $((y + 530)) 14 50 0 300 >"$work/taps"
     stop "$pid"
     tap[$b]+="$(awk '$2 != "lost" {print $2}' "$work/taps" | tr '\n' ' ')"
     taken[$b]+="$(awk '$2 != "lost"' "$work/taps" | wc -l) "
 
-    read -r pid x y < <(start "$b" --seed 1)
+    pid=$(start "$b" --seed 1)
     sleep 6
     menu[$b]+="$(cpu_over "$pid" 20) "
+    read -r x y < <(corner "$pid")
     "$work/tap-watch" $((x + 377)) $((y + 925)) $((x + 377)) $((y + 925)) 40 50 0 400 >"$work/taps"
     stop "$pid"
     button[$b]+="$(awk '$2 != "lost"' "$work/taps" | wc -l) "
