@@ -11,6 +11,9 @@
 #     first picture that shows the pick (median, p90) and how many of the 50 were taken at all;
 #   - button: the menu's sound switch, 50 such taps 0.4 s apart (it takes no second tap for 0.3 s): how many
 #     were taken (the switch's label changed);
+#   - ad close: 50 times from the menu, Classic (a held click) opens a full-window test ad, a tap with press and
+#     release together on its close control (watched by tap-watch), Home (held) goes back: the ads closed of
+#     those opened (the first run's);
 #   - still: CPU seconds (user + system, every thread, /proc/PID/stat) of the level left alone for 20 s after its
 #     deal; menu: the same of the menu.
 # Medians of RUNS runs (default 1) per figure. Build first: dotnet build TileLink.slnx -c Release; BUILD_DIR=DIR
@@ -57,7 +60,10 @@ corner() {
 }
 stop() { kill "$1" 2>/dev/null || true; wait "$1" 2>/dev/null || true; }
 
-declare -A tap taken button still menu
+# held X Y: a click held 60 ms (any build takes it), at the window's X Y
+held() { xdotool mousemove "$1" "$2" mousedown 1 sleep 0.06 mouseup 1; }
+
+declare -A tap taken button still menu adclose
 for ((i = 1; i <= runs; i++)); do
   for b in "${builds[@]}"; do
     pid=$(start "$b" --seed 5 --mode classic --level 269)
@@ -76,14 +82,27 @@ for ((i = 1; i <= runs; i++)); do
     "$work/tap-watch" $((x + 377)) $((y + 925)) $((x + 377)) $((y + 925)) 40 50 0 400 >"$work/taps"
     stop "$pid"
     button[$b]+="$(awk '$2 != "lost"' "$work/taps" | wc -l) "
-    echo "run $i $b: still ${still[$b]}, menu ${menu[$b]}, taps taken ${taken[$b]}, switch taken ${button[$b]}" >&2
+
+    pid=$(start "$b" --seed 1)
+    sleep 6
+    read -r x y < <(corner "$pid")
+    : >"$work/taps"
+    for _ in $(seq 50); do
+      held $((x + 270)) $((y + 615)); sleep 1.2
+      "$work/tap-watch" $((x + 503)) $((y + 37)) $((x + 503)) $((y + 37)) 12 1 0 100 >>"$work/taps"
+      sleep 0.4; held $((x + 270)) $((y + 940)); sleep 0.8
+    done
+    stop "$pid"
+    adclose[$b]+="$(grep -c 'Interstitial ad closed' "$work/d/tilelink.log" || true)/$(grep -c 'Interstitial ad opening' "$work/d/tilelink.log" || true) "
+    echo "run $i $b: still ${still[$b]}, menu ${menu[$b]}, taps taken ${taken[$b]}, switch taken ${button[$b]}, ads closed ${adclose[$b]}" >&2
   done
 done
 
-printf '%-60s %10s %10s %10s %12s %12s %10s\n' build "tap med ms" "tap p90 ms" "tiles /50" "switch /50" "still 20 s" "menu 20 s"
+printf '%-60s %10s %10s %10s %12s %10s %12s %10s\n' build "tap med ms" "tap p90 ms" "tiles /50" "switch /50" "ads shut" "still 20 s" "menu 20 s"
 for b in "${builds[@]}"; do
-  printf '%-60s %10s %10s %10s %12s %12s %10s\n' "$b" \
+  printf '%-60s %10s %10s %10s %12s %10s %12s %10s\n' "$b" \
     "$(tr ' ' '\n' <<<"${tap[$b]}" | grep . | median)" "$(tr ' ' '\n' <<<"${tap[$b]}" | grep . | p90)" \
     "$(tr ' ' '\n' <<<"${taken[$b]}" | grep . | median)" "$(tr ' ' '\n' <<<"${button[$b]}" | grep . | median)" \
+    "$(tr ' ' '\n' <<<"${adclose[$b]}" | grep . | head -1)" \
     "$(tr ' ' '\n' <<<"${still[$b]}" | grep . | median)" "$(tr ' ' '\n' <<<"${menu[$b]}" | grep . | median)"
 done

@@ -161,8 +161,9 @@ public sealed class DesktopHost
         var drawing = new FrameDrawing(world, widgets, ads, _runtime.Log, inPart: kept);
 
         // A run of a set number of frames (a screenshot's, a measurement's) or of the bot steps every frame, as
-        // the picture of frame N must not depend on how long the machine took to get there.
-        bool mayRest = _options.Frames == null && Autoplay == null;
+        // the picture of frame N must not depend on how long the machine took to get there; and without the
+        // window's X input events nothing would end a rest when a tap comes.
+        bool mayRest = _options.Frames == null && Autoplay == null && DesktopInput.Wake != null;
 
         // A run the command line or the bot drives (a frame count, a screenshot, the autoplay) is a tool, not a
         // player's game: it plays on in the background, or it would never end.

@@ -142,7 +142,7 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
     /// <summary>
     /// The window of this process: raylib hands out no X id of its window, so it is looked for among the
     /// display's windows (a window manager puts it in a frame, a level or two down) by the process id the
-    /// windowing library puts on it (_NET_WM_PID), the one that is mapped.
+    /// windowing library puts on it (_NET_WM_PID; its hidden helper window carries none).
     /// </summary>
     private static ulong FindWindow(IntPtr display, int pid)
     {
@@ -161,7 +161,7 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
         {
             for (uint i = 0; i < count; i++)
             {
-                if (PidOf(display, children[i], pidAtom) == pid && Mapped(display, children[i]))
+                if (PidOf(display, children[i], pidAtom) == pid)
                 {
                     return children[i];
                 }
@@ -198,13 +198,6 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
         uint pid = format == 32 && items == 1 ? (uint)*(nuint*)data : 0;
         _ = XFree(data);
         return pid;
-    }
-
-    private static bool Mapped(IntPtr display, ulong window)
-    {
-        const int IsViewable = 2;
-        XWindowAttributes attributes;
-        return XGetWindowAttributes(display, window, &attributes) != 0 && attributes.MapState == IsViewable;
     }
 
     private string SelectOn(ulong window)
@@ -412,20 +405,6 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
         public byte MinorCode;
     }
 
-    // XWindowAttributes (Xlib.h): 136 bytes on 64-bit Linux, map_state at 88; the tail is room for the rest.
-    [StructLayout(LayoutKind.Sequential, Size = 136)]
-    private struct XWindowAttributes
-    {
-        public int X, Y, Width, Height, BorderWidth, Depth;
-        public IntPtr Visual;
-        public nuint Root;
-        public int Class, BitGravity, WinGravity, BackingStore;
-        public nuint BackingPlanes, BackingPixel;
-        public int SaveUnder;
-        public nuint Colormap;
-        public int MapInstalled, MapState;
-    }
-
     [StructLayout(LayoutKind.Sequential)]
     private struct PollFd
     {
@@ -465,9 +444,6 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
     [LibraryImport(X11)]
     private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, int delete, ulong type,
         out ulong actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* data);
-
-    [LibraryImport(X11)]
-    private static partial int XGetWindowAttributes(IntPtr display, ulong window, XWindowAttributes* attributes);
 
     [LibraryImport(X11)]
     private static partial int XFree(void* data);
