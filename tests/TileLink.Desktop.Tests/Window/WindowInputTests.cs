@@ -5,10 +5,14 @@ namespace TileLink.Desktop.Tests.Window;
 
 /// <summary>
 /// The real executable in a window, played through the X server as a player's hardware does: clicks whose press
-/// and release come together (a touchpad's tap) and key taps of no length, each of which must be taken.
+/// and release come together (a touchpad's tap) and key taps of no length, each of which must be taken. It runs
+/// alone: another test's window that opens meanwhile takes the focus, and a window away stands still.
 /// </summary>
+[Collection(Alone)]
 public sealed class WindowInputTests : IDisposable
 {
+    public const string Alone = "Window input, alone";
+
     private const int Taps = 15;
 
     // The menu's sound switch, from the middle of a 540x1170 window (see MenuScene).
@@ -23,7 +27,11 @@ public sealed class WindowInputTests : IDisposable
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "window tests need a display: run them under xvfb-run (scripts/test does)");
-        using var game = Start("--data-dir", _dir, "--seed", "1");
+        using var game = WindowScreenshotTests.StartGame(new Dictionary<string, string?>(), "--data-dir", _dir, "--seed", "1");
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
         try
         {
             WaitFor(() => File.Exists(LogPath) && ReadShared(LogPath).Contains("Interstitial ad loaded.", StringComparison.Ordinal), "the menu");
@@ -87,23 +95,6 @@ public sealed class WindowInputTests : IDisposable
         throw new Xunit.Sdk.XunitException("waited a minute for " + what);
     }
 
-    private static Process Start(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = Path.GetTempPath(), RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tilelink.dll"));
-        foreach (string a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
-    }
-
     /// <summary>Runs xdotool (the X server's test extension sends its presses) and gives what it printed.</summary>
     private static string Tool(params string[] args)
     {
@@ -119,3 +110,6 @@ public sealed class WindowInputTests : IDisposable
         return output;
     }
 }
+
+[CollectionDefinition(WindowInputTests.Alone, DisableParallelization = true)]
+public sealed class WindowInputAlone;
