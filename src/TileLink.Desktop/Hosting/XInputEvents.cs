@@ -93,7 +93,14 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
             return null;
         }
 
-        ulong window = FindWindow(display, Environment.ProcessId);
+        // The walk asks about other clients' windows, and any of them may be destroyed before it does: such a
+        // window is skipped (its request fails), where Xlib's default handler would end the process.
+        ulong window;
+        using (new KeptErrors(display))
+        {
+            window = FindWindow(display, Environment.ProcessId);
+        }
+
         why = "the window is not among the display's";
         var events = window == 0 ? null : Select(display, window, out why);
         if (events == null)
@@ -202,10 +209,7 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
 
     private string SelectOn(ulong window)
     {
-        // Errors of these requests come back to this handler while it is set; the default one would end the process.
-        _lastError = 0;
-        var previous = XSetErrorHandler(&OnError);
-        try
+        using (new KeptErrors(_display))
         {
             // The bits of the XI2 events, one byte of mask per eight event types.
             byte* bits = stackalloc byte[2];
@@ -223,11 +227,6 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
             var rawMask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 2, Mask = rawBits };
             _ = XISelectEvents(_display, XDefaultRootWindow(_display), &rawMask, 1);
             _ = XSelectInput(_display, window, ExposureMask | StructureNotifyMask);
-            _ = XSync(_display, 0);
-        }
-        finally
-        {
-            _ = XSetErrorHandler(previous);
         }
 
         return _lastError == 0 ? "" : "the X server refused the window's input events (error " + _lastError + ")";
@@ -241,6 +240,30 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
     {
         _lastError = error->ErrorCode;
         return 0;
+    }
+
+    /// <summary>
+    /// While one stands, an error of a request on <c>display</c> comes to <see cref="OnError"/>, which keeps its
+    /// code in <see cref="_lastError"/>, instead of to Xlib's default handler, which ends the process. Its end waits
+    /// for the server to answer every request sent, so the errors of requests without a reply come in time too.
+    /// </summary>
+    private readonly ref struct KeptErrors
+    {
+        private readonly IntPtr _display;
+        private readonly delegate* unmanaged<IntPtr, XErrorEvent*, int> _previous;
+
+        public KeptErrors(IntPtr display)
+        {
+            _display = display;
+            _lastError = 0;
+            _previous = XSetErrorHandler(&OnError);
+        }
+
+        public void Dispose()
+        {
+            _ = XSync(_display, 0);
+            _ = XSetErrorHandler(_previous);
+        }
     }
 
     /// <summary>
