@@ -24,6 +24,7 @@ public static class NoFollowFile
     private const int AccessDenied = 13;
     private const int ExclusiveLock = 2;
     private const int DoNotWait = 4;
+    private const int LetGo = 8;
     private const uint NewFileMode = 0b110_110_110; // rw-rw-rw- less the umask, as the runtime creates files
 
     /// <summary>O_NOFOLLOW differs by processor family (the asm-generic value, and ARM's own); null: not Linux.</summary>
@@ -86,12 +87,30 @@ public static class NoFollowFile
                     : Failure(path, error);
             }
 
-            return new FileStream(handle, access, bufferSize: 0);
+            return exclusiveLock ? new LockedFileStream(handle, access) : new FileStream(handle, access, bufferSize: 0);
         }
         catch
         {
             handle.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// A lock file's stream, which lets go of the lock before it closes. The lock belongs to the open file, which
+    /// every process started meanwhile shares until it runs its program: one that another thread is starting at
+    /// that moment would hold the lock on after this close, and the next save would find it taken.
+    /// </summary>
+    private sealed class LockedFileStream(SafeFileHandle handle, FileAccess access) : FileStream(handle, access, bufferSize: 0)
+    {
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing && !SafeFileHandle.IsClosed)
+            {
+                _ = Flock((int)SafeFileHandle.DangerousGetHandle(), LetGo);
+            }
+
+            base.Dispose(disposing);
         }
     }
 

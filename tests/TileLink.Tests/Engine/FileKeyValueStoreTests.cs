@@ -169,6 +169,39 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(33f, FileKeyValueStore.Open(_dir, _log).GetFloat("RecordTime_0"));
     }
 
+    [Fact]
+    public void SavesWhileAnotherThreadStartsProgramsFindTheLockFree()
+    {
+        // A program being started holds a copy of the process's open files until it runs: the lock file of a save
+        // that has just ended among them, whenever a start falls in a save.
+        var store = FileKeyValueStore.Open(_dir, _log);
+        int starts = 0;
+        bool stop = false;
+        var starter = new Thread(() =>
+        {
+            while (!Volatile.Read(ref stop))
+            {
+                using var program = Process.Start("true")!;
+                program.WaitForExit();
+                Interlocked.Increment(ref starts);
+            }
+        });
+        starter.Start();
+        try
+        {
+            for (int frame = 1; frame <= 300 || Volatile.Read(ref starts) < 50; frame++)
+            {
+                Frame(store, "a", frame);
+                Assert.False(store.HasUnsavedChanges, "frame " + frame + ": the save found the lock taken");
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref stop, true);
+            starter.Join();
+        }
+    }
+
     // Another copy of the game in the middle of its write.
     private FileStream HoldLock() => new(StorePath + ".lock", FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
 
