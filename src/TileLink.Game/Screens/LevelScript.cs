@@ -72,6 +72,9 @@ public partial class LevelScript : Component
         }
     }
 
+    /// <summary>Still once the page is filled in and no countdown runs: the level select waits for the player.</summary>
+    protected override double StillFor => StepCount >= 0f || RunStep is 1000 or 1001 or 9900 ? 0 : double.PositiveInfinity;
+
     protected override void Update()
     {
         if (StepCount >= 0f)

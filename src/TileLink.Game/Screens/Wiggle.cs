@@ -35,6 +35,9 @@ public sealed class Wiggle : Component
         Age = 0f;
     }
 
+    /// <summary>Still but while it shakes.</summary>
+    protected override double StillFor => Age < 0f || _widget == null ? double.PositiveInfinity : 0;
+
     protected override void Update()
     {
         if (Age < 0f || _widget == null)
