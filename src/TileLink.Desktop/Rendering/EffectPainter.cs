@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using TileLink.Engine;
+using TileLink.Game.Scenes;
 
 namespace TileLink.Desktop.Rendering;
 
@@ -26,6 +27,10 @@ internal static class EffectPainter
     private static readonly Color SelectWash = new(255, 200, 60, 95);
     private static readonly Color HintLine = new(80, 232, 255, 255);
     private static readonly Color HintWash = new(120, 240, 255, 60);
+    private static readonly Color KeptHintLine = new(80, 232, 255, 170);
+    private static readonly Color KeptHintWash = new(120, 240, 255, 28);
+    private static readonly Color BlockedLine = new(255, 96, 80, 255);
+    private static readonly Color BlockedWash = new(255, 110, 90, 70);
     private static readonly Color ShockColor = new(255, 224, 140, 255);
     private static readonly Color LineCore = new(255, 236, 170, 255);
     private static readonly Color LineCentre = new(255, 252, 236, 255);
@@ -47,6 +52,35 @@ internal static class EffectPainter
     /// selection; steady, as the selection is.</summary>
     public static void HintFrame(in Matrix4x4 world) =>
         Overlays.Frame(world, TileShape.Width / 2f, TileShape.Height / 2f, (TileShape.Depth / 2f) + 0.008f, 0.014f, 0.05f, HintLine, HintWash);
+
+    /// <summary>The frame a hinted pair keeps after the hint's own has gone: the hint's cyan, a hairline with a faint
+    /// glow, quiet enough to sit beside play until the pair is picked.</summary>
+    public static void KeptHintFrame(in Matrix4x4 world) =>
+        Overlays.Frame(world, TileShape.Width / 2f, TileShape.Height / 2f, (TileShape.Depth / 2f) + 0.008f, 0.008f, 0.02f, KeptHintLine, KeptHintWash);
+
+    /// <summary>A tile in the way of a refused pair's closest route: a coral ring, as the route's line is.</summary>
+    public static void BlockedFrame(in Matrix4x4 world) =>
+        Overlays.Frame(world, TileShape.Width / 2f, TileShape.Height / 2f, (TileShape.Depth / 2f) + 0.008f, 0.02f, 0.04f, BlockedLine, BlockedWash);
+
+    /// <summary>One marker over a tile, by its mesh kind.</summary>
+    public static void Marker(string meshKind, in Matrix4x4 world)
+    {
+        switch (meshKind)
+        {
+            case MeshKinds.TileMask:
+                SelectionFrame(world);
+                break;
+            case MeshKinds.TileHintKept:
+                KeptHintFrame(world);
+                break;
+            case MeshKinds.TileBlocked:
+                BlockedFrame(world);
+                break;
+            default:
+                HintFrame(world);
+                break;
+        }
+    }
 
     /// <summary>The pick shockwave: a ring from the tile's centre out past its edges, thinning and fading.</summary>
     public static void Shockwave(EffectRenderer effect)

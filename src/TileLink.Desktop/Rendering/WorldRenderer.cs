@@ -247,7 +247,7 @@ public sealed class WorldRenderer : IDisposable
     {
         MeshKinds.Tile => MeshDraw.Tile,
         MeshKinds.TilePop => MeshDraw.Pop,
-        MeshKinds.TileMask or MeshKinds.TileHint => MeshDraw.Marker,
+        MeshKinds.TileMask or MeshKinds.TileHint or MeshKinds.TileHintKept or MeshKinds.TileBlocked => MeshDraw.Marker,
         MeshKinds.Table => MeshDraw.Table,
         MeshKinds.Box => MeshDraw.Box,
         _ => throw new InvalidOperationException("The renderer has no drawing for the mesh kind '" + meshKind + "'"),
@@ -370,14 +370,7 @@ public sealed class WorldRenderer : IDisposable
             var o = m.SceneObject;
             var world = Matrix4x4.CreateScale(_tiles.ScaleNear(o.Position, o.LocalScale.X)) *
                 Matrix4x4.CreateFromQuaternion(o.Rotation) * Matrix4x4.CreateTranslation(o.Position);
-            if (m.Mesh == MeshKinds.TileMask)
-            {
-                EffectPainter.SelectionFrame(world);
-            }
-            else
-            {
-                EffectPainter.HintFrame(world);
-            }
+            EffectPainter.Marker(m.Mesh, world);
         }
 
         if (!_liftEffects)

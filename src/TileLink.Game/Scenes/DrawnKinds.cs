@@ -18,13 +18,19 @@ public static class MeshKinds
     /// <summary>The frame over a hinted tile.</summary>
     public const string TileHint = "TileHint";
 
+    /// <summary>The quiet frame a hinted pair keeps once the hint's own frame has gone, until the pair is picked.</summary>
+    public const string TileHintKept = "TileHintKept";
+
+    /// <summary>The ring on a tile in the way of a refused pair's closest route.</summary>
+    public const string TileBlocked = "TileBlocked";
+
     /// <summary>The mat under the board; its footprint is the object's position and x/z scale.</summary>
     public const string Table = "Table";
 
     /// <summary>A plain box in the renderer's tint (the engine's default mesh).</summary>
     public const string Box = Engine.MeshRenderer.DefaultMesh;
 
-    public static IReadOnlyList<string> All { get; } = [Tile, TilePop, TileMask, TileHint, Table, Box];
+    public static IReadOnlyList<string> All { get; } = [Tile, TilePop, TileMask, TileHint, TileHintKept, TileBlocked, Table, Box];
 }
 
 /// <summary>The effect kinds the game puts on its effect renderers; the desktop paints each and refuses any other.</summary>

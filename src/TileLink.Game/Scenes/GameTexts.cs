@@ -66,6 +66,14 @@ public sealed partial class GameTexts
     /// <summary>The end panel of a run that used undo.</summary>
     public required string Assisted { get; init; }
 
+    // Why a pair of the same face will not go: "{0}" the tiles in the way, or the lines a clear way needs.
+    public required string BlockedByOne { get; init; }
+    public required string BlockedBy { get; init; }
+    public required string NeedsLines { get; init; }
+
+    /// <summary>A tap on a locked level: "{0}" the level whose clear opens it, "{1}" the level tapped.</summary>
+    public required string LockedLevel { get; init; }
+
     // The menu's way back into a run left unfinished, and to the statistics. RunNote: "{0}" the level, "{1}" its clock.
     public required string Continue { get; init; }
     public required string RunNote { get; init; }
@@ -82,6 +90,21 @@ public sealed partial class GameTexts
         2 => Hard,
         _ => LadderTitle(run.Challange) + " " + (run.Level + 1).ToString(CultureInfo.InvariantCulture),
     };
+
+    /// <summary>What the message line says of a refused pair's closest route.</summary>
+    public string WhyNot(Board.ClosestRoute route)
+    {
+        ArgumentNullException.ThrowIfNull(route);
+        return route.Tiles switch
+        {
+            0 => string.Format(CultureInfo.InvariantCulture, NeedsLines, route.Lines),
+            1 => BlockedByOne,
+            _ => string.Format(CultureInfo.InvariantCulture, BlockedBy, route.Tiles),
+        };
+    }
+
+    /// <summary>What a tap on the locked level of index n says: the level before it opens it.</summary>
+    public string Locked(int n) => string.Format(CultureInfo.InvariantCulture, LockedLevel, n, n + 1);
 
     // Pause.
     public required string Paused { get; init; }

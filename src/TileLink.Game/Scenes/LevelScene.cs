@@ -16,6 +16,9 @@ public static class LevelScene
 
     public static readonly Rgba LockedNumberColor = new(118, 140, 132);
 
+    /// <summary>The coral of the newest level's ring: the note names the level to clear next.</summary>
+    private static readonly Rgba LockNoteColor = new(240, 150, 132);
+
     // The row of buttons sits close under the cells, so on a phone-shaped screen it stays clear of the banner along
     // the bottom edge.
     private const float ButtonRowY = 355f;
@@ -32,6 +35,8 @@ public static class LevelScene
         var t = GameTexts.Current;
         Text(rt, canvas, Leaf(LevelPaths.TitleText), "", Centre, new Vector2(0f, -403f), 42f, Gold, t.Cjk);
         Text(rt, canvas, Leaf(LevelPaths.PageText), "", Centre, new Vector2(0f, -351f), 22f, SoftInk, t.Cjk);
+        Text(rt, canvas, Leaf(LevelPaths.LockNote), "", Centre, new Vector2(0f, -351f), 22f, LockNoteColor, t.Cjk);
+        screen.SceneObject.AddComponent<LockNote>();
 
         // The newest open level stands out by a coral ring with a soft glow around it, behind its cell.
         var newest = Node(rt, Leaf(LevelPaths.NewestRing), canvas);

@@ -51,6 +51,8 @@ public static class MainGameHud
         BuildBanners(rt);
         var feedback = Node(rt, MainGamePaths.BoardFeedback, null);
         feedback.AddComponent<BoardFeedback>();
+        feedback.AddComponent<WhyNotLook>();
+        feedback.AddComponent<KeptHint>();
         feedback.AddComponent<Sound.BoardSounds>();
         Node(rt, MainGamePaths.StripLabels, null).AddComponent<PlayStripLabels>();
         return play;

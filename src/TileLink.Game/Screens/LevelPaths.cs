@@ -14,6 +14,9 @@ public static class LevelPaths
     public const string Canvas = CellsPanel + "/Canvas";
     public const string TitleText = Canvas + "/TitleText";
     public const string PageText = Canvas + "/PageText";
+
+    /// <summary>What a tap on a locked level says, in the page line's place for a moment.</summary>
+    public const string LockNote = Canvas + "/LockNote";
     public const string Cursor = Canvas + "/Cursor";
 
     /// <summary>The ring around the newest open level's cell.</summary>

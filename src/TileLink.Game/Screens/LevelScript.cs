@@ -172,6 +172,8 @@ public partial class LevelScript : Component
                 CellLock[rei]?.GetComponent<Wiggle>()?.Play();
             }
 
+            SceneObject.GetComponent<LockNote>()?.Say(GameTexts.Current.Locked(n));
+
             return;
         }
 
@@ -184,12 +186,14 @@ public partial class LevelScript : Component
     public void OnButtonRight()
     {
         SelPage = SelPage < PageCount - 1 ? SelPage + 1 : 0;
+        SceneObject.GetComponent<LockNote>()?.Clear();
         RunStep = 1000;
     }
 
     public void OnButtonLeft()
     {
         SelPage = SelPage <= 0 ? PageCount - 1 : SelPage - 1;
+        SceneObject.GetComponent<LockNote>()?.Clear();
         RunStep = 1000;
     }
 

@@ -101,7 +101,7 @@ public sealed class LevelSelectTests : IDisposable
     }
 
     [Fact]
-    public void A_locked_cell_only_logs_and_an_open_one_plays_its_level()
+    public void A_locked_cell_says_which_level_opens_it_and_an_open_one_plays_its_level()
     {
         _kit.Store.SetInt("RunMaxLevel0", 30);
         Open();
@@ -112,11 +112,22 @@ public sealed class LevelSelectTests : IDisposable
         Assert.Equal("Level", _kit.Scene);
         Assert.True(_kit.LogHas("sel locked!"));
 
+        // In the page line's place for a moment: the level before it opens it.
+        var note = _kit.Runtime.Find(LevelPaths.LockNote)!;
+        var page = _kit.Runtime.Find(LevelPaths.PageText)!;
+        Assert.Equal((true, false, "Clear level 32 to open level 33"), (note.ActiveSelf, page.ActiveSelf, _kit.TextAt(LevelPaths.LockNote)));
+
         // The padlock says no with a wiggle that ends where it began.
         _kit.Host.Step(3);
         Assert.NotEqual(rest, padlock.Offset);
         _kit.Seconds(Wiggle.Duration);
         Assert.Equal(rest, padlock.Offset);
+        _kit.Seconds(LockNote.ShowTime);
+        Assert.Equal((false, true), (note.ActiveSelf, page.ActiveSelf));
+        _kit.Click(Cell + "8");
+        _kit.Click(LevelPaths.LeftButton);
+        Assert.Equal((false, true), (note.ActiveSelf, page.ActiveSelf)); // a page turn takes it away at once
+        _kit.Click(LevelPaths.RightButton);
         _kit.Click(Cell + "4");
         Assert.Equal("MainGame", _kit.Scene);
         Assert.Equal((1, 29), (MenuScript.SelPage, MenuScript.SelLevel));
