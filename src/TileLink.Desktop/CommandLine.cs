@@ -46,6 +46,8 @@ public static class CommandLine
         AllowMultipleArgumentsPerToken = true,
     };
 
+    private static readonly Option<bool> FaceMarksOption = new("--face-marks") { Description = "With --contact-sheet: every face with the mark a player can switch on" };
+
     private static readonly Option<string[]> ContactSheetOption = new("--contact-sheet")
     {
         Description = "Write a PNG of every tile face of a style (" + string.Join(", ", FaceStyles.CommandNames) + ") and exit",
@@ -96,7 +98,7 @@ public static class CommandLine
         var root = new RootCommand("TileLink: join pairs of matching tiles with at most three straight lines.")
         {
             Size, Seed, DataDir, Frames, ScreenshotFile, Headless, Verbose, Uncapped, Lang,
-            Mode, Level, Autoplay, Levels, UseHints, Ads, PrintLevel, ContactSheetOption, Stats, SceneOption,
+            Mode, Level, Autoplay, Levels, UseHints, Ads, PrintLevel, ContactSheetOption, FaceMarksOption, Stats, SceneOption,
         };
         foreach (var option in root.Options)
         {
@@ -149,6 +151,11 @@ public static class CommandLine
         if (r.GetResult(SceneOption) != null && (mode != Value.Absent || autoplay != Value.Absent))
         {
             r.AddError("--scene opens a screen alone; it cannot go with --mode or --autoplay");
+        }
+
+        if (r.GetResult(FaceMarksOption) != null && r.GetResult(ContactSheetOption) == null)
+        {
+            r.AddError("--face-marks goes with --contact-sheet");
         }
 
         if (autoplay == Value.Bad || mode == Value.Bad || level == Value.Bad || range == Value.Bad)
@@ -326,6 +333,7 @@ public static class CommandLine
             },
             PrintLevel = p.GetValue(PrintLevel) is [var pm, var pl] ? (pm, int.Parse(pl, NumberStyles.None, CultureInfo.InvariantCulture)) : null,
             ContactSheet = p.GetValue(ContactSheetOption) is [var style, var file] ? (style, file) : null,
+            FaceMarks = p.GetValue(FaceMarksOption),
             Stats = p.GetValue(Stats),
         };
     }

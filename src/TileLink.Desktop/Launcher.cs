@@ -24,7 +24,7 @@ public static class Launcher
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         if (options.ContactSheet is var (style, file))
         {
-            return WriteContactSheet(style, file);
+            return WriteContactSheet(style, file, options.FaceMarks);
         }
 
         if (options.PrintLevel is var (mode, level))
@@ -194,11 +194,11 @@ public static class Launcher
         return code != 0 ? code : driver.Finished && driver.AllCleared ? 0 : 1;
     }
 
-    private static int WriteContactSheet(string style, string file)
+    private static int WriteContactSheet(string style, string file, bool marks)
     {
         try
         {
-            ContactSheet.Write(style, file);
+            ContactSheet.Write(style, file, marks);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -45,6 +45,9 @@ public sealed partial class GameRuntime : IDisposable
 
     public ScreenInfo Screen { get; } = new();
 
+    /// <summary>How the player asks the pictures to be drawn (the renderers read it every frame).</summary>
+    public LookSettings Looks { get; } = new();
+
     public DebugLog Log { get; } = new();
 
     public RandomSource Random { get; }

@@ -58,9 +58,11 @@ public sealed partial class ReadmeTests
         string faces = Section("Tile faces");
         foreach (var style in FaceStyles.All)
         {
-            string sheet = "docs/faces-" + style.CommandName + ".png";
-            Assert.Contains("(" + sheet + ")", faces, StringComparison.Ordinal);
-            Assert.True(File.Exists(Path.Combine(Repository.Root(), sheet)), sheet + " is missing: scripts/screenshots makes it");
+            foreach (string sheet in new[] { "docs/faces-" + style.CommandName + ".png", "docs/faces-" + style.CommandName + "-marked.png" })
+            {
+                Assert.Contains("(" + sheet + ")", faces, StringComparison.Ordinal);
+                Assert.True(File.Exists(Path.Combine(Repository.Root(), sheet)), sheet + " is missing: scripts/screenshots makes it");
+            }
         }
 
         Assert.Equal(FaceStyles.All.Count, Regex.Matches(faces, @"\(docs/faces-[a-z]+\.png\)").Count);

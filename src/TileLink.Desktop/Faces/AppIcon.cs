@@ -41,7 +41,7 @@ public static class AppIcon
             canvas.With(SquareSpace, () => Draw(canvas));
             big = canvas.Image;
             var icon = Raylib.GenImageColor(size, size, new Color(0, 0, 0, 0));
-            Reduce(big, icon);
+            FaceArt.ReduceByCover(big, icon, Supersample);
             return icon;
         }
         finally
@@ -136,40 +136,6 @@ public static class AppIcon
         finally
         {
             Raylib.UnloadImage(painted);
-        }
-    }
-
-    /// <summary>
-    /// Averages each square of Supersample x Supersample pixels into one, weighting colour by coverage: the edge
-    /// of the felt fades into the transparent corners without a dark fringe.
-    /// </summary>
-    private static unsafe void Reduce(Image big, Image small)
-    {
-        var src = (Color*)big.Data;
-        var dst = (Color*)small.Data;
-        const int n = Supersample * Supersample;
-        for (int y = 0; y < small.Height; y++)
-        {
-            for (int x = 0; x < small.Width; x++)
-            {
-                int r = 0, g = 0, b = 0, a = 0;
-                for (int sy = 0; sy < Supersample; sy++)
-                {
-                    var row = src + ((((y * Supersample) + sy) * big.Width) + (x * Supersample));
-                    for (int sx = 0; sx < Supersample; sx++)
-                    {
-                        var p = row[sx];
-                        r += p.R * p.A;
-                        g += p.G * p.A;
-                        b += p.B * p.A;
-                        a += p.A;
-                    }
-                }
-
-                dst[(y * small.Width) + x] = a == 0
-                    ? new Color(0, 0, 0, 0)
-                    : new Color((byte)((r + (a / 2)) / a), (byte)((g + (a / 2)) / a), (byte)((b + (a / 2)) / a), (byte)((a + (n / 2)) / n));
-            }
         }
     }
 }

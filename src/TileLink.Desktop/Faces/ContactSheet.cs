@@ -26,7 +26,7 @@ public static class ContactSheet
     /// Writes the sheet of <paramref name="style"/> (a style's command-line name) to <paramref name="path"/> as PNG.
     /// Labels use a TrueType font found on the system; without one the faces are shown unlabelled.
     /// </summary>
-    public static void Write(string style, string path)
+    public static void Write(string style, string path, bool marks = false)
     {
         var faceStyle = FaceStyles.ByCommandName(style)
             ?? throw new ArgumentException("Unknown face style '" + style + "' (use " + string.Join(", ", Styles) + ")", nameof(style));
@@ -36,7 +36,14 @@ public static class ContactSheet
         int height = Gap + (rows.Count * (FaceHeight + LabelHeight + Gap));
         var sheet = Raylib.GenImageColor(width, height, Table);
         var faces = new Image[names.Count];
-        Parallel.For(0, names.Count, i => faces[i] = FaceArt.Paint(faceStyle.MaterialPath(names[i]), FaceWidth, FaceHeight));
+        Parallel.For(0, names.Count, i =>
+        {
+            faces[i] = FaceArt.Paint(faceStyle.MaterialPath(names[i]), FaceWidth, FaceHeight);
+            if (marks)
+            {
+                FaceMarkArt.PaintOver(ref faces[i], faceStyle.MaterialPath(names[i]));
+            }
+        });
         FacePlate.ForgetPlates();
 
         var font = LabelFont.Load();

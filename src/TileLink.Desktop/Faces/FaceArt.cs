@@ -69,6 +69,40 @@ public static class FaceArt
         }
     }
 
+    /// <summary>
+    /// Averages each square of supersample x supersample pixels into one, weighting colour by coverage: the edge
+    /// of a picture on a see-through ground (the icon's felt, a face's mark) fades out without a dark fringe.
+    /// </summary>
+    internal static unsafe void ReduceByCover(Image big, Image small, int supersample)
+    {
+        var src = (Color*)big.Data;
+        var dst = (Color*)small.Data;
+        int n = supersample * supersample;
+        for (int y = 0; y < small.Height; y++)
+        {
+            for (int x = 0; x < small.Width; x++)
+            {
+                int r = 0, g = 0, b = 0, a = 0;
+                for (int sy = 0; sy < supersample; sy++)
+                {
+                    var row = src + ((((y * supersample) + sy) * big.Width) + (x * supersample));
+                    for (int sx = 0; sx < supersample; sx++)
+                    {
+                        var p = row[sx];
+                        r += p.R * p.A;
+                        g += p.G * p.A;
+                        b += p.B * p.A;
+                        a += p.A;
+                    }
+                }
+
+                dst[(y * small.Width) + x] = a == 0
+                    ? new Color(0, 0, 0, 0)
+                    : new Color((byte)((r + (a / 2)) / a), (byte)((g + (a / 2)) / a), (byte)((b + (a / 2)) / a), (byte)((a + (n / 2)) / n));
+            }
+        }
+    }
+
     private static Dictionary<string, Action<Canvas>> BuildPainters()
     {
         var all = new Dictionary<string, Action<Canvas>>(StringComparer.Ordinal);

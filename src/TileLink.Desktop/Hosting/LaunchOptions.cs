@@ -67,6 +67,9 @@ public sealed record LaunchOptions
     /// <summary>Write this style's contact sheet to this file and exit.</summary>
     public (string Style, string File)? ContactSheet { get; init; }
 
+    /// <summary>The contact sheet shows every face with its mark.</summary>
+    public bool FaceMarks { get; init; }
+
     /// <summary>"en" or "zh"; null takes the system language.</summary>
     public string? Lang { get; init; }
 

@@ -17,9 +17,13 @@ internal sealed class TileBatch
     public static readonly Color Ivory = new(246, 240, 224, 255);
     public static readonly Color BackColor = new(34, 118, 94, 255);
 
+    // How far a face's mark stands off the face, in world units of a tile of scale 1.
+    private const float MarkLift = 0.002f;
+
     private Vector3[] _points = new Vector3[128 * TileShape.PointCount];
     private float[] _shade = new float[128 * TileShape.NormalCount];
     private UvRect[] _faceUv = new UvRect[128];
+    private UvRect[] _markUv = new UvRect[128];
     private UvRect[] _backUv = new UvRect[128];
     private byte[] _hasPicture = new byte[128];
     private Color[] _tint = new Color[128];
@@ -33,7 +37,7 @@ internal sealed class TileBatch
     /// <summary>Adds a tile. <paramref name="eye"/> is the camera position (perspective) and
     /// <paramref name="viewDir"/> its forward direction, used for orthographic cameras.</summary>
     public void Add(in Matrix4x4 world, Quaternion rotation, float scale, Vector3 eye, Vector3 viewDir, bool orthographic,
-        UvRect? face, UvRect? back, Color tint)
+        UvRect? face, UvRect? back, Color tint, UvRect? mark = null)
     {
         Grow();
         int i = _count++;
@@ -50,8 +54,9 @@ internal sealed class TileBatch
             _shade[s + n] = Vector3.Dot(wn, toEye) < FacingSlack ? -1f : Lighting.Shade(wn);
         }
 
-        _hasPicture[i] = (byte)((face.HasValue ? 1 : 0) | (back.HasValue ? 2 : 0));
+        _hasPicture[i] = (byte)((face.HasValue ? 1 : 0) | (back.HasValue ? 2 : 0) | (face.HasValue && mark.HasValue ? 4 : 0));
         _faceUv[i] = face ?? default;
+        _markUv[i] = mark ?? default;
         _backUv[i] = back ?? default;
         _tint[i] = tint;
         _placed[i] = new Vector4(centre, scale);
@@ -163,6 +168,44 @@ internal sealed class TileBatch
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
     }
 
+    /// <summary>
+    /// The faces' marks from their texture, each over its face's picture at <paramref name="place"/> (left, top,
+    /// right, bottom as fractions of the picture), lifted a hair off the face so the depth test keeps it on top.
+    /// </summary>
+    public void DrawMarks(Texture2D marks, Vector4 place)
+    {
+        if (_count == 0)
+        {
+            return;
+        }
+
+        Rlgl.SetTexture(marks.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < _count; i++)
+        {
+            var p = _points.AsSpan(i * TileShape.PointCount, TileShape.PointCount);
+            var shade = _shade.AsSpan(i * TileShape.NormalCount, TileShape.NormalCount);
+            if ((_hasPicture[i] & 4) == 0 || !Facing(shade, TileShape.FaceNormal, _tint[i]))
+            {
+                continue;
+            }
+
+            // The picture's corners as DrawPictures lays them: top left, top right, bottom left, bottom right.
+            Vector3 tl = p[TileShape.FaceInset + 2], tr = p[TileShape.FaceInset + 3], bl = p[TileShape.FaceInset + 1], br = p[TileShape.FaceInset];
+            var normal = Vector3.Normalize(Vector3.Cross(tr - tl, bl - tl));
+            var centre = (tl + br) / 2f;
+            var tile = new Vector3(_placed[i].X, _placed[i].Y, _placed[i].Z);
+            var lift = normal * (Vector3.Dot(normal, centre - tile) >= 0f ? MarkLift : -MarkLift) * _placed[i].W;
+            Vector3 At(float s, float t) => Vector3.Lerp(Vector3.Lerp(tl, tr, s), Vector3.Lerp(bl, br, s), t) + lift;
+            var uv = _markUv[i];
+            Quads.EmitUv(At(place.Z, place.W), At(place.X, place.W), At(place.X, place.Y), At(place.Z, place.Y),
+                new UvRect(uv.U1, uv.V0, uv.U0, uv.V1));
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+    }
+
     /// <summary>True when the surface faces the eye; then sets the colour for it.</summary>
     private static bool Facing(ReadOnlySpan<float> shade, int normal, Color color)
     {
@@ -187,6 +230,7 @@ internal sealed class TileBatch
         Array.Resize(ref _points, n * TileShape.PointCount);
         Array.Resize(ref _shade, n * TileShape.NormalCount);
         Array.Resize(ref _faceUv, n);
+        Array.Resize(ref _markUv, n);
         Array.Resize(ref _backUv, n);
         Array.Resize(ref _hasPicture, n);
         Array.Resize(ref _tint, n);

@@ -27,6 +27,10 @@ public sealed class WorldRenderer : IDisposable
     private static readonly Vector3[] BoxNormals = { Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY };
 
     private readonly ITileAtlas? _atlas;
+
+    // The faces' marks, made the first time the player has them on; drawn in the frames they are on.
+    private FaceMarkAtlas? _marks;
+    private bool _marksOn;
     private readonly TileBatch _tiles = new();
     private readonly TileBatch _pops = new();
     private readonly TableSurface _table = new();
@@ -114,6 +118,10 @@ public sealed class WorldRenderer : IDisposable
         if (_atlas != null)
         {
             _tiles.DrawPictures(_atlas.Texture);
+            if (_marksOn)
+            {
+                _tiles.DrawMarks(_marks!.Texture, _marks.Place);
+            }
         }
 
         DrawBoxes();
@@ -163,6 +171,10 @@ public sealed class WorldRenderer : IDisposable
         if (_atlas != null)
         {
             _pops.DrawPictures(_atlas.Texture);
+            if (_marksOn)
+            {
+                _pops.DrawMarks(_marks!.Texture, _marks.Place);
+            }
         }
     }
 
@@ -184,6 +196,12 @@ public sealed class WorldRenderer : IDisposable
 
     private void Collect(GameRuntime runtime, Camera camera)
     {
+        _marksOn = _atlas != null && runtime.Looks.FaceMarks;
+        if (_marksOn)
+        {
+            _marks ??= FaceMarkAtlas.Build(Faces.FaceArt.TexturePaths);
+        }
+
         _tiles.Clear();
         _pops.Clear();
         _liftEffects = false;
@@ -270,13 +288,17 @@ public sealed class WorldRenderer : IDisposable
             return;
         }
 
-        UvRect? face = null, back = null;
+        UvRect? face = null, back = null, mark = null;
         var materials = mesh.Materials;
         if (_atlas != null)
         {
             if (materials.Count > 0 && materials[0] is { } m0 && _atlas.TryGetUv(m0.TextureKey, out var r0))
             {
                 face = UvRect.From(r0);
+                if (_marksOn && _marks!.TryGetUv(m0.TextureKey, out var m))
+                {
+                    mark = m;
+                }
             }
 
             if (materials.Count > 1 && materials[1] is { } m1 && _atlas.TryGetUv(m1.TextureKey, out var r1))
@@ -287,7 +309,7 @@ public sealed class WorldRenderer : IDisposable
 
         var world = obj.WorldMatrix;
         world.Translation += mesh.DrawOffset;
-        batch.Add(world, obj.Rotation, obj.LocalScale.X, eye, forward, orthographic, face, back, WorldSpace.ToColor(mesh.Tint));
+        batch.Add(world, obj.Rotation, obj.LocalScale.X, eye, forward, orthographic, face, back, WorldSpace.ToColor(mesh.Tint), mark);
     }
 
     /// <summary>True for a mesh the renderer does not draw at all where it stands: a tile (or a removed tile's
@@ -418,6 +440,7 @@ public sealed class WorldRenderer : IDisposable
     {
         _backdrop.Dispose();
         _table.Dispose();
+        _marks?.Dispose();
     }
 }
 

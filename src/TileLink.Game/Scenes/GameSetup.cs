@@ -13,6 +13,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(runtime);
         GameStatics.ResetAll();
         Sound.GameSound.ReadSetting(runtime.Store);
+        Screens.FaceMarkSetting.Read(runtime);
         GameScreens.Register(runtime.Scenes);
     }
 }

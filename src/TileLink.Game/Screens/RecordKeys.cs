@@ -16,6 +16,9 @@ public static class RecordKeys
     /// <summary>The sound switch: 1 on, 0 off; missing reads as on.</summary>
     public const string SoundOn = "SoundOn";
 
+    /// <summary>The marks on the faces: 1 on, 0 or missing off.</summary>
+    public const string FaceMarks = "FaceMarks";
+
     /// <summary>A ladder or hard-theme time below this counts as no record (a board cannot be cleared that fast).</summary>
     public const float LadderRecordMin = 2f;
 

@@ -5,8 +5,9 @@ namespace TileLink.Game.Screens;
 /// <summary>
 /// How the records of two copies of the game on one data folder come together: ladder progress only ever goes up
 /// and a best time only ever gets better, whichever copy saves last; so do the statistics' counts and totals (the
-/// larger stands) and a mode's fastest clear. Other keys (the style, a current streak, the saved run and the best
-/// run's page times) have no rule: the copy that wrote one keeps its own value. A saved run is one copy's whole:
+/// larger stands) and a mode's fastest clear. Other keys (the style, the sound and the face marks, a current streak,
+/// the saved run and the best run's page times) have no rule: the copy that changed one since it last read the file
+/// keeps its own value, so a setting is the one the player chose last, in whichever copy. A saved run is one copy's whole:
 /// its check key ties its keys together, and a run mixed from two copies fails it and is dropped.
 /// </summary>
 public static class RecordMerge

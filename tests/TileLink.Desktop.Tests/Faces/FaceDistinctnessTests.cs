@@ -14,7 +14,7 @@ namespace TileLink.Desktop.Tests.Faces;
 /// </summary>
 public class FaceDistinctnessTests
 {
-    private const float MinimumDifference = 6f;
+    internal const float MinimumDifference = 6f;
 
     /// <summary>The back must never pass for a face: it is dark and patterned, the faces are mostly paper.</summary>
     private const float BackDifference = 60f;
@@ -43,11 +43,12 @@ public class FaceDistinctnessTests
     /// six and the eight, whose numerals share their two legs.
     /// </summary>
     [Theory]
-    [InlineData(0, 10f)]
-    [InlineData(1, 20f)]
-    [InlineData(2, 22f)]
-    public void AtAGlanceThePicturesOfAStyleStayApart(int style, float floor)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AtAGlanceThePicturesOfAStyleStayApart(int style)
     {
+        float floor = GlanceFloor(style);
         var paths = PlaySizeFaces.StylePaths(style);
         var closest = Closest(paths, PlaySizeFaces.Grey(paths).Select(PlaySizeFaces.Glance).ToArray());
 
@@ -70,8 +71,16 @@ public class FaceDistinctnessTests
         Assert.True(PlaySizeFaces.MeanDifference(back, grey[whiteDragon]) > BackDifference * 1.5f);
     }
 
+    /// <summary>Each style's floor at a glance: Mahjong 10, oracle 20, plants 22.</summary>
+    internal static float GlanceFloor(int style) => style switch
+    {
+        0 => 10f,
+        1 => 20f,
+        _ => 22f,
+    };
+
     /// <summary>The two faces whose pictures differ least, by mean grey difference.</summary>
-    private static (float Diff, string A, string B) Closest(IReadOnlyList<string> paths, float[][] pictures)
+    internal static (float Diff, string A, string B) Closest(IReadOnlyList<string> paths, float[][] pictures)
     {
         var closest = (Diff: float.MaxValue, A: "", B: "");
         for (int i = 0; i < pictures.Length; i++)

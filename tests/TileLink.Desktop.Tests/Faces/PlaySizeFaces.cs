@@ -17,7 +17,7 @@ internal static class PlaySizeFaces
     }
 
     /// <summary>Luma (0-255) of every pixel, row by row: what a player without colour vision sees.</summary>
-    public static float[][] Grey(IReadOnlyList<string> paths)
+    public static float[][] Grey(IReadOnlyList<string> paths, bool marked = false, ColourVision vision = ColourVision.Greyscale)
     {
         var result = new float[paths.Count][];
         Parallel.For(0, paths.Count, i =>
@@ -25,7 +25,12 @@ internal static class PlaySizeFaces
             var image = FaceArt.Paint(paths[i], Width, Height);
             try
             {
-                result[i] = Luma(image);
+                if (marked)
+                {
+                    FaceMarkArt.PaintOver(ref image, paths[i]);
+                }
+
+                result[i] = Luma(image, vision);
             }
             finally
             {
@@ -35,13 +40,13 @@ internal static class PlaySizeFaces
         return result;
     }
 
-    public static unsafe float[] Luma(Image image)
+    public static unsafe float[] Luma(Image image, ColourVision vision = ColourVision.Greyscale)
     {
         var px = (Color*)image.Data;
         var luma = new float[image.Width * image.Height];
         for (int i = 0; i < luma.Length; i++)
         {
-            luma[i] = (0.299f * px[i].R) + (0.587f * px[i].G) + (0.114f * px[i].B);
+            luma[i] = ColourVisions.Grey(vision, px[i]);
         }
 
         return luma;

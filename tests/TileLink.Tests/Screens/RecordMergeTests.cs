@@ -26,6 +26,8 @@ public sealed class RecordMergeTests
     [InlineData("RecordTimeE", "f6", "f12", "f6")]
     [InlineData("RecordTimeH", "f4", "f12", "f4")]
     [InlineData("SelStyle", "i1", "i2", "-")]
+    [InlineData("FaceMarks", "i1", "i0", "-")] // a setting: the copy that changed it last keeps its choice
+    [InlineData("SoundOn", "i0", "i1", "-")]
     [InlineData("RecordTime_x", "f30", "f25", "-")]
     [InlineData("RecordTime_", "f30", "f25", "-")]
     [InlineData("StatsClassicPlays", "i12", "i9", "i12")] // the statistics' counts and totals only grow
