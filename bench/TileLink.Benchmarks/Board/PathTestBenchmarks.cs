@@ -42,6 +42,10 @@ public class PathTestBenchmarks
     [Benchmark]
     public int CaleMatchEnclosed() => _cube.CaleMatch(7, 7, 5, 5);
 
+    /// <summary>Why two enclosed tiles will not go: every route of the walk offered, its tiles counted (a refused pick's look).</summary>
+    [Benchmark]
+    public int ClosestRouteEnclosed() => MakeCube.CaleClosestRoute(7, 7, 5, 5)!.Tiles;
+
     /// <summary>Every pair of the 110 tiles of the full board, both ways round: 11,990 tests.</summary>
     [Benchmark]
     public int CaleMatchAllPairs()
