@@ -57,8 +57,36 @@ public sealed class FeedbackLookTests
         look.Frame("feedback-dead-board.png", _ => { });
     }
 
-    /// <summary>Two face-up tiles of one face in the visible rows that no path joins.</summary>
-    private static (SceneObject A, SceneObject B) WrongPair(MakeCube board)
+    [Fact]
+    public void ARefusedPairThroughTilesRingsThem()
+    {
+        using var look = new GameLook(11, "classic", 269);
+        var runtime = look.Runtime;
+        var host = look.Host;
+        var play = runtime.Find(MainGamePaths.GameControl)!.GetComponent<PlayScript>()!;
+        Assert.True(host.StepUntil(() => play.StartRunFlag && play.KeyBusyTime <= 0f && MakeCube.BusyTime <= 0f, 600));
+        var board = runtime.Find(MainGamePaths.Scripts)!.GetComponent<MakeCube>()!;
+        var camera = runtime.MainCamera!;
+
+        var (c, d) = WrongPair(board, blocked: true);
+        host.Tap(Screen(camera, c));
+        host.StepSeconds(0.2f);
+        host.Tap(Screen(camera, d));
+        host.Step(4);
+        var rings = runtime.FindAll<MeshRenderer>().Where(m => m.Mesh == MeshKinds.TileBlocked).ToList();
+        Assert.NotEmpty(rings);
+        look.Frame("feedback-why-blocked.png", pixels =>
+        {
+            // The ring's coral band lies just inside the tile's edge, left of its middle.
+            var edge = camera.WorldToScreenPoint(rings[0].SceneObject.Position + new Vector3(-0.125f, 0.08f, 0f));
+            var ring = pixels.At(edge.X + 1f, edge.Y);
+            Assert.True(ring.R > 220 && ring.B < 170, $"no coral ring at the blocking tile's edge: {ring}");
+        });
+    }
+
+    /// <summary>Two face-up tiles of one face in the visible rows that no path joins (and, when asked, whose
+    /// closest route runs through tiles).</summary>
+    private static (SceneObject A, SceneObject B) WrongPair(MakeCube board, bool blocked = false)
     {
         var cells = new List<(int X, int Y)>();
         for (int y = 1; y < MakeCube.DefMaxY; y++)
@@ -76,7 +104,8 @@ public sealed class FeedbackLookTests
         {
             foreach (var q in cells)
             {
-                if (p != q && MakeCube.childCubeObjType[p.X, p.Y] == MakeCube.childCubeObjType[q.X, q.Y] && board.CaleMatch(q.Y, q.X, p.Y, p.X) == 0)
+                if (p != q && MakeCube.childCubeObjType[p.X, p.Y] == MakeCube.childCubeObjType[q.X, q.Y] && board.CaleMatch(q.Y, q.X, p.Y, p.X) == 0
+                    && (!blocked || MakeCube.CaleClosestRoute(q.Y, q.X, p.Y, p.X) is { Tiles: > 0 }))
                 {
                     return (board.TileAt(p.X, p.Y)!, board.TileAt(q.X, q.Y)!);
                 }
