@@ -47,7 +47,7 @@ public sealed class KeptHint : Component
                 Forget();
                 break;
             case BoardCueKind.PairJoined:
-                _recheck = true; // the rows may close up under the pair
+                _recheck = Showing; // the rows may close up under the pair
                 break;
         }
     }
@@ -88,6 +88,7 @@ public sealed class KeptHint : Component
 
         if (_rings[0] == null)
         {
+            _recheck = false;
             return;
         }
 
