@@ -20,6 +20,13 @@ end_started() {
 trap end_started EXIT
 set -m
 
+# "${interruptible[@]}" COMMAND...: runs COMMAND with SIGINT and SIGQUIT at their defaults, as a terminal starts a
+# job. A shell that was itself started with them ignored (a background job of a script: CI, a run under nohup)
+# passes that on to every child and cannot undo it, and the game, like any program, then keeps ignoring Ctrl-C as a
+# background job should. perl resets both and becomes COMMAND, so a job started this way has the command's own id
+# in $! (an array, not a function: a function sent to the background would run in a subshell of its own).
+interruptible=(perl -e '$SIG{INT} = $SIG{QUIT} = "DEFAULT"; exec { $ARGV[0] } @ARGV or die "exec $ARGV[0]: $!\n"')
+
 pass() { echo "[PASS] $check $1: $2"; passed=$((passed + 1)); }
 fail() { echo "[FAIL] $check $1: $2"; failed=$((failed + 1)); }
 skip() { echo "[SKIP] $check $1: $2"; skipped=$((skipped + 1)); }
