@@ -37,11 +37,15 @@ public sealed partial class GameRuntime : IDisposable
         Resources = new Resources(this);
         Scenes = new SceneManager(this);
         Ads = ads?.Invoke(Time, Screen, Log) ?? new NoAdService(Screen);
+        Buttons = new ButtonFocus(_widgets, TopWidgetAt);
     }
 
     public GameTime Time { get; } = new();
 
     public InputState Input { get; } = new();
+
+    /// <summary>The hovered button and the keyboard's focus ring.</summary>
+    public ButtonFocus Buttons { get; }
 
     public ScreenInfo Screen { get; } = new();
 
@@ -271,6 +275,7 @@ public sealed partial class GameRuntime : IDisposable
         _timedDestroys.RemoveAll(t => !t.Obj.IsAlive);
         _destroyAtFrameEnd.Clear();
         _pressedButton = null;
+        Buttons.Forget();
     }
 
     /// <summary>Casts a ray against the box colliders of active objects; the nearest hit within the length wins.</summary>
@@ -318,6 +323,7 @@ public sealed partial class GameRuntime : IDisposable
             Input.Withhold();
         }
 
+        Buttons.BeginFrame(Input);
         RouteButtons();
         RunPhase(_hooks.Unstarted, static c => !c.Started, static c =>
         {
@@ -329,6 +335,11 @@ public sealed partial class GameRuntime : IDisposable
         RunPhase(_hooks.LateUpdates, static c => c.Started, static c => c.RunLateUpdate());
         foreach (var key in Input.KeysPressed)
         {
+            if (Buttons.TakeKey(key))
+            {
+                continue;
+            }
+
             RunPhase(_hooks.Guis, static c => c.Started, static (c, e) => c.RunGui(e), new GuiEvent(GuiEventType.KeyDown, key));
         }
 

@@ -41,6 +41,12 @@ public enum Key
 
     /// <summary>The scene browser: the screen before.</summary>
     F3,
+
+    /// <summary>Brings the focus ring up on the buttons, and moves it on.</summary>
+    Tab,
+
+    /// <summary>Tab with Shift held: the focus ring back.</summary>
+    ShiftTab,
 }
 
 /// <summary>One touch: its phase this frame and its screen position (pixels, origin top-left).</summary>
@@ -63,6 +69,12 @@ public sealed class InputState
 
     /// <summary>Screen position of the pointer (pixels, origin top-left).</summary>
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>
+    /// The pointer is in the window, where it can hover over a button (the desktop host says so each frame; a touch
+    /// screen or a headless run has no pointer between touches).
+    /// </summary>
+    public bool PointerInside { get; set; }
 
     /// <summary>The primary pointer button went down in this frame.</summary>
     public bool PrimaryPressedThisFrame => _pointerDown && !_pointerWasDown;
@@ -88,6 +100,7 @@ public sealed class InputState
         _pointerDown = false;
         _pointerWasDown = false;
         TouchCount = 0;
+        PointerInside = false;
     }
 
     /// <summary>Sets this frame's pointer state and key presses.</summary>

@@ -1,7 +1,7 @@
 namespace TileLink.Engine;
 
-/// <summary>Screen size in pixels, density, system language and the quit request. The first four are drawn (see
-/// <see cref="PictureSurroundings"/>).</summary>
+/// <summary>Screen size in pixels, density, the bottom band, the player's look of the board, the system language and
+/// the quit request. All but the last three are drawn (see <see cref="PictureSurroundings"/>).</summary>
 [Drawn]
 public sealed partial class ScreenInfo
 {
@@ -17,6 +17,21 @@ public sealed partial class ScreenInfo
     /// that show it); 0 for none. See <see cref="Widget.CanvasHeightFor"/>.
     /// </summary>
     public float BottomInset { get; set; }
+
+    /// <summary>The player's high-contrast board: a dark felt, white tiles with deep backs, a yellow line.</summary>
+    public bool HighContrast { get; set; }
+
+    /// <summary>
+    /// The player's text size: 1, 1.25 or 1.5. Words grow by it as far as their widget's width holds them, never
+    /// below the size the screen was laid out for, so no screen's layout moves.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
+    /// <summary>
+    /// The player's reduced motion: the looks that move are left out or drawn still (no shakes, lifts or bursts, the
+    /// deal drawn in place). Only what is drawn: every timer of the game runs as ever.
+    /// </summary>
+    public bool ReducedMotion { get; set; }
 
     /// <summary>The system language as an IETF tag such as "en-US", "zh-Hans" or "zh-TW".</summary>
     [NotDrawn]

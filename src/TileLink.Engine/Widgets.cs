@@ -205,6 +205,14 @@ public sealed partial class ButtonWidget : Widget
     [Drawn]
     public partial bool Pressed { get; internal set; }
 
+    /// <summary>The pointer is over it and could press it (<see cref="ButtonFocus"/>); the renderer lightens it.</summary>
+    [Drawn]
+    public partial bool Hovered { get; internal set; }
+
+    /// <summary>The keyboard's focus ring is on it (<see cref="ButtonFocus"/>): Enter or Space press it.</summary>
+    [Drawn]
+    public partial bool Focused { get; internal set; }
+
     public void AddListener(Action onClick) => _listeners.Add(onClick ?? throw new ArgumentNullException(nameof(onClick)));
 
     /// <summary>Runs the click listeners, as a release over the button does.</summary>

@@ -22,5 +22,6 @@ public static class GameStatics
         MakeCube.ResetSharedStatics();
         CubeInitFile.ResetSharedStatics();
         GameSound.ResetSharedStatics();
+        PlayerSettings.ResetSharedStatics();
     }
 }

@@ -80,6 +80,7 @@ public sealed class GameStaticsTests
             case float f: field.SetValue(null, f + 7f); break;
             case double d: field.SetValue(null, d + 7d); break;
             case bool b: field.SetValue(null, !b); break;
+            case Enum e: field.SetValue(null, Enum.ToObject(field.FieldType, Convert.ToInt64(e, System.Globalization.CultureInfo.InvariantCulture) + 1)); break;
             case string s: field.SetValue(null, s + "dirty"); break;
             case Array { Length: > 0 } a:
                 DirtyFirst(a);
@@ -119,6 +120,7 @@ public sealed class GameStaticsTests
                               && Enumerable.Range(0, a.Rank).All(d => a.GetLength(d) == b.GetLength(d))
                               && a.Cast<object?>().Zip(b.Cast<object?>()).All(p => SameValue(p.First, p.Second)),
         (SceneObject, _) or (_, SceneObject) => false,
+        (Enum a, Enum b) => a.GetType().FullName == b.GetType().FullName && Convert.ToInt64(a, System.Globalization.CultureInfo.InvariantCulture) == Convert.ToInt64(b, System.Globalization.CultureInfo.InvariantCulture),
         _ => Equals(now, atStart),
     };
 

@@ -30,6 +30,8 @@ public static class DesktopInput
     private static bool _pressedButton;
     private static bool _pressedFullScreen;
     private static bool _keyEvent;
+    private static Vector2? _pointerAtStart;
+    private static bool _pointerMoved;
 
     /// <summary>
     /// Takes the button from the window's X input events from now on (null: from raylib's state); the events taken
@@ -77,6 +79,15 @@ public static class DesktopInput
         for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
         {
             _pressedFullScreen |= k == KeyboardKey.F11;
+            if (k == KeyboardKey.Tab)
+            {
+                var tab = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift) ? Key.ShiftTab : Key.Tab;
+                if (!Pressed.Contains(tab))
+                {
+                    Pressed.Add(tab);
+                }
+            }
+
             foreach (var (raylibKey, gameKey) in KeyMap)
             {
                 if (raylibKey == k && !Pressed.Contains(gameKey))
@@ -139,9 +150,22 @@ public static class DesktopInput
             got |= Presses.Feed(input, PlaceNow, Pressed) || Presses.Down;
         }
 
+        input.PointerInside = Raylib.IsCursorOnScreen() && PointerMoved();
         Pressed.Clear();
         _pressedButton = false;
         return got;
+    }
+
+    /// <summary>
+    /// The pointer has moved since it was first seen in the window: a player's hand is on it. Until then it hovers
+    /// over nothing, wherever the server happened to leave it (a screenshot run's pointer rests where it was put).
+    /// </summary>
+    private static bool PointerMoved()
+    {
+        var at = Raylib.GetMousePosition();
+        _pointerAtStart ??= at;
+        _pointerMoved |= at != _pointerAtStart;
+        return _pointerMoved;
     }
 
     /// <summary>

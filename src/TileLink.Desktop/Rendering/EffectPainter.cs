@@ -101,7 +101,10 @@ internal static class EffectPainter
     }
 
     /// <summary>One connection line: each segment a ribbon of the line's width, with round joints.</summary>
-    public static void Line(LineRenderer line)
+    /// <summary>The high-contrast board's line: strong yellow, white at its heart.</summary>
+    private static readonly Color ContrastLine = new(255, 222, 0, 255);
+
+    public static void Line(LineRenderer line, bool highContrast)
     {
         var points = line.Positions;
         float width = MathF.Max(line.StartWidth, line.EndWidth);
@@ -110,7 +113,7 @@ internal static class EffectPainter
             return;
         }
 
-        var core = Tinted(LineCore, line.Color);
+        var core = highContrast ? Tinted(ContrastLine, line.Color) : Tinted(LineCore, line.Color);
         for (int i = 0; i + 1 < points.Length; i++)
         {
             float f = points.Length > 2 ? i / (float)(points.Length - 2) : 0f;

@@ -46,7 +46,7 @@ internal sealed class TableBackdrop : IDisposable
             return false;
         }
 
-        var wanted = Wanted(camera, centre, field);
+        var wanted = Wanted(camera, centre, field, table.HighContrast);
         if (_picture.Id == 0 || _drawnFor != wanted)
         {
             Paint(table, camera, wanted);
@@ -130,8 +130,8 @@ internal sealed class TableBackdrop : IDisposable
     /// True when the picture and its shader are made for this camera's view of a frame of the window's size, so
     /// drawing the table makes nothing new.
     /// </summary>
-    public bool Ready(Camera3D camera, Vector2 centre, Vector4 field) =>
-        _warm && _shader.Id != 0 && _picture.Id != 0 && _drawnFor == Wanted(camera, centre, field);
+    public bool Ready(Camera3D camera, Vector2 centre, Vector4 field, bool highContrast) =>
+        _warm && _shader.Id != 0 && _picture.Id != 0 && _drawnFor == Wanted(camera, centre, field, highContrast);
 
     /// <summary>
     /// The size of the target drawn into now: the window at its render size (which follows a resize; the
@@ -145,10 +145,10 @@ internal sealed class TableBackdrop : IDisposable
     }
 
     /// <summary>What the picture must show for a frame of the target drawn into now.</summary>
-    private static Shown Wanted(Camera3D camera, Vector2 centre, Vector4 field)
+    private static Shown Wanted(Camera3D camera, Vector2 centre, Vector4 field, bool highContrast)
     {
         var (width, height) = FrameSize();
-        return new Shown(width, height, camera.Position, camera.Target, camera.Up, camera.FovY, camera.Projection, centre, field);
+        return new Shown(width, height, camera.Position, camera.Target, camera.Up, camera.FovY, camera.Projection, centre, field, highContrast);
     }
 
     private void Paint(TableSurface table, Camera3D camera, Shown wanted)
@@ -223,5 +223,5 @@ internal sealed class TableBackdrop : IDisposable
 
     /// <summary>What the picture shows: compared field by field every frame, without boxing.</summary>
     private readonly record struct Shown(int Width, int Height, Vector3 Position, Vector3 Target, Vector3 Up, float FovY,
-        CameraProjection Projection, Vector2 Centre, Vector4 Field);
+        CameraProjection Projection, Vector2 Centre, Vector4 Field, bool HighContrast);
 }

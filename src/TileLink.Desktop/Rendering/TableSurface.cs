@@ -24,9 +24,28 @@ internal sealed class TableSurface : IDisposable
     /// <summary>How far the mat lies above the felt, and its inlay above the mat.</summary>
     private const float Lift = 0.006f;
 
-    private static readonly Color Felt = new(30, 84, 66, 255);
-    private static readonly Color MatFelt = new(40, 104, 82, 255);
-    private static readonly Color Inlay = new(196, 168, 104, 255);
+    /// <summary>The felt, the mat and its inlay: the table's colours, and the high-contrast board's (a felt near black
+    /// under white tiles, the field's edge in strong yellow).</summary>
+    private readonly record struct Colors(Color Felt, Color Mat, Color Inlay);
+
+    private static readonly Colors Standard = new(new(30, 84, 66, 255), new(40, 104, 82, 255), new(196, 168, 104, 255));
+    private static readonly Colors Contrasting = new(new(8, 10, 12, 255), new(18, 20, 24, 255), new(255, 214, 0, 255));
+
+    private Colors _colors = Standard;
+
+    /// <summary>The high-contrast board's colours; a change paints the felt's shading again.</summary>
+    public bool HighContrast
+    {
+        get => _colors == Contrasting;
+        set
+        {
+            if (value != HighContrast)
+            {
+                _colors = value ? Contrasting : Standard;
+                _colorsFor = new Vector2(float.NaN, float.NaN);
+            }
+        }
+    }
 
     private readonly Color[] _vertexColors = new Color[(Cells + 1) * (Cells + 1)];
     private Texture2D _grain;
@@ -80,13 +99,13 @@ internal sealed class TableSurface : IDisposable
         if (backToFront)
         {
             DrawFelt(boardCentre, field);
-            DrawMat(field);
-            DrawInlay(field);
+            DrawMat(field, _colors.Mat);
+            DrawInlay(field, _colors.Inlay);
         }
         else
         {
-            DrawInlay(field);
-            DrawMat(field);
+            DrawInlay(field, _colors.Inlay);
+            DrawMat(field, _colors.Mat);
             DrawFelt(boardCentre, field);
         }
 
@@ -94,21 +113,21 @@ internal sealed class TableSurface : IDisposable
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
     }
 
-    private static void DrawInlay(Vector4 field)
+    private static void DrawInlay(Vector4 field, Color inlay)
     {
         const float inset = 0.05f, width = 0.018f;
         float y = Height + Lift;
         float x0m = field.X, z0m = field.Y, x1m = field.Z, z1m = field.W;
-        Quads.Color(Inlay);
+        Quads.Color(inlay);
         GrainQuad(x0m + inset, z0m + inset, x1m - inset, z0m + inset + width, y + Lift);
         GrainQuad(x0m + inset, z1m - inset - width, x1m - inset, z1m - inset, y + Lift);
         GrainQuad(x0m + inset, z0m + inset + width, x0m + inset + width, z1m - inset - width, y + Lift);
         GrainQuad(x1m - inset - width, z0m + inset + width, x1m - inset, z1m - inset - width, y + Lift);
     }
 
-    private static void DrawMat(Vector4 field)
+    private static void DrawMat(Vector4 field, Color mat)
     {
-        Quads.Color(MatFelt);
+        Quads.Color(mat);
         GrainQuad(field.X, field.Y, field.Z, field.W, Height + Lift);
     }
 
@@ -171,8 +190,9 @@ internal sealed class TableSurface : IDisposable
                 }
             }
 
-            DrawMat(field);
-            DrawInlay(field);
+            // The picture's shader gives every pixel its colour: these are only the places.
+            DrawMat(field, Color.White);
+            DrawInlay(field, Color.White);
         }
         else
         {
@@ -207,7 +227,7 @@ internal sealed class TableSurface : IDisposable
                 float dx = (-FeltExtent + (i * step)) / 2.6f, dz = (-FeltExtent + (j * step)) / 3.6f;
                 float r = MathF.Sqrt((dx * dx) + (dz * dz));
                 float light = Math.Clamp(1.08f - (0.42f * r * r / (1f + (0.35f * r * r))), 0.35f, 1.08f);
-                _vertexColors[(j * (Cells + 1)) + i] = Lighting.Apply(Felt, light);
+                _vertexColors[(j * (Cells + 1)) + i] = Lighting.Apply(_colors.Felt, light);
             }
         }
     }

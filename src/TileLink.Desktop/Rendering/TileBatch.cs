@@ -19,6 +19,11 @@ internal sealed class TileBatch
 
     // How far a face's mark stands off the face, in world units of a tile of scale 1.
     private const float MarkLift = 0.002f;
+    /// <summary>The high-contrast board's tiles: a white body and a deep blue back, far from the dark felt and from each other.</summary>
+    private static readonly Color ContrastIvory = new(255, 255, 255, 255);
+    private static readonly Color ContrastBack = new(16, 52, 160, 255);
+
+    public bool HighContrast { get; set; }
 
     private Vector3[] _points = new Vector3[128 * TileShape.PointCount];
     private float[] _shade = new float[128 * TileShape.NormalCount];
@@ -96,8 +101,8 @@ internal sealed class TileBatch
         {
             var p = _points.AsSpan(i * TileShape.PointCount, TileShape.PointCount);
             var shade = _shade.AsSpan(i * TileShape.NormalCount, TileShape.NormalCount);
-            var ivory = Lighting.Multiply(Ivory, _tint[i]);
-            var backColor = Lighting.Multiply(BackColor, _tint[i]);
+            var ivory = Lighting.Multiply(HighContrast ? ContrastIvory : Ivory, _tint[i]);
+            var backColor = Lighting.Multiply(HighContrast ? ContrastBack : BackColor, _tint[i]);
             for (int k = 0; k < 4; k++)
             {
                 int k1 = (k + 1) & 3;

@@ -83,7 +83,8 @@ public sealed class WidgetRenderer
                 break;
             case TextWidget t:
                 var color = WorldSpace.ToColor(t.Color);
-                DrawText(ShownWords(t), rect, t.FontSize * scale, t.Align, ShowsPlaceholder(t) ? Raylib.ColorAlpha(color, 0.45f) : color, t.Cjk);
+                string words = ShownWords(t);
+                DrawText(words, rect, Grown(words, rect, t.FontSize * scale, t.Cjk, w), t.Align, ShowsPlaceholder(t) ? Raylib.ColorAlpha(color, 0.45f) : color, t.Cjk);
                 break;
         }
     }
@@ -115,6 +116,14 @@ public sealed class WidgetRenderer
         DrawRounded(rect, img.CornerRadius * scale, WorldSpace.ToColor(img.Color));
     }
 
+    /// <summary>How much lighter a button under the pointer is drawn.</summary>
+    private const float HoverLight = 0.18f;
+
+    /// <summary>The keyboard's focus ring: its width in canvas units and its colour (unlike the gold of a chosen style).</summary>
+    private const float FocusRingWidth = 5f;
+
+    private static readonly Color FocusRingColor = new(250, 250, 255, 255);
+
     private void DrawButton(ButtonWidget b, Rectangle rect, float scale)
     {
         var baseColor = WorldSpace.ToColor(b.Color);
@@ -126,8 +135,19 @@ public sealed class WidgetRenderer
         {
             baseColor = Raylib.ColorBrightness(baseColor, -0.2f);
         }
+        else if (b.Hovered)
+        {
+            baseColor = Raylib.ColorBrightness(baseColor, HoverLight);
+        }
 
         float radius = Math.Min(rect.Height / 2f, 18f * scale);
+        if (b.Focused)
+        {
+            // The ring: a light rounded band around the face, the face drawn over all but its rim.
+            float ring = FocusRingWidth * scale;
+            DrawRounded(new Rectangle(rect.X - ring, rect.Y - ring, rect.Width + (2f * ring), rect.Height + (2f * ring)), radius + ring, FocusRingColor);
+        }
+
         var shadow = new Rectangle(rect.X, rect.Y + (4f * scale), rect.Width, rect.Height);
         DrawRounded(shadow, radius, new Color(0, 0, 0, 90));
         var face = b.Pressed ? new Rectangle(rect.X, rect.Y + (2f * scale), rect.Width, rect.Height) : rect;
@@ -136,7 +156,7 @@ public sealed class WidgetRenderer
         if (b.Label.Length > 0)
         {
             var label = WorldSpace.ToColor(b.LabelColor);
-            DrawText(b.Label, face, b.FontSize * scale, TextAlign.Center, b.Dimmed ? Raylib.ColorAlpha(label, 0.55f) : label, false);
+            DrawText(b.Label, face, Grown(b.Label, face, b.FontSize * scale, false, b), TextAlign.Center, b.Dimmed ? Raylib.ColorAlpha(label, 0.55f) : label, false);
         }
     }
 
@@ -246,6 +266,35 @@ public sealed class WidgetRenderer
     public static bool ShowsPlaceholder(TextWidget t) => t.Text.Length == 0 && t.Placeholder.Length > 0;
 
     /// <summary>Lines of text inside a rectangle, centred vertically, aligned horizontally.</summary>
+    /// <summary>
+    /// The words' size at the player's text size (<see cref="ScreenInfo.TextScale"/>): grown by it as far as the
+    /// widget holds the widest line (nine tenths of its width, and a quarter more than its height), never below the size the
+    /// screen was laid out for.
+    /// </summary>
+    private float Grown(string text, Rectangle rect, float size, bool cjk, Widget w)
+    {
+        float textScale = w.SceneObject.Runtime.Screen.TextScale;
+        if (textScale <= 1f || string.IsNullOrEmpty(text))
+        {
+            return size;
+        }
+
+        float grown = size * textScale;
+        Font? cjkFont = cjk ? _fonts.Chinese : null;
+        float widest = 0f;
+        int lines = 0;
+        foreach (var lineRange in text.AsSpan().Split('\n'))
+        {
+            widest = MathF.Max(widest, DrawLine(text.AsSpan(lineRange), cjkFont, 0f, 0f, grown, grown / 24f, default, draw: false));
+            lines++;
+        }
+
+        // A little room is left at the sides, so grown words do not touch their button's edge.
+        float room = rect.Width * 0.9f;
+        float fit = MathF.Min(widest > room ? room / widest : 1f, rect.Height * 1.25f / (grown * 1.2f * lines));
+        return MathF.Max(size, grown * MathF.Min(1f, fit));
+    }
+
     public void DrawText(string text, Rectangle rect, float size, TextAlign align, Color color, bool cjk)
     {
         if (string.IsNullOrEmpty(text))

@@ -32,6 +32,9 @@ public sealed class WorldRenderer : IDisposable
     private FaceMarkAtlas? _marks;
     private bool _marksOn;
     private readonly TileBatch _tiles = new();
+
+    /// <summary>The joined pair's line in the high-contrast board's yellow.</summary>
+    private bool _highContrastLine;
     private readonly TileBatch _pops = new();
     private readonly TableSurface _table = new();
     private readonly TableBackdrop _backdrop = new();
@@ -95,6 +98,9 @@ public sealed class WorldRenderer : IDisposable
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(camera);
+        _table.HighContrast = runtime.Screen.HighContrast;
+        _tiles.HighContrast = runtime.Screen.HighContrast;
+        _highContrastLine = runtime.Screen.HighContrast;
         Collect(runtime, camera);
 
         // The table's still picture is made (when stale) before the 3D view begins. Then the table first, from that
@@ -140,7 +146,7 @@ public sealed class WorldRenderer : IDisposable
     public bool Prepared(Camera camera)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        return _backdrop.Ready(WorldSpace.ToRaylib(camera), TableCentre(camera), TableField());
+        return _backdrop.Ready(WorldSpace.ToRaylib(camera), TableCentre(camera), TableField(), _table.HighContrast);
     }
 
     /// <summary>The lines and the finish burst held back for a dimming panel, drawn over it through the camera.</summary>
@@ -227,7 +233,7 @@ public sealed class WorldRenderer : IDisposable
                     case LineRenderer line when line.IsRunning:
                         _lines.Add(line);
                         break;
-                    case EffectRenderer effect when effect.IsRunning:
+                    case EffectRenderer effect when effect.IsRunning && !(runtime.Screen.ReducedMotion && IsBurst(effect)):
                         _effects.Add(effect);
                         break;
                     case PanelWidget { LiftsWorldEffects: true } panel when panel.IsRunning:
@@ -237,6 +243,9 @@ public sealed class WorldRenderer : IDisposable
             }
         }
     }
+
+    /// <summary>The pair's shockwave and the finish burst: with reduced motion they are not drawn (they still run their time).</summary>
+    private static bool IsBurst(EffectRenderer effect) => effect.Kind is EffectKinds.Shockwave or EffectKinds.FinalBurst;
 
     private void Sort(MeshRenderer mesh, in ViewVolume view, Vector3 eye, Vector3 forward, bool orthographic)
     {
@@ -407,7 +416,7 @@ public sealed class WorldRenderer : IDisposable
     {
         foreach (var line in _lines)
         {
-            EffectPainter.Line(line);
+            EffectPainter.Line(line, _highContrastLine);
         }
 
         bool burst = false;

@@ -10,6 +10,9 @@ namespace TileLink.Game.Scenes;
 /// second pick shakes both tiles, the tiles lift as a page reshuffles (announced when the board reshuffled itself
 /// for want of moves), and Hint and Reshuffle look disabled while they have nothing left or would be refused.
 /// Shakes and lifts move only where tiles are drawn (<see cref="MeshRenderer.DrawOffset"/>), never the tiles.
+/// With the player's reduced motion (<see cref="ScreenInfo.ReducedMotion"/>) nothing moves that the rules do not
+/// move, and the deal is short: a wrong pick blushes without a shake, a reshuffle lifts nothing, a pair goes
+/// without its pop, and the dealt tiles are drawn on their cells while they fly there, face down until they turn.
 /// </summary>
 public sealed class BoardFeedback : Component
 {
@@ -37,6 +40,7 @@ public sealed class BoardFeedback : Component
     private bool _deadBoard;
     private float _liftAge = -1f;
     private float _noticeLeft;
+    private bool _dealDrawnInPlace;
 
     /// <summary>Tiles shaking now.</summary>
     public int Shaking => _shakes.Count;
@@ -95,9 +99,11 @@ public sealed class BoardFeedback : Component
         }
     }
 
+    private bool ReducedMotion => Runtime.Screen.ReducedMotion;
+
     private void Pop(SceneObject? tile)
     {
-        if (tile is { IsAlive: true })
+        if (tile is { IsAlive: true } && !ReducedMotion)
         {
             TilePop.Spawn(Runtime, tile);
         }
@@ -118,6 +124,11 @@ public sealed class BoardFeedback : Component
     private void Lift()
     {
         EndLift();
+        if (ReducedMotion)
+        {
+            return;
+        }
+
         foreach (var obj in Runtime.Objects)
         {
             if (obj.Position.Y > -0.1f && TileNames.TryReadCell(obj.Name, out _, out _) && obj.GetComponent<MeshRenderer>() is { } look)
@@ -141,13 +152,14 @@ public sealed class BoardFeedback : Component
     }
 
     /// <summary>Still while nothing shakes or lifts and no notice waits to go; the dimmed buttons follow others' changes.</summary>
-    protected override double StillFor => _shakes.Count > 0 || _liftAge >= 0f || _noticeLeft > 0f ? 0 : double.PositiveInfinity;
+    protected override double StillFor => _shakes.Count > 0 || _liftAge >= 0f || _noticeLeft > 0f || _dealDrawnInPlace ? 0 : double.PositiveInfinity;
 
     protected override void LateUpdate()
     {
         float dt = Time.DeltaTime;
         StepShakes(dt);
         StepLift(dt);
+        StepDealInPlace();
         if (_noticeLeft > 0f)
         {
             // The end panel says what matters once the board is cleared.
@@ -193,7 +205,7 @@ public sealed class BoardFeedback : Component
 
             // Blushing as they shake, so the two tiles read as "not these" even at a glance.
             float fade = 1f - (age / ShakeTime);
-            look.DrawOffset = new Vector3(ShakeReach * fade * MathF.Sin(age * MathF.Tau * 9f), 0f, 0f);
+            look.DrawOffset = ReducedMotion ? Vector3.Zero : new Vector3(ShakeReach * fade * MathF.Sin(age * MathF.Tau * 9f), 0f, 0f);
             byte cool = (byte)(255f - (90f * fade));
             look.Tint = new Rgba(255, cool, cool);
             _shakes[i] = (look, age);
@@ -218,6 +230,33 @@ public sealed class BoardFeedback : Component
         foreach (var look in _lifted)
         {
             look.DrawOffset = up;
+        }
+    }
+
+    /// <summary>
+    /// With reduced motion, until the dealt board first comes to rest, every tile on a cell is drawn where its move
+    /// ends (its cell's target), not on its way there; the tiles themselves fly as ever.
+    /// </summary>
+    private void StepDealInPlace()
+    {
+        bool drawInPlace = ReducedMotion && _board != null && !PlayScript.ReadyRunFlag;
+        if (!drawInPlace && !_dealDrawnInPlace)
+        {
+            return;
+        }
+
+        _dealDrawnInPlace = drawInPlace;
+        for (int y = 0; y < MakeCube.GridRows; y++)
+        {
+            for (int x = 0; x < MakeCube.GridColumns; x++)
+            {
+                int n = MakeCube.childCubeObjIdx[x, y];
+                if (n >= 1 && n < MakeCube.childCubeObj.Length && MakeCube.childCubeObj[n] is { IsAlive: true } tile
+                    && tile.GetComponent<MeshRenderer>() is { } look)
+                {
+                    look.DrawOffset = drawInPlace ? _board!.childCubeObjNewPos[x, y] - tile.Position : Vector3.Zero;
+                }
+            }
         }
     }
 }

@@ -14,6 +14,7 @@ public static class GameScreens
         new(MenuScene.Name, MenuScene.Build),
         new(LevelScene.Name, LevelScene.Build, ScreenFixtures.LadderHalfDone),
         new(StatsScene.Name, StatsScene.Build, ScreenFixtures.LadderHalfDone),
+        new(SettingsScene.Name, SettingsScene.Build),
         new(MainGameScene.Name, MainGameScene.Build, ScreenFixtures.LadderLevel),
     ];
 

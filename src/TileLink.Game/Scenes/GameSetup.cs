@@ -14,6 +14,7 @@ public static class GameSetup
         GameStatics.ResetAll();
         Sound.GameSound.ReadSetting(runtime.Store);
         Screens.FaceMarkSetting.Read(runtime);
+        Screens.PlayerSettings.ReadSetting(runtime);
         GameScreens.Register(runtime.Scenes);
     }
 }

@@ -85,6 +85,7 @@ public sealed partial class GameTexts
         Continue = "继续游戏",
         RunNote = "{0}，{1}",
         Statistics = "统计",
+        Settings = new SettingsTexts(Title: "设置", Language: "语言", Sound: "声音", FaceMarks: "牌面标记", HighContrast: "高对比度", ReducedMotion: "减少动画", TextSize: "文字大小", On: "开", Off: "关"),
         StatsModes = new[] { "经典", "挑战", "简单", "困难" },
         StatsRows = new[]
         {

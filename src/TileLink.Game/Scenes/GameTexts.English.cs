@@ -69,6 +69,7 @@ public sealed partial class GameTexts
         Continue = "Continue",
         RunNote = "{0}, {1}",
         Statistics = "Statistics",
+        Settings = new SettingsTexts(Title: "Settings", Language: "Language", Sound: "Sound", FaceMarks: "Face marks", HighContrast: "High contrast", ReducedMotion: "Less motion", TextSize: "Text size", On: "On", Off: "Off"),
         StatsModes = new[] { "Classic", "Challenge", "Easy", "Hard" },
         StatsRows = new[]
         {

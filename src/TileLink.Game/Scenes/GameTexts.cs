@@ -79,6 +79,8 @@ public sealed partial class GameTexts
     public required string RunNote { get; init; }
     public required string Statistics { get; init; }
 
+    public required SettingsTexts Settings { get; init; }
+
     /// <summary>The statistics table: a caption per mode (in <see cref="Screens.PlayStats.Modes"/> order) and a name per figure (in <see cref="Screens.StatsScript.Figures"/> order).</summary>
     public required string[] StatsModes { get; init; }
     public required string[] StatsRows { get; init; }

@@ -54,6 +54,7 @@ public static class MainGameHud
         feedback.AddComponent<WhyNotLook>();
         feedback.AddComponent<KeptHint>();
         feedback.AddComponent<Sound.BoardSounds>();
+        feedback.AddComponent<TileHover>();
         Node(rt, MainGamePaths.StripLabels, null).AddComponent<PlayStripLabels>();
         return play;
     }

@@ -94,8 +94,11 @@ public static class MenuScene
             menu.OnButtonHard, cjk, 28f, t.HardNote);
         Button(rt, panel, MenuPaths.InPanel.HelpButton, t.Help, Centre, new Vector2(-107.5f, 340f), new Vector2(205f, 60f), Quiet,
             menu.OnButtonHelp, cjk, 22f);
-        Button(rt, panel, MenuPaths.InPanel.SoundButton, t.SoundOn, Centre, new Vector2(107.5f, 340f), new Vector2(205f, 60f), Quiet,
-            menu.OnButtonSound, cjk, 22f);
+        // The sound switch and the settings share the right half of the help's row.
+        Button(rt, panel, MenuPaths.InPanel.SoundButton, t.SoundOn, Centre, new Vector2(52.5f, 340f), new Vector2(95f, 60f), Quiet,
+            menu.OnButtonSound, cjk, 19f);
+        Button(rt, panel, MenuPaths.InPanel.SettingsButton, words.Settings.Title, Centre, new Vector2(157.5f, 340f), new Vector2(105f, 60f), Quiet,
+            menu.OnButtonSettings, cjk, 19f);
         MenuRunButtons.Build(rt, panel, words, menu);
         return panel;
     }

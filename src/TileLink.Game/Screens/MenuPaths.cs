@@ -37,6 +37,9 @@ public static class MenuPaths
         /// <summary>The sound switch; a Chinese label is its child text "Label".</summary>
         public const string SoundButton = "PbSound";
 
+        /// <summary>Opens the settings screen; it shares the sound switch's place in the bottom row.</summary>
+        public const string SettingsButton = "PbSettings";
+
         /// <summary>Plays on the run left unfinished; shown only while one waits. Its note names the level and the clock.</summary>
         public const string ContinueButton = "PbContinue";
         public const string StatsButton = "PbStats";

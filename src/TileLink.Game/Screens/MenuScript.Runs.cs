@@ -5,7 +5,7 @@ using TileLink.Game.Startup;
 
 namespace TileLink.Game.Screens;
 
-/// <summary>The menu's Continue (shown while a run waits in the records) and Statistics buttons.</summary>
+/// <summary>The menu's Continue (shown while a run waits in the records), Statistics and Settings buttons.</summary>
 public partial class MenuScript
 {
     private SavedRun? _savedRun;
@@ -49,5 +49,17 @@ public partial class MenuScript
 
         KeyBusyTime = 0.5f;
         Scenes.LoadScene(StatsScene.Name);
+    }
+
+    public void OnButtonSettings()
+    {
+        if (Refused)
+        {
+            return;
+        }
+
+        KeyBusyTime = 0.5f;
+        WriteSetting();
+        Scenes.LoadScene(SettingsScene.Name);
     }
 }

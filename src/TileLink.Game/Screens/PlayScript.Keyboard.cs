@@ -94,27 +94,12 @@ public partial class PlayScript
         }
 
         var from = _cursorScreen;
-        var dir = key switch
-        {
-            Key.Left => new Vector2(-1f, 0f),
-            Key.Right => new Vector2(1f, 0f),
-            Key.Up => new Vector2(0f, -1f),
-            _ => new Vector2(0f, 1f),
-        };
+        var dir = ArrowSteps.Way(key);
         SceneObject? best = null;
         float bestScore = float.MaxValue;
         foreach (var (obj, point) in tiles)
         {
-            var delta = point - from;
-            float along = Vector2.Dot(delta, dir);
-            if (along < 4f)
-            {
-                continue;
-            }
-
-            float across = MathF.Abs((delta.X * dir.Y) - (delta.Y * dir.X));
-            float score = along + (2f * across);
-            if (score < bestScore)
+            if (ArrowSteps.Score(point - from, dir, minAlong: 4f, acrossWeight: 2f) is { } score && score < bestScore)
             {
                 bestScore = score;
                 best = obj;

@@ -16,8 +16,20 @@ public static class RecordKeys
     /// <summary>The sound switch: 1 on, 0 off; missing reads as on.</summary>
     public const string SoundOn = "SoundOn";
 
+    /// <summary>The language the player chose in the settings: 1 English, 2 Chinese; missing (or 0) follows the system.</summary>
+    public const string Language = "Language";
+
     /// <summary>The marks on the faces: 1 on, 0 or missing off.</summary>
     public const string FaceMarks = "FaceMarks";
+
+    /// <summary>The high-contrast board (felt, tiles, line): 1 on; missing reads as off.</summary>
+    public const string HighContrast = "HighContrast";
+
+    /// <summary>The text size in percent: 125 or 150; missing, or any other value, reads as 100.</summary>
+    public const string TextSize = "TextSize";
+
+    /// <summary>Reduced motion (no shakes, lifts or bursts, the deal drawn in place): 1 on; missing reads as off.</summary>
+    public const string ReducedMotion = "ReducedMotion";
 
     /// <summary>A ladder or hard-theme time below this counts as no record (a board cannot be cleared that fast).</summary>
     public const float LadderRecordMin = 2f;

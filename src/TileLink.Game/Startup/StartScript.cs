@@ -1,5 +1,6 @@
 using TileLink.Engine.Ads;
 using TileLink.Game.Scenes;
+using TileLink.Game.Screens;
 
 namespace TileLink.Game.Startup;
 
@@ -32,6 +33,7 @@ public partial class StartScript
     {
         Scenes.KeepAcrossLoads(SceneObject);
         ReadSystemLanguage(Screen.Language);
+        PlayerSettings.ApplyLanguage();
     }
 
     /// <summary>The start step: the advertising service, the mid banner's place, the first banner and app-open timer.</summary>

@@ -16,7 +16,7 @@ public sealed class WindowInputTests : IDisposable
     private const int Taps = 15;
 
     // The menu's sound switch, from the middle of a 540x1170 window (see MenuScene).
-    private const int SoundX = 270 + 107, SoundY = 585 + 340;
+    private const int SoundX = 270 + 52, SoundY = 585 + 340;
 
     private readonly string _dir = Directory.CreateTempSubdirectory("tilelink-input-").FullName;
 

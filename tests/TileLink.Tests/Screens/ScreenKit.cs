@@ -77,5 +77,88 @@ internal sealed class ScreenKit : IDisposable
         return bot.Cleared;
     }
 
+    /// <summary>
+    /// Walks the board's keyboard cursor to <paramref name="target"/> with the arrows and picks it with Space. The
+    /// cursor's moves are learnt as they are made (which tile each arrow leads to from each tile): the walk goes the
+    /// known way to the target once there is one, else to the nearest tile with an arrow not tried yet, trying the
+    /// arrows that point at the target first.
+    /// </summary>
+    public void PickByKeys(TileLink.Game.Screens.PlayScript play, SceneObject target)
+    {
+        Key(TileLink.Engine.Key.Up);
+        var arrows = new[] { TileLink.Engine.Key.Left, TileLink.Engine.Key.Right, TileLink.Engine.Key.Up, TileLink.Engine.Key.Down };
+        var moves = new Dictionary<SceneObject, Dictionary<TileLink.Engine.Key, SceneObject>>();
+        var c = Runtime.MainCamera!;
+        var want = Flat(c.WorldToScreenPoint(target.Position));
+        for (int presses = 0; presses < 3000 && play.CursorTile is { } at && at != target; presses++)
+        {
+            // Breadth first over the moves known: the way to the target, or to the nearest tile with an arrow untried.
+            var way = new Dictionary<SceneObject, (SceneObject From, TileLink.Engine.Key Arrow)?> { [at] = null };
+            var queue = new Queue<SceneObject>([at]);
+            (SceneObject Tile, TileLink.Engine.Key Arrow)? untried = null;
+            SceneObject? end = null;
+            while (queue.Count > 0 && end == null)
+            {
+                var tile = queue.Dequeue();
+                if (tile == target)
+                {
+                    end = tile;
+                    break;
+                }
+
+                var known = moves.GetValueOrDefault(tile) ?? [];
+                var from = Flat(c.WorldToScreenPoint(tile.Position));
+                foreach (var arrow in arrows.OrderBy(k => -Toward(k, want - from)))
+                {
+                    if (!known.ContainsKey(arrow))
+                    {
+                        untried ??= (Tile: tile, Arrow: arrow);
+                    }
+                    else if (way.TryAdd(known[arrow], (tile, arrow)))
+                    {
+                        queue.Enqueue(known[arrow]);
+                    }
+                }
+            }
+
+            Assert.True(end != null || untried != null, "the cursor cannot reach the tile");
+            var goal = end ?? untried!.Value.Tile;
+            var path = new List<TileLink.Engine.Key>();
+            for (var t = goal; way[t] is { } step; t = step.From)
+            {
+                path.Insert(0, step.Arrow);
+            }
+
+            foreach (var arrow in path)
+            {
+                Key(arrow);
+            }
+
+            if (end == null)
+            {
+                Key(untried!.Value.Arrow);
+                if (!moves.TryGetValue(goal, out var known))
+                {
+                    moves[goal] = known = new();
+                }
+
+                known[untried.Value.Arrow] = play.CursorTile!;
+            }
+        }
+
+        Assert.Same(target, play.CursorTile);
+        Key(TileLink.Engine.Key.Space);
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+
+    private static float Toward(TileLink.Engine.Key arrow, Vector2 d) => arrow switch
+    {
+        TileLink.Engine.Key.Left => -d.X,
+        TileLink.Engine.Key.Right => d.X,
+        TileLink.Engine.Key.Up => -d.Y,
+        _ => d.Y,
+    };
+
     public void Dispose() => Host.Dispose();
 }

@@ -135,28 +135,7 @@ public sealed class ScreenWalkTests : IDisposable
         Assert.NotNull(pair);
         foreach (var target in new[] { pair!.Value.A, pair.Value.B })
         {
-            _kit.Key(Key.Up);
-            var visited = new HashSet<SceneObject>();
-            bool acrossFirst = true;
-            for (int steps = 0; steps < 60 && play.CursorTile != target; steps++)
-            {
-                visited.Add(play.CursorTile!);
-                var c = _kit.Runtime.MainCamera!;
-                var at = c.WorldToScreenPoint(play.CursorTile!.Position);
-                var want = c.WorldToScreenPoint(target.Position);
-                bool across = MathF.Abs(want.X - at.X) > 4f && (acrossFirst || MathF.Abs(want.Y - at.Y) <= 4f);
-                _kit.Key(across ? (want.X > at.X ? Key.Right : Key.Left) : (want.Y > at.Y ? Key.Down : Key.Up));
-
-                // Back on a tile seen before (a gappy row sends Right past the target and Left back): lead with
-                // the other axis from here.
-                if (visited.Contains(play.CursorTile!))
-                {
-                    acrossFirst = !acrossFirst;
-                }
-            }
-
-            Assert.Same(target, play.CursorTile);
-            _kit.Key(Key.Space);
+            _kit.PickByKeys(play, target);
             _kit.Seconds(0.2f);
         }
 
