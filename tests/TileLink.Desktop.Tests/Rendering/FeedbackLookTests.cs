@@ -18,19 +18,13 @@ public sealed class FeedbackLookTests
     [Fact]
     public void FeedbackShowsOnTheBoard()
     {
-        using var look = new GameLook(11, "classic", 60);
+        using var look = SettledLevel(60);
         var runtime = look.Runtime;
         var host = look.Host;
-        var play = runtime.Find(MainGamePaths.GameControl)!.GetComponent<PlayScript>()!;
-        Assert.True(host.StepUntil(() => play.StartRunFlag && play.KeyBusyTime <= 0f && MakeCube.BusyTime <= 0f, 600));
         var board = runtime.Find(MainGamePaths.Scripts)!.GetComponent<MakeCube>()!;
-        var camera = runtime.MainCamera!;
 
         var (a, b) = WrongPair(board);
-        host.Tap(Screen(camera, a));
-        host.StepSeconds(0.2f);
-        host.Tap(Screen(camera, b));
-        host.Step(4);
+        PickBoth(look, a, b);
         Assert.NotEqual(0f, b.GetComponent<MeshRenderer>()!.DrawOffset.X);
         look.Frame("feedback-wrong-pick.png", _ => { });
 
@@ -60,19 +54,13 @@ public sealed class FeedbackLookTests
     [Fact]
     public void ARefusedPairThroughTilesRingsThem()
     {
-        using var look = new GameLook(11, "classic", 269);
+        using var look = SettledLevel(269);
         var runtime = look.Runtime;
-        var host = look.Host;
-        var play = runtime.Find(MainGamePaths.GameControl)!.GetComponent<PlayScript>()!;
-        Assert.True(host.StepUntil(() => play.StartRunFlag && play.KeyBusyTime <= 0f && MakeCube.BusyTime <= 0f, 600));
         var board = runtime.Find(MainGamePaths.Scripts)!.GetComponent<MakeCube>()!;
         var camera = runtime.MainCamera!;
 
         var (c, d) = WrongPair(board, blocked: true);
-        host.Tap(Screen(camera, c));
-        host.StepSeconds(0.2f);
-        host.Tap(Screen(camera, d));
-        host.Step(4);
+        PickBoth(look, c, d);
         var rings = runtime.FindAll<MeshRenderer>().Where(m => m.Mesh == MeshKinds.TileBlocked).ToList();
         Assert.NotEmpty(rings);
         look.Frame("feedback-why-blocked.png", pixels =>
@@ -82,6 +70,30 @@ public sealed class FeedbackLookTests
             var ring = pixels.At(edge.X + 1f, edge.Y);
             Assert.True(ring.R > 220 && ring.B < 170, $"no coral ring at the blocking tile's edge: {ring}");
         });
+    }
+
+    /// <summary>A classic level dealt and at rest, the run started: ready for the player's first pick.</summary>
+    private static GameLook SettledLevel(int level)
+    {
+        var look = new GameLook(11, "classic", level);
+        var play = look.Runtime.Find(MainGamePaths.GameControl)!.GetComponent<PlayScript>()!;
+        if (!look.Host.StepUntil(() => play.StartRunFlag && play.KeyBusyTime <= 0f && MakeCube.BusyTime <= 0f, 600))
+        {
+            look.Dispose();
+            Assert.Fail("classic level " + level + " did not come to rest");
+        }
+
+        return look;
+    }
+
+    /// <summary>Taps two tiles as a player would, the second 0.2 s after the first, and lets the answer begin.</summary>
+    private static void PickBoth(GameLook look, SceneObject first, SceneObject second)
+    {
+        var camera = look.Runtime.MainCamera!;
+        look.Host.Tap(Screen(camera, first));
+        look.Host.StepSeconds(0.2f);
+        look.Host.Tap(Screen(camera, second));
+        look.Host.Step(4);
     }
 
     /// <summary>Two face-up tiles of one face in the visible rows that no path joins (and, when asked, whose
