@@ -90,17 +90,15 @@ internal sealed class TileBatch
     /// <summary>Bevels and sides (and any face or back without a picture) with the white texture.</summary>
     public void DrawSolid()
     {
-        if (_count == 0)
+        if (!BeginPass(Rlgl.GetTextureIdDefault()))
         {
             return;
         }
 
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < _count; i++)
         {
-            var p = _points.AsSpan(i * TileShape.PointCount, TileShape.PointCount);
-            var shade = _shade.AsSpan(i * TileShape.NormalCount, TileShape.NormalCount);
+            var p = PointsOf(i);
+            var shade = ShadeOf(i);
             var ivory = Lighting.Multiply(HighContrast ? ContrastIvory : Ivory, _tint[i]);
             var backColor = Lighting.Multiply(HighContrast ? ContrastBack : BackColor, _tint[i]);
             for (int k = 0; k < 4; k++)
@@ -138,23 +136,21 @@ internal sealed class TileBatch
             }
         }
 
-        Rlgl.End();
+        EndPass();
     }
 
     /// <summary>Faces and backs from the atlas.</summary>
     public void DrawPictures(Texture2D atlas)
     {
-        if (_count == 0)
+        if (!BeginPass(atlas.Id))
         {
             return;
         }
 
-        Rlgl.SetTexture(atlas.Id);
-        Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < _count; i++)
         {
-            var p = _points.AsSpan(i * TileShape.PointCount, TileShape.PointCount);
-            var shade = _shade.AsSpan(i * TileShape.NormalCount, TileShape.NormalCount);
+            var p = PointsOf(i);
+            var shade = ShadeOf(i);
             if ((_hasPicture[i] & 1) != 0 && Facing(shade, TileShape.FaceNormal, _tint[i]))
             {
                 // Seen face up, the picture's top is the tile's +y and its left the tile's +x.
@@ -169,8 +165,7 @@ internal sealed class TileBatch
             }
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        EndPass();
     }
 
     /// <summary>
@@ -179,17 +174,15 @@ internal sealed class TileBatch
     /// </summary>
     public void DrawMarks(Texture2D marks, Vector4 place)
     {
-        if (_count == 0)
+        if (!BeginPass(marks.Id))
         {
             return;
         }
 
-        Rlgl.SetTexture(marks.Id);
-        Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < _count; i++)
         {
-            var p = _points.AsSpan(i * TileShape.PointCount, TileShape.PointCount);
-            var shade = _shade.AsSpan(i * TileShape.NormalCount, TileShape.NormalCount);
+            var p = PointsOf(i);
+            var shade = ShadeOf(i);
             if ((_hasPicture[i] & 4) == 0 || !Facing(shade, TileShape.FaceNormal, _tint[i]))
             {
                 continue;
@@ -207,9 +200,32 @@ internal sealed class TileBatch
                 new UvRect(uv.U1, uv.V0, uv.U0, uv.V1));
         }
 
+        EndPass();
+    }
+
+    /// <summary>Starts a pass of quads from one texture; false, and nothing started, when there are no tiles.</summary>
+    private bool BeginPass(uint texture)
+    {
+        if (_count == 0)
+        {
+            return false;
+        }
+
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(DrawMode.Quads);
+        return true;
+    }
+
+    /// <summary>Ends a pass and leaves the white texture set, as the next drawing expects.</summary>
+    private static void EndPass()
+    {
         Rlgl.End();
         Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
     }
+
+    private ReadOnlySpan<Vector3> PointsOf(int i) => _points.AsSpan(i * TileShape.PointCount, TileShape.PointCount);
+
+    private ReadOnlySpan<float> ShadeOf(int i) => _shade.AsSpan(i * TileShape.NormalCount, TileShape.NormalCount);
 
     /// <summary>True when the surface faces the eye; then sets the colour for it.</summary>
     private static bool Facing(ReadOnlySpan<float> shade, int normal, Color color)
