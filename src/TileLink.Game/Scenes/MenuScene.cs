@@ -113,7 +113,7 @@ public static class MenuScene
         for (int i = 0; i < t.HelpLines.Length; i++)
         {
             var line = Text(rt, card, "Line" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), t.HelpLines[i], Centre,
-                new Vector2(0f, -180f + (i * 42f)), 21f, Ink, t.Cjk);
+                new Vector2(0f, -185f + (i * 38f)), 21f, Ink, t.Cjk);
             line.Size = new Vector2(470f, 30f);
         }
 

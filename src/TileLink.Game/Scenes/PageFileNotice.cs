@@ -73,8 +73,9 @@ public sealed class PageFileNotice : Component
 
     protected override void OnGui(GuiEvent e)
     {
-        // Under the pause veil the keys are the veil's (P or Escape resumes, Backspace goes Home).
-        if (Failed && e.Type == GuiEventType.KeyDown && e.Key is Key.N or Key.Enter && _play is not { Paused: true })
+        // Under the pause veil the keys are the veil's (P, Escape or Enter resumes, Backspace goes Home), the Enter
+        // that has just lifted it included.
+        if (Failed && e.Type == GuiEventType.KeyDown && e.Key is Key.N or Key.Enter && _play is not { Paused: true } and not { ResumedThisFrame: true })
         {
             ReadAgain();
         }

@@ -173,15 +173,15 @@ public sealed class PairFileTests : IDisposable
         game.Step();
         Assert.True(play.Paused);
 
-        foreach (var key in new[] { Key.N, Key.Enter })
-        {
-            game.Host.PressKey(key);
-            game.Step();
-            Assert.True(play.IsAlive && play.Paused, key + " left the paused game");
-        }
-
-        game.Host.PressKey(Key.P);
+        game.Host.PressKey(Key.N);
         game.Step();
+        Assert.True(play.IsAlive && play.Paused, "N left the paused game");
+
+        // Enter lifts the veil, as P does, and reads nothing.
+        game.Host.PressKey(Key.Enter);
+        game.Step();
+        Assert.True(play.IsAlive && !play.Paused, "Enter did not just resume the game");
+
         game.Host.PressKey(Key.N);
         game.Step();
         Assert.False(play.IsAlive); // unpaused, N reads the file again in a new scene

@@ -20,8 +20,8 @@ public sealed partial class LanguageTests : IDisposable
 
     public void Dispose() => _kit.Dispose();
 
-    /// <summary>Latin words a Chinese screen may show: the game's name, the page file's name and its "z", key names, the language's own name in the settings.</summary>
-    [GeneratedRegex(@"TileLink|mjpairdef\.txt|""z""|\bEsc\b|\b[HRPN]\b|^English$")]
+    /// <summary>Latin words a Chinese screen may show: the game's name, the page file's name and its "z", key names (Z for undo among them), the language's own name in the settings.</summary>
+    [GeneratedRegex(@"TileLink|mjpairdef\.txt|""z""|\bEsc\b|\b[HRPNZ]\b|^English$")]
     private static partial Regex AllowedLatin();
 
     [GeneratedRegex("[A-Za-z]")]

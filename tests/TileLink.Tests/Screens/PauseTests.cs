@@ -4,7 +4,7 @@ using TileLink.Game.Screens;
 
 namespace TileLink.Tests.Screens;
 
-/// <summary>The player's pause: P or Escape veils the board and holds the run clock; the veil offers Resume and Home.</summary>
+/// <summary>The player's pause: P or Escape veils the board and holds the run clock; P, Escape or Enter lifts it; the veil offers Resume and Home.</summary>
 [Collection("GameStatics")]
 public sealed class PauseTests : IDisposable
 {
@@ -52,6 +52,7 @@ public sealed class PauseTests : IDisposable
     [Theory]
     [InlineData(Key.P, Key.P)]
     [InlineData(Key.Escape, Key.Escape)]
+    [InlineData(Key.Escape, Key.Enter)]
     [InlineData(Key.P, Key.None)] // Resume on the veil
     public void The_pause_veils_the_board_and_stops_the_run_clock_until_resumed(Key pause, Key resume)
     {
