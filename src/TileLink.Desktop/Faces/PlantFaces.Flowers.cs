@@ -167,11 +167,14 @@ public static partial class PlantFaces
         }
     }
 
-    /// <summary>Water lily: pointed pink petals opening on a round pad.</summary>
+    /// <summary>
+    /// Water lily: pointed pink petals opening on a round pad of deep green, darker than the pumpkin to an eye that
+    /// takes orange and green for one colour.
+    /// </summary>
     private static void WaterLily(Canvas c)
     {
         var pad = new Vector2(50, 96);
-        c.Ellipse(pad, 44, 20, Palette.Leaf);
+        c.Ellipse(pad, 44, 20, Palette.Mix(Palette.Leaf, Palette.LeafDark, 0.6f));
         c.Triangle(pad, pad + new Vector2(40, -4), pad + new Vector2(40, 6), Palette.Ivory);
         var p = new Vector2(50, 76);
         foreach (var a in new[] { -170f, -145f, -35f, -10f })

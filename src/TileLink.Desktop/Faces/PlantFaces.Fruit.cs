@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 
 namespace TileLink.Desktop.Faces;
 
@@ -64,31 +65,45 @@ public static partial class PlantFaces
         }
     }
 
-    /// <summary>Pear: a green-gold pear, narrow at the top.</summary>
+    /// <summary>
+    /// Pear: a green-gold pear, narrow at the top, lit from the left and shaded down its right side: the light and
+    /// the shade keep it apart from the grass to an eye that sees its green and gold alike.
+    /// </summary>
     private static void Pear(Canvas c)
     {
-        var skin = Palette.Mix(Palette.LeafLight, Palette.Gold, 0.5f);
-        c.Circle(new Vector2(50, 94), 28, skin);
-        c.Circle(new Vector2(50, 56), 16, skin);
-        c.Quad(new Vector2(34, 56), new Vector2(66, 56), new Vector2(78, 90), new Vector2(22, 90), skin);
-        c.Ellipse(new Vector2(40, 90), 6, 12, Palette.Mix(skin, Palette.White, 0.5f), 10);
+        var skin = Palette.Mix(Palette.Mix(Palette.LeafLight, Palette.Gold, 0.5f), Palette.Leaf, 0.25f);
+        void Body(Color colour)
+        {
+            c.Circle(new Vector2(50, 94), 28, colour);
+            c.Circle(new Vector2(50, 56), 16, colour);
+            c.Quad(new Vector2(34, 56), new Vector2(66, 56), new Vector2(78, 90), new Vector2(22, 90), colour);
+        }
+
+        // The lit skin is the body drawn again a little smaller from its upper left, leaving the shade below right.
+        Body(Darker(skin, 0.25f));
+        c.With(Canvas.Around(new Vector2(22, 40), 0, 0.9f), () => Body(skin));
+        c.Ellipse(new Vector2(38, 88), 9, 17, Palette.Mix(skin, Palette.White, 0.6f), 10);
         c.Line(new Vector2(50, 42), new Vector2(54, 24), 3.5f, Palette.Bark);
         Shapes.Leaf(c, new Vector2(53, 30), new Vector2(30, 20), 11, Palette.Leaf, Palette.LeafDark);
     }
 
-    /// <summary>Strawberry: a red heart of a berry, seeded, with a green crown.</summary>
+    /// <summary>
+    /// Strawberry: a ripe, deep red heart of a berry with pale seeds and a green crown. Deep enough to stay darker
+    /// than the four-leaf clover to an eye that takes red and green for one colour.
+    /// </summary>
     private static void Strawberry(Canvas c)
     {
-        c.Circle(new Vector2(36, 60), 22, Palette.Cinnabar);
-        c.Circle(new Vector2(64, 60), 22, Palette.Cinnabar);
-        c.Triangle(new Vector2(16, 66), new Vector2(84, 66), new Vector2(50, 124), Palette.Cinnabar);
-        c.Triangle(new Vector2(20, 72), new Vector2(80, 72), new Vector2(50, 118), Palette.Cinnabar);
+        var berry = Palette.Mix(Palette.Cinnabar, Palette.Ink, 0.25f);
+        c.Circle(new Vector2(36, 60), 22, berry);
+        c.Circle(new Vector2(64, 60), 22, berry);
+        c.Triangle(new Vector2(16, 66), new Vector2(84, 66), new Vector2(50, 124), berry);
+        c.Triangle(new Vector2(20, 72), new Vector2(80, 72), new Vector2(50, 118), berry);
         for (int row = 0; row < 5; row++)
         {
             for (int i = 0; i <= 4 - row; i++)
             {
                 float x = 50 + ((i - ((4 - row) / 2f)) * 12);
-                c.Ellipse(new Vector2(x, 58 + (row * 13)), 1.6f, 2.6f, Palette.Gold);
+                c.Ellipse(new Vector2(x, 58 + (row * 13)), 2.2f, 3.4f, Palette.Mix(Palette.Gold, Palette.White, 0.3f));
             }
         }
 

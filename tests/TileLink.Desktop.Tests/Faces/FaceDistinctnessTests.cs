@@ -38,7 +38,8 @@ public class FaceDistinctnessTests
     /// closer fails. The oracle faces are ink on bone, shape alone: their floor is the highest, and the bowing
     /// person and the hand, the tree and the arrow, the sun and the eye stood below it before they were told apart.
     /// Among the plants the thin fern and the pale ear of wheat were the closest until the wheat became a tied sheaf
-    /// and the fern a broad frond; the clover and the strawberry are the closest now.
+    /// and the fern a broad frond; the clover and the strawberry are the closest now. To eyes without red or green
+    /// the plants come nearer their floor (<see cref="FaceMarksTests"/>), which they keep there too.
     /// The Mahjong characters share their lower half and differ in the numeral above it, the closest of all: the
     /// six and the eight, whose numerals share their two legs.
     /// </summary>

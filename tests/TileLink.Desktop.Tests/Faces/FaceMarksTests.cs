@@ -26,11 +26,12 @@ public class FaceMarksTests
     }
 
     /// <summary>
-    /// Every pair of faces of a style stays apart, whole and at a glance, by more than the measure's floor of a
-    /// difference the eye picks up (<see cref="FaceDistinctnessTests.MinimumDifference"/>), as each eye sees them; in
-    /// grey the pictures also keep their style's stricter floor at a glance, so the mark hides nothing of what tells
-    /// two faces apart. (Without red or green the plants' closest pictures at a glance, the pumpkin and the water
-    /// lily, the clover and the strawberry, stand near 19, under the plants' floor in grey, marks or not.)
+    /// Every pair of faces of a style stays apart as each eye sees them: whole, by more than the measure's floor of a
+    /// difference the eye picks up (<see cref="FaceDistinctnessTests.MinimumDifference"/>), and at a glance by the
+    /// style's own stricter floor (<see cref="FaceDistinctnessTests.GlanceFloor"/>), so the mark hides nothing of
+    /// what tells two pictures apart and no two pictures lean on a hue alone. Without red or green, red, orange and
+    /// green fall together: so the plants' ripe strawberry is darker than the four-leaf clover, the lily pad darker
+    /// than the pumpkin, and the pear is shaded down its side, unlike the grass's thin blades.
     /// </summary>
     [Theory]
     [MemberData(nameof(StylesAndVisions))]
@@ -44,7 +45,7 @@ public class FaceMarksTests
         Assert.True(whole.Diff > floor, $"{vision}: {whole.A} and {whole.B} differ by only {whole.Diff:F2} grey levels (need > {floor})");
 
         var glance = FaceDistinctnessTests.Closest(paths, grey.Select(PlaySizeFaces.Glance).ToArray());
-        float glanceFloor = vision == ColourVision.Greyscale ? FaceDistinctnessTests.GlanceFloor(style) : floor;
+        float glanceFloor = FaceDistinctnessTests.GlanceFloor(style);
         Assert.True(glance.Diff > glanceFloor, $"{vision}: at a glance {glance.A} and {glance.B} differ by only {glance.Diff:F2} (need > {glanceFloor})");
     }
 
