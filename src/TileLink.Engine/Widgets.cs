@@ -137,6 +137,11 @@ public sealed partial class TextWidget : Widget
     /// of the text itself.</summary>
     [Drawn(PicturePart.Words)]
     public partial string Placeholder { get; set; } = "";
+
+    /// <summary>Words too wide for the widget are drawn smaller, as far as they fit with room at its sides (a label
+    /// on a button that may be narrow).</summary>
+    [Drawn]
+    public partial bool ShrinksToFit { get; set; }
 }
 
 /// <summary>A filled rectangle, optionally showing a picture by texture key.</summary>

@@ -84,7 +84,7 @@ public sealed class WidgetRenderer
             case TextWidget t:
                 var color = WorldSpace.ToColor(t.Color);
                 string words = ShownWords(t);
-                DrawText(words, rect, Grown(words, rect, t.FontSize * scale, t.Cjk, w), t.Align, ShowsPlaceholder(t) ? Raylib.ColorAlpha(color, 0.45f) : color, t.Cjk);
+                DrawText(words, rect, Sized(words, rect, t.FontSize * scale, t.Cjk, w), t.Align, ShowsPlaceholder(t) ? Raylib.ColorAlpha(color, 0.45f) : color, t.Cjk);
                 break;
         }
     }
@@ -156,7 +156,7 @@ public sealed class WidgetRenderer
         if (b.Label.Length > 0)
         {
             var label = WorldSpace.ToColor(b.LabelColor);
-            DrawText(b.Label, face, Grown(b.Label, face, b.FontSize * scale, false, b), TextAlign.Center, b.Dimmed ? Raylib.ColorAlpha(label, 0.55f) : label, false);
+            DrawText(b.Label, face, Sized(b.Label, face, b.FontSize * scale, false, b), TextAlign.Center, b.Dimmed ? Raylib.ColorAlpha(label, 0.55f) : label, false);
         }
     }
 
@@ -265,21 +265,22 @@ public sealed class WidgetRenderer
     /// <summary>True while a text widget shows its placeholder (faded) for want of a text.</summary>
     public static bool ShowsPlaceholder(TextWidget t) => t.Text.Length == 0 && t.Placeholder.Length > 0;
 
-    /// <summary>Lines of text inside a rectangle, centred vertically, aligned horizontally.</summary>
     /// <summary>
     /// The words' size at the player's text size (<see cref="ScreenInfo.TextScale"/>): grown by it as far as the
     /// widget holds the widest line (nine tenths of its width, and a quarter more than its height), never below the size the
-    /// screen was laid out for.
+    /// screen was laid out for; a text that shrinks to fit (<see cref="TextWidget.ShrinksToFit"/>) and whose widest line
+    /// at that size is wider than <see cref="ShrunkRoom"/> of the widget is drawn as small as makes it that wide.
     /// </summary>
-    private float Grown(string text, Rectangle rect, float size, bool cjk, Widget w)
+    private float Sized(string text, Rectangle rect, float size, bool cjk, Widget w)
     {
         float textScale = w.SceneObject.Runtime.Screen.TextScale;
-        if (textScale <= 1f || string.IsNullOrEmpty(text))
+        bool shrinks = w is TextWidget { ShrinksToFit: true };
+        if ((textScale <= 1f && !shrinks) || string.IsNullOrEmpty(text))
         {
             return size;
         }
 
-        float grown = size * textScale;
+        float grown = size * MathF.Max(1f, textScale);
         Font? cjkFont = cjk ? _fonts.Chinese : null;
         float widest = 0f;
         int lines = 0;
@@ -292,9 +293,17 @@ public sealed class WidgetRenderer
         // A little room is left at the sides, so grown words do not touch their button's edge.
         float room = rect.Width * 0.9f;
         float fit = MathF.Min(widest > room ? room / widest : 1f, rect.Height * 1.25f / (grown * 1.2f * lines));
-        return MathF.Max(size, grown * MathF.Min(1f, fit));
+        float sized = MathF.Max(size, grown * MathF.Min(1f, fit));
+
+        // Words that do not fit even at the size laid out are drawn smaller, whatever the player's text size.
+        float atSize = widest * size / grown;
+        return shrinks && atSize > rect.Width * ShrunkRoom ? size * rect.Width * ShrunkRoom / atSize : sized;
     }
 
+    /// <summary>The share of its width a text that shrinks to fit keeps its words in.</summary>
+    private const float ShrunkRoom = 0.8f;
+
+    /// <summary>Lines of text inside a rectangle, centred vertically, aligned horizontally.</summary>
     public void DrawText(string text, Rectangle rect, float size, TextAlign align, Color color, bool cjk)
     {
         if (string.IsNullOrEmpty(text))

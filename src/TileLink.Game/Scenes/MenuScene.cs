@@ -15,7 +15,10 @@ public static class MenuScene
 {
     public const string Name = "Menu";
 
-    public static void Build(GameRuntime rt)
+    public static void Build(GameRuntime rt) => Build(rt, FaceStyles.All);
+
+    /// <summary>The menu with a button for each of <paramref name="styles"/> (the table's, but for layout tests).</summary>
+    public static void Build(GameRuntime rt, IReadOnlyList<FaceStyle> styles)
     {
         ArgumentNullException.ThrowIfNull(rt);
         var root = Node(rt, MenuPaths.Root, null);
@@ -25,8 +28,8 @@ public static class MenuScene
         menu.SceneObject.AddComponent<BottomBannerRoom>();
         var panels = new[]
         {
-            (Panel: BuildPanel(rt, canvas, Leaf(MenuPaths.EnPanel), GameTexts.English, menu), Words: GameTexts.English.Menu),
-            (Panel: BuildPanel(rt, canvas, Leaf(MenuPaths.ZhPanel), GameTexts.Chinese, menu), Words: GameTexts.Chinese.Menu),
+            (Panel: BuildPanel(rt, canvas, Leaf(MenuPaths.EnPanel), GameTexts.English, styles, menu), Words: GameTexts.English.Menu),
+            (Panel: BuildPanel(rt, canvas, Leaf(MenuPaths.ZhPanel), GameTexts.Chinese, styles, menu), Words: GameTexts.Chinese.Menu),
         };
 
         // Widgets are drawn in the order they are made: the sheet lies over the panels' parts, the titles over the
@@ -61,7 +64,7 @@ public static class MenuScene
     /// parts keep their distances on any window and the canvas (at least 960 high) always holds the column. Its
     /// title and help panel come after the arrival sheet (see <see cref="Build"/>).
     /// </summary>
-    private static SceneObject BuildPanel(GameRuntime rt, SceneObject canvas, string name, GameTexts words, MenuScript menu)
+    private static SceneObject BuildPanel(GameRuntime rt, SceneObject canvas, string name, GameTexts words, IReadOnlyList<FaceStyle> styles, MenuScript menu)
     {
         var t = words.Menu;
         var panel = Node(rt, name, canvas);
@@ -69,20 +72,7 @@ public static class MenuScene
         Text(rt, panel, MenuPaths.InPanel.SubtitleText, t.Subtitle, Centre, new Vector2(0f, -282f), 22f, SoftInk, cjk);
         Text(rt, panel, MenuPaths.InPanel.StyleText, t.StyleCaption, Centre, new Vector2(0f, -216f), 20f, SoftInk, cjk);
 
-        // The marker is made first so that it lies behind the chosen button as a golden rim.
-        // The style buttons stand in one row centred on the screen, in style order.
-        const float styleRow = -118f;
-        static Vector2 StyleButtonAt(int style) => new((style - ((FaceStyles.All.Count - 1) / 2f)) * 165f, styleRow);
-        Image(Node(rt, MenuPaths.InPanel.StyleMarker, panel), Centre, StyleButtonAt(0), new Vector2(166f, 166f), Gold, 20f);
-        foreach (var style in FaceStyles.All)
-        {
-            int index = style.Index;
-            var at = StyleButtonAt(index);
-            var button = Button(rt, panel, style.MenuButton, "", Centre, at, new Vector2(150f, 150f), Quiet, () => menu.OnButtonStyle(index));
-            Image(Node(rt, "Face", button.SceneObject), Centre, at - new Vector2(0f, 18f), new Vector2(62f, 84f), Rgba.White, 6f, style.SamplePath);
-            string label = cjk ? style.ChineseLabel : style.EnglishLabel;
-            Text(rt, button.SceneObject, "Label", label, Centre, at + new Vector2(0f, 50f), 20f, Ink, cjk).Size = new Vector2(150f, 28f);
-        }
+        MenuStyleRow.Build(rt, panel, styles, cjk, menu);
 
         Button(rt, panel, MenuPaths.InPanel.ClassicButton, t.Classic, Centre, new Vector2(0f, 30f), new Vector2(420f, 90f), Primary,
             menu.OnButtonChallenge, cjk, 30f, t.ClassicNote);
