@@ -252,8 +252,10 @@ public sealed class DesktopHost
             // The audio opens on a worker thread once the first frame is out.
             _sound?.Update();
 
-            // Nothing moved, no input came: the game sleeps until it is due or input wakes it.
-            if (mayRest && !input && draw is FrameDraw.Nothing or FrameDraw.ShowAgain)
+            // No input came: the game sleeps until it is due or input wakes it. A frame drawn just now (the run
+            // clock's next second) rests too when the game says nothing is due before its next moment; while
+            // something moves the game says 0 and the next frame follows on the beat.
+            if (mayRest && !input)
             {
                 pacer.RestFor(_runtime.StillFor());
             }

@@ -43,6 +43,13 @@ internal static class Scissor
         _narrowed = true;
     }
 
+    /// <summary>
+    /// True when the rows from <paramref name="top"/> to <paramref name="bottom"/> (screen pixels) meet the frame's own
+    /// part: a frame drawn in part only where they are not (the run clock's words in the strip) draws nothing in them.
+    /// </summary>
+    public static bool Meets(float top, float bottom) =>
+        _frame is not var (_, y, _, h) || (MathF.Floor(top) < y + h && MathF.Ceiling(bottom) > y);
+
     /// <summary>Ends <see cref="Narrow"/>: the frame's own part again, or the whole window.</summary>
     public static void Widen()
     {

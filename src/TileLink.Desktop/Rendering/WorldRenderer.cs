@@ -101,7 +101,11 @@ public sealed class WorldRenderer : IDisposable
         _table.HighContrast = runtime.Screen.HighContrast;
         _tiles.HighContrast = runtime.Screen.HighContrast;
         _highContrastLine = runtime.Screen.HighContrast;
-        Collect(runtime, camera);
+
+        // A frame drawn in part wholly outside the pieces' rows (the run clock's next second, up in the strip) draws
+        // the table there and none of them: they are neither sorted nor handed to the batch.
+        bool pieces = camera.PieceRows is not { } rows || Scissor.Meets(rows.Top, rows.Bottom);
+        Collect(runtime, camera, pieces);
 
         // The table's still picture is made (when stale) before the 3D view begins. Then the table first, from that
         // picture and with its depth, so tiles (and parts of tiles) below it fail the depth test, and the tiles
@@ -116,6 +120,16 @@ public sealed class WorldRenderer : IDisposable
         if (still)
         {
             _backdrop.Draw(centre, field, uncleared, stats);
+        }
+
+        if (!pieces)
+        {
+            if (!still)
+            {
+                _table.Draw(centre, field);
+            }
+
+            return;
         }
 
         // The pieces keep to the camera's rows: past them lies the interface, and a tile flying in passes under it.
@@ -200,7 +214,9 @@ public sealed class WorldRenderer : IDisposable
         }
     }
 
-    private void Collect(GameRuntime runtime, Camera camera)
+    /// <param name="pieces">The pieces are drawn in this frame: without them only the table, the lines and the
+    /// effects are taken (the lines and the finish burst may still be drawn over a dimming panel).</param>
+    private void Collect(GameRuntime runtime, Camera camera, bool pieces)
     {
         _marksOn = _atlas != null && runtime.Looks.FaceMarks;
         if (_marksOn)
@@ -227,7 +243,7 @@ public sealed class WorldRenderer : IDisposable
             {
                 switch (components[c])
                 {
-                    case MeshRenderer mesh when mesh.IsRunning:
+                    case MeshRenderer mesh when mesh.IsRunning && (pieces || mesh.Mesh == MeshKinds.Table):
                         Sort(mesh, view, eye, forward, camera.Orthographic);
                         break;
                     case LineRenderer line when line.IsRunning:

@@ -122,10 +122,10 @@ public sealed class RestingLoopTests
                 offTime.Add(clock.Now - due);
             }
 
-            var draw = pacer.Decide(PictureFingerprint.Of(runtime), WindowShowing.Shown, mustDraw: steps == 1);
+            _ = pacer.Decide(PictureFingerprint.Of(runtime), WindowShowing.Shown, mustDraw: steps == 1);
             due = double.NaN;
             double still = runtime.StillFor();
-            if (events != null && !input && draw is FrameDraw.Nothing or FrameDraw.ShowAgain && still > FramePacer.FrameSeconds)
+            if (events != null && !input && still > FramePacer.FrameSeconds)
             {
                 pacer.RestFor(still);
                 due = still < double.PositiveInfinity ? clock.Now + still : double.NaN;
