@@ -276,9 +276,10 @@ public sealed class DesktopHost
         return DesktopInput.Waiting || Raylib.WindowShouldClose() || ExitSignals.Received;
     }
 
-    /// <summary>The window's input as X events, when the display gives them (the log says which road input takes).</summary>
+    /// <summary>The window's input as X events, when the display gives them (the log says which road input takes); X errors logged, not fatal, from here on.</summary>
     private void OpenInputEvents()
     {
+        XErrorsLogged.Install(_runtime.Log);
         var events = XInputEvents.Open(out string why);
         DesktopInput.UseEvents(events);
         _runtime.Log.Write(events != null

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 
 namespace TileLink.Desktop.Hosting;
 
@@ -8,7 +7,7 @@ namespace TileLink.Desktop.Hosting;
 /// display is opened here first, once per run, the way the library will open it. A connection costs a few to a few
 /// tens of milliseconds, so the check runs on a worker thread from the moment a window looks likely.
 /// </summary>
-public static partial class XDisplay
+public static class XDisplay
 {
     private static readonly Lazy<Task<string?>> Problem = new(() => Task.Run(FindProblem));
 
@@ -55,13 +54,14 @@ public static partial class XDisplay
 
         try
         {
-            IntPtr display = XOpenDisplay(IntPtr.Zero);
+            // XOpenDisplay(NULL) reads DISPLAY, as the windowing library does.
+            IntPtr display = Xlib.XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
             {
                 return "the display \"" + name + "\" does not answer (no X server there, or it refuses this user)";
             }
 
-            _ = XCloseDisplay(display);
+            _ = Xlib.XCloseDisplay(display);
             return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -69,11 +69,4 @@ public static partial class XDisplay
             return "the X11 library (libX11.so.6) is not installed";
         }
     }
-
-    // XOpenDisplay(NULL) reads DISPLAY, as the windowing library does.
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

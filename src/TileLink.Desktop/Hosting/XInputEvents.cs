@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using static TileLink.Desktop.Hosting.Xlib;
 
 namespace TileLink.Desktop.Hosting;
 
@@ -31,7 +32,7 @@ public readonly record struct WindowEvent(WindowEventKind Kind, Vector2 Pixel);
 /// </summary>
 public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
 {
-    private const string X11 = "libX11.so.6";
+    private const string X11 = Xlib.Library;
     private const string Xi = "libXi.so.6";
 
     // XI2 event types and masks (XI2.h).
@@ -236,7 +237,7 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
     private static int _lastError;
 
     [UnmanagedCallersOnly]
-    private static int OnError(IntPtr display, XErrorEvent* error)
+    private static int OnError(IntPtr display, Xlib.ErrorEvent* error)
     {
         _lastError = error->ErrorCode;
         return 0;
@@ -250,7 +251,7 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
     private readonly ref struct KeptErrors
     {
         private readonly IntPtr _display;
-        private readonly delegate* unmanaged<IntPtr, XErrorEvent*, int> _previous;
+        private readonly delegate* unmanaged<IntPtr, Xlib.ErrorEvent*, int> _previous;
 
         public KeptErrors(IntPtr display)
         {
@@ -417,18 +418,6 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
     }
 
     [StructLayout(LayoutKind.Sequential)]
-    private struct XErrorEvent
-    {
-        public int Type;
-        public IntPtr Display;
-        public nuint ResourceId;
-        public nuint Serial;
-        public byte ErrorCode;
-        public byte RequestCode;
-        public byte MinorCode;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
     private struct PollFd
     {
         public int Fd;
@@ -444,22 +433,10 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
     }
 
     [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(X11)]
     private static partial int XConnectionNumber(IntPtr display);
 
     [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial ulong XInternAtom(IntPtr display, string name, int onlyIfExists);
-
-    [LibraryImport(X11)]
-    private static partial ulong XDefaultRootWindow(IntPtr display);
 
     [LibraryImport(X11)]
     private static partial int XQueryTree(IntPtr display, ulong window, out ulong root, out ulong parent, out ulong* children, out uint count);
@@ -479,9 +456,6 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
     private static partial int XSelectInput(IntPtr display, ulong window, long mask);
 
     [LibraryImport(X11)]
-    private static partial int XSync(IntPtr display, int discard);
-
-    [LibraryImport(X11)]
     private static partial int XPending(IntPtr display);
 
     [LibraryImport(X11)]
@@ -492,9 +466,6 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
 
     [LibraryImport(X11)]
     private static partial void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
-
-    [LibraryImport(X11)]
-    private static partial delegate* unmanaged<IntPtr, XErrorEvent*, int> XSetErrorHandler(delegate* unmanaged<IntPtr, XErrorEvent*, int> handler);
 
     [LibraryImport(Xi)]
     private static partial int XIQueryVersion(IntPtr display, ref int major, ref int minor);

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static TileLink.Desktop.Hosting.Xlib;
 
 namespace TileLink.Desktop.Tests.Window;
 
@@ -7,9 +7,8 @@ namespace TileLink.Desktop.Tests.Window;
 /// tooltips and notifications: at any moment a few dozen of its windows stand at the top of the tree, and each
 /// lives only a moment, so a client walking the tree finds windows that are gone by the time it asks about them.
 /// </summary>
-internal sealed partial class ChurningWindows : IDisposable
+internal sealed class ChurningWindows : IDisposable
 {
-    private const string X11 = "libX11.so.6";
     private const int Standing = 48;
 
     private readonly IntPtr _display;
@@ -77,26 +76,4 @@ internal sealed partial class ChurningWindows : IDisposable
         _thread.Join();
         _ = XCloseDisplay(_display);
     }
-
-    [LibraryImport(X11)]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial ulong XDefaultRootWindow(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial ulong XCreateSimpleWindow(IntPtr display, ulong parent, int x, int y, uint width, uint height, uint borderWidth,
-        ulong border, ulong background);
-
-    [LibraryImport(X11)]
-    private static partial int XDestroyWindow(IntPtr display, ulong window);
-
-    [LibraryImport(X11)]
-    private static partial int XLowerWindow(IntPtr display, ulong window);
-
-    [LibraryImport(X11)]
-    private static partial int XSync(IntPtr display, int discard);
 }

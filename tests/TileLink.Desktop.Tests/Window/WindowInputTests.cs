@@ -27,11 +27,7 @@ public sealed class WindowInputTests : IDisposable
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "window tests need a display: run them under xvfb-run (scripts/test does)");
-        using var game = WindowScreenshotTests.StartGame(new Dictionary<string, string?>(), "--data-dir", _dir, "--seed", "1");
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
-        game.BeginOutputReadLine();
-        game.BeginErrorReadLine();
+        using var game = WindowScreenshotTests.StartPlayedGame("--data-dir", _dir, "--seed", "1");
         try
         {
             WaitFor(() => File.Exists(LogPath) && ReadShared(LogPath).Contains("Interstitial ad loaded.", StringComparison.Ordinal), "the menu");
@@ -64,14 +60,14 @@ public sealed class WindowInputTests : IDisposable
 
     private string RecordsPath => Path.Combine(_dir, "records.dat");
 
-    private static string ReadShared(string path)
+    internal static string ReadShared(string path)
     {
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
         return new StreamReader(stream).ReadToEnd();
     }
 
     /// <summary>Waits (a minute at most: a loaded machine is slow to start a window) for a test to pass.</summary>
-    private static T WaitFor<T>(Func<T> test, string what)
+    internal static T WaitFor<T>(Func<T> test, string what)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromMinutes(1))
@@ -96,7 +92,7 @@ public sealed class WindowInputTests : IDisposable
     }
 
     /// <summary>Runs xdotool (the X server's test extension sends its presses) and gives what it printed.</summary>
-    private static string Tool(params string[] args)
+    internal static string Tool(params string[] args)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (string a in args)

@@ -186,6 +186,17 @@ public sealed class WindowScreenshotTests : IDisposable
         return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
+    /// <summary>Starts the game to be played from outside while it runs; what it prints is read and dropped.</summary>
+    internal static Process StartPlayedGame(params string[] args)
+    {
+        var game = StartGame(new Dictionary<string, string?>(), args);
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        return game;
+    }
+
     /// <summary>
     /// Starts the game with its output read by the caller: the build beside the tests ("dotnet tilelink.dll"), or
     /// the executable named by TILELINK_EXE (the native build, an installed package).
