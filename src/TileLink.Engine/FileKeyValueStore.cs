@@ -1,62 +1,53 @@
-using System.Globalization;
-using System.Text;
-
 namespace TileLink.Engine;
 
 /// <summary>
-/// The key-value store in a small text file (<see cref="StoreFileFormat"/>), rewritten atomically (a new temp file
-/// of our own, flush to disk, rename over the old one), so a crash at any moment leaves either the old or the new
-/// contents. Changes wait for the end of the frame (<see cref="IPendingWrites.TryWritePending"/>, which the runtime
-/// calls after every step), so all of a frame's changes reach the disk in one write before it is shown.
+/// The key-value store of the records file "records.dat" (<see cref="StoreFileFormat"/>; the disk work is
+/// <see cref="RecordsFile"/>'s). The game reads and writes the values in memory; the changes wait for the end of
+/// the frame (<see cref="IPendingWrites.TryWritePending"/>, which the runtime calls after every step), where all of
+/// the frame's changes are handed over in one: to the writer thread (<see cref="WriteInBackground"/>, as the game
+/// runs), which takes the lock, merges, writes, flushes to disk and renames while the frame is drawn, or saved at
+/// once in line (tools and tests). A crash at any moment leaves the last finished write whole.
+/// <para>What a save brings back, values another copy of the game saved meanwhile, is taken in here on the main
+/// thread, at the end of a frame, all of one save at once, so nothing the game reads ever sees half a merge; a key
+/// this copy changed again after the values it handed over keeps its newer value (its own next save merges it).</para>
 /// <para>A file that does not parse, whose check fails, that is empty or not a regular file at all (a pipe, a
 /// device, a folder: nothing is opened that could block), or that is larger than <see cref="StoreFileFormat.MaxBytes"/>
 /// is moved aside to "NAME.corrupt-YYYYMMDD-HHMMSS" (never deleted) and the store starts empty. A file that
 /// cannot be read is never written over: the store then keeps its records in memory for the run.</para>
-/// <para>Two copies of the game may share the folder. Each save takes the lock file "NAME.lock" without waiting
-/// and merges three ways: the file as it is now, this copy's values, and the file as this copy last read or wrote
-/// it. A key with a merge rule keeps the better value; another key keeps this copy's value only if this copy
-/// changed it since then, and otherwise takes the file's, so a save never brings back a value that another copy
-/// has replaced meanwhile. A change that cannot be written yet (the lock is held, the disk is full, the folder
-/// cannot be written) is kept and tried again after the next frame; nothing is ever written without the
-/// lock.</para>
-/// <para>The records, the lock and the temp files are never opened through a symbolic link at their names: a link
-/// at the records' name is set aside like a damaged file, one at the lock's name is set aside and the lock taken.</para>
+/// <para>A change that cannot be written yet (another copy holds the lock, the disk is full, the folder cannot be
+/// written) is kept and tried again: at the end of the next frame with a change, else of the next frame after a
+/// held lock and at most every 5 s after a failure, and at exit; nothing is ever written without the lock.</para>
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
 {
-    private const long LockWaitLoggedAfterMs = 2000;
     private const long RetryAfterFailureMs = 5000;
-    private const int ExitWaitMs = 1000;
-    private const int DiskFull = 28; // ENOSPC, as the runtime reports it in HResult
-    private const int QuotaExceeded = 122; // EDQUOT
-    private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(10);
+
+    // At exit the lock, the write and its flush to disk get this long. A slow disk (a spinning one under load, an
+    // SD card) writes and flushes a few kilobytes in well under a second; a disk that takes longer is stuck, and a
+    // window the player closed must not stay open for it: its changes are then logged as lost.
+    private const int ExitWaitMs = 2000;
+    private const int ExitRetryMs = 20;
     private readonly DebugLog _log;
-    private readonly StoreMergeRule? _merge;
-    // The records as this copy last read them from the file or wrote them to it: a key whose value differs from
-    // its value here is one this copy changed since, and only such a key is this copy's own in a merge.
-    private Dictionary<string, StoreValue> _lastSeen = new(StringComparer.Ordinal);
-    private bool _changedSinceLastTry;
-    private bool _writeFailureLogged;
+    private readonly RecordsFile _file;
+    private StoreWriterThread? _writer;
+
+    // Changes are counted: a hand-over carries the count at that moment, and its answer says up to which count the
+    // file holds the changes. The count of a key's last change tells whether the values a save took from the file
+    // are newer than this copy's own.
+    private long _changes;
+    private long _writtenUpTo;
+    private readonly Dictionary<string, long> _lastChangeOf = new(StringComparer.Ordinal);
+    private HashSet<string> _changedSinceHandOver = new(StringComparer.Ordinal);
+    private long _awaitedAnswer = -1;
     private long _retryAt;
-    private long _lockBusySince = -1;
-    private bool _lockWaitLogged;
 
     private FileKeyValueStore(string path, DebugLog log, StoreMergeRule? merge)
     {
-        FilePath = path;
         _log = log;
-        _merge = merge;
+        _file = new RecordsFile(path, log, merge);
     }
 
-    private enum FileState
-    {
-        Missing,
-        Read,
-        Damaged,
-        Unreadable,
-    }
-
-    public string FilePath { get; }
+    public string FilePath => _file.FilePath;
 
     /// <summary>
     /// True while changes go to the file (some may still wait to be written); false once the store keeps its
@@ -64,18 +55,22 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
     /// </summary>
     public bool Persistent { get; private set; } = true;
 
-    public bool HasUnsavedChanges { get; private set; }
+    public bool HasUnsavedChanges => Persistent && _changes > _writtenUpTo;
 
-    /// <summary>Times the file has been written in this run.</summary>
+    /// <summary>Times the file has been written in this run (as far as the main thread has heard).</summary>
     public int WriteCount { get; private set; }
 
     /// <summary>Opens the temp file a save writes; it must create a new file (tests put a failing one here).</summary>
-    internal Func<string, FileStream> CreateTemp { get; set; } =
-        static path => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+    internal Func<string, FileStream> CreateTemp
+    {
+        get => _file.CreateTemp;
+        set => _file.CreateTemp = value;
+    }
 
     /// <summary>
     /// Opens (or starts) the store file "records.dat" in <paramref name="directory"/>; <paramref name="merge"/>
-    /// decides keys that another copy of the game changed meanwhile (none: the writer's own value).
+    /// decides keys that another copy of the game changed meanwhile (none: the writer's own value). It saves in
+    /// line until <see cref="WriteInBackground"/> is called.
     /// </summary>
     public static FileKeyValueStore Open(string directory, DebugLog log, StoreMergeRule? merge = null)
     {
@@ -91,10 +86,16 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
             return store;
         }
 
-        store.RemoveStaleTemps();
-        store.Load();
+        store._file.RemoveStaleTemps();
+        store.Persistent = store._file.Load(store.Values);
         return store;
     }
+
+    /// <summary>
+    /// From now on the saves are made on the store's writer thread: the end of a frame only hands its changes over.
+    /// The values the game reads stay on the main thread.
+    /// </summary>
+    public void WriteInBackground() => _writer ??= new StoreWriterThread(_file);
 
     /// <summary>
     /// The user's data folder: XDG_DATA_HOME/tilelink, else ~/.local/share/tilelink; null when there is no home
@@ -112,158 +113,11 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
         return Path.IsPathRooted(home) && Directory.Exists(home) ? Path.Combine(home, ".local", "share", "tilelink") : null;
     }
 
-    private void Load()
+    /// <summary>Waits until the writer has saved every hand-over so far and takes the answers back (tests).</summary>
+    internal void AwaitWriter()
     {
-        FileState state = ReadFile(Values, out string why);
-        _lastSeen = new Dictionary<string, StoreValue>(Values, StringComparer.Ordinal);
-        switch (state)
-        {
-            case FileState.Damaged:
-                Values.Clear();
-                _lastSeen.Clear();
-                if (!MoveAside(why, "started with defaults"))
-                {
-                    Persistent = false; // never overwrite what we could not keep
-                }
-
-                break;
-            case FileState.Unreadable:
-                _log.Write("Store: cannot read " + FilePath + " (" + why + "); starting with defaults in memory");
-                Persistent = false;
-                break;
-        }
-    }
-
-    /// <summary>
-    /// Reads the file into <paramref name="into"/>. Its size is looked at before it is opened: a pipe or a device
-    /// reports none, so it is refused unopened (opening a pipe would wait for a writer for ever), and so is a file
-    /// too large to be records; at most <see cref="StoreFileFormat.MaxBytes"/> are read even if it grows meanwhile.
-    /// </summary>
-    private FileState ReadFile(Dictionary<string, StoreValue> into, out string why)
-    {
-        why = "";
-        try
-        {
-            if (Directory.Exists(FilePath) && !NoFollowFile.IsLink(FilePath))
-            {
-                why = "a folder, not a file";
-                return FileState.Damaged;
-            }
-
-            using var stream = NoFollowFile.OpenRead(FilePath);
-            long length = stream.CanSeek ? stream.Length : 0; // a pipe has none
-            byte[]? bytes = length switch
-            {
-                0 => null,
-                > StoreFileFormat.MaxBytes => null,
-                _ => ReadAtMost(stream, StoreFileFormat.MaxBytes),
-            };
-            if (bytes == null)
-            {
-                why = length == 0 ? "empty, or not a regular file" : "larger than " + (StoreFileFormat.MaxBytes >> 20) + " MiB";
-                return FileState.Damaged;
-            }
-
-            if (!StoreFileFormat.TryParse(bytes, into))
-            {
-                why = "not a valid records file";
-                return FileState.Damaged;
-            }
-
-            return FileState.Read;
-        }
-        catch (FileNotFoundException)
-        {
-            return FileState.Missing;
-        }
-        catch (LinkRefusedException e)
-        {
-            why = e.Message; // set aside like a damaged file: the link itself, never what it points to
-            return FileState.Damaged;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            why = e.Message;
-            return FileState.Unreadable;
-        }
-    }
-
-    /// <summary>The whole file, or null when it holds more than <paramref name="max"/> bytes.</summary>
-    private static byte[]? ReadAtMost(FileStream stream, int max)
-    {
-        using var contents = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int n;
-        while ((n = stream.Read(chunk)) > 0)
-        {
-            contents.Write(chunk, 0, n);
-            if (contents.Length > max)
-            {
-                return null;
-            }
-        }
-
-        return contents.ToArray();
-    }
-
-    /// <summary>Renames the damaged entry out of the way (never deletes it); false when even that fails.</summary>
-    private bool MoveAside(string why, string then)
-    {
-        string aside = FreeAsideName(FilePath, ".corrupt-");
-        try
-        {
-            if (Directory.Exists(FilePath))
-            {
-                Directory.Move(FilePath, aside);
-            }
-            else
-            {
-                File.Move(FilePath, aside);
-            }
-
-            _log.Write("Store: " + FilePath + " was damaged (" + why + "); kept it as " + aside + " and " + then);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Write("Store: " + FilePath + " was damaged (" + why + ") and could not be moved aside (" + e.Message + "); it is not written over");
-            return false;
-        }
-    }
-
-    /// <summary>NAME + kind + the time, and a number after it if that is taken.</summary>
-    private static string FreeAsideName(string path, string kind)
-    {
-        string stamp = path + kind + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = stamp;
-        for (int n = 1; Path.Exists(aside) || NoFollowFile.IsLink(aside); n++)
-        {
-            aside = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
-        return aside;
-    }
-
-    /// <summary>Temp files of saves that were killed before their rename; a live save's is milliseconds old.</summary>
-    private void RemoveStaleTemps()
-    {
-        string name = Path.GetFileName(FilePath) + ".tmp";
-        try
-        {
-            foreach (var path in Directory.EnumerateFiles(Path.GetDirectoryName(FilePath)!, name + "*"))
-            {
-                string file = Path.GetFileName(path);
-                var info = new FileInfo(path);
-                if ((file == name || file.StartsWith(name + "-", StringComparison.Ordinal)) && DateTime.UtcNow - info.LastWriteTimeUtc > StaleTempAge)
-                {
-                    info.Delete();
-                }
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Tidying only: a leftover that cannot be removed harms nothing.
-        }
+        _writer?.WaitUntilIdle(60_000);
+        TakeAnswers();
     }
 
     protected override void Changed(string key)
@@ -273,214 +127,111 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
             return;
         }
 
-        HasUnsavedChanges = true;
-        _changedSinceLastTry = true;
+        _changes++;
+        _lastChangeOf[key] = _changes;
+        _changedSinceHandOver.Add(key);
     }
 
     /// <summary>
-    /// Writes the changes made since the last write, all in one, without waiting for the lock. A new change is
-    /// tried at once; changes a failed write left behind are tried again at most every few seconds.
+    /// At the end of a frame: takes in what the saves done since brought back, then hands the changes made since
+    /// the last hand-over over to be written, all in one, never waiting for the lock or the disk. Changes a held
+    /// lock or a failed write left behind are handed over again, after a failure at most every few seconds.
     /// </summary>
     public void TryWritePending()
     {
-        if (HasUnsavedChanges && Persistent && (_changedSinceLastTry || Environment.TickCount64 >= _retryAt))
+        TakeAnswers();
+        if (HasUnsavedChanges && (_changedSinceHandOver.Count > 0 || (_awaitedAnswer < 0 && Environment.TickCount64 >= _retryAt)))
         {
-            TrySave();
+            HandOver();
         }
     }
 
     public void WritePendingBeforeExit()
     {
-        // The window is closing, so a short wait for the other copy's lock costs nobody a frame.
+        // The window is closing, so a short wait for the other copy's lock and for the disk costs nobody a frame.
         long giveUpAt = Environment.TickCount64 + ExitWaitMs;
-        while (HasUnsavedChanges && Persistent && Environment.TickCount64 < giveUpAt)
+        TakeAnswers();
+        while (HasUnsavedChanges && Environment.TickCount64 < giveUpAt)
         {
-            TrySave();
-            if (HasUnsavedChanges)
+            if (_changedSinceHandOver.Count > 0 || _awaitedAnswer < 0)
             {
-                Thread.Sleep(20);
+                HandOver();
+            }
+
+            if (_writer != null)
+            {
+                _writer.WaitForAnswer((int)Math.Clamp(giveUpAt - Environment.TickCount64, 0, ExitWaitMs));
+            }
+
+            TakeAnswers();
+            if (HasUnsavedChanges && _awaitedAnswer < 0)
+            {
+                Thread.Sleep(ExitRetryMs); // the lock was held or the write failed: a moment, then again
             }
         }
 
-        if (HasUnsavedChanges && Persistent)
+        _writer?.Stop();
+        if (HasUnsavedChanges)
         {
             _log.Write("Store: the last changes could not be saved to " + FilePath + " before the end of the run");
         }
     }
 
-    /// <summary>Writes every value, merged with the file as it is now, when the lock can be had at once.</summary>
-    private void TrySave()
+    /// <summary>Hands every value and the keys changed since the last hand-over to the writer, or saves them at once.</summary>
+    private void HandOver()
     {
-        _changedSinceLastTry = false;
-        string? ownTemp = null;
-        try
+        var handOver = new StoreHandOver(new Dictionary<string, StoreValue>(Values, StringComparer.Ordinal), _changedSinceHandOver, _changes);
+        _changedSinceHandOver = new HashSet<string>(StringComparer.Ordinal);
+        _awaitedAnswer = _changes;
+        if (_writer != null)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using var fileLock = TryLock();
-            if (fileLock == null)
-            {
-                return;
-            }
-
-            MergeOthersFromDisk();
-            byte[] bytes = Encoding.UTF8.GetBytes(StoreFileFormat.Serialize(Values));
-            if (bytes.Length > StoreFileFormat.MaxBytes)
-            {
-                throw new IOException("the records would be larger than the store ever reads back");
-            }
-
-            // A name nobody can guess, created only if it does not exist: never a planted file or link. A new Guid
-            // takes its bits from the system's secure random source through the runtime's own helper; the
-            // cryptography classes would load OpenSSL, about 5 MB more resident for the rest of the run.
-            string temp = FilePath + ".tmp-" + Guid.NewGuid().ToString("N");
-            using (var stream = CreateTemp(temp))
-            {
-                ownTemp = temp;
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, FilePath, overwrite: true);
-            ownTemp = null;
-            WriteCount++;
-            HasUnsavedChanges = false;
-            _lastSeen = new Dictionary<string, StoreValue>(Values, StringComparer.Ordinal);
-            if (_writeFailureLogged)
-            {
-                _writeFailureLogged = false;
-                _log.Write("Store: " + FilePath + " is written again");
-            }
+            _writer.HandOver(handOver);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        else
         {
-            DeleteOwnTemp(ownTemp);
-            _retryAt = Environment.TickCount64 + RetryAfterFailureMs;
-            if (!_writeFailureLogged)
-            {
-                _writeFailureLogged = true;
-                _log.Write("Store: cannot write " + FilePath + " (" + e.Message + "); the records are kept in memory and written with the next change");
-            }
-
-            // The records come first: a full disk takes the log's room for them, and the save is tried again at once.
-            if (e.HResult is DiskFull or QuotaExceeded && _log.CutFileForRoom())
-            {
-                TrySave(); // once: the log can be cut only once
-            }
+            TakeBack(_file.Save(handOver));
         }
     }
 
-    private static void DeleteOwnTemp(string? temp)
+    private void TakeAnswers()
     {
-        if (temp == null)
+        if (_writer?.TakeAnswers() is { } answers)
         {
-            return;
-        }
-
-        try
-        {
-            File.Delete(temp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Left for the next start to tidy away once it is old.
+            foreach (var answer in answers)
+            {
+                TakeBack(answer);
+            }
         }
     }
 
     /// <summary>
-    /// Takes the other copies' changes from the file under the lock, three ways: a key both hold goes through the
-    /// merge rule; without a rule this copy's value stands only where this copy changed it since it last read or
-    /// wrote the file, and any other key takes the file's value. A key only this copy holds is kept (no copy ever
-    /// removes a key). The file as read here is then the one this copy has last seen.
+    /// The answer of a save, on the main thread: the values its merge took from the file are taken in, except where
+    /// this copy changed a key again after the hand-over (that newer value is its own and goes with its next save).
     /// </summary>
-    private void MergeOthersFromDisk()
+    private void TakeBack(SaveAnswer answer)
     {
-        var onDisk = new Dictionary<string, StoreValue>(StringComparer.Ordinal);
-        switch (ReadFile(onDisk, out string why))
+        foreach (var (key, value) in answer.TakenIn)
         {
-            case FileState.Missing:
-                _lastSeen.Clear();
-                return;
-            case FileState.Damaged:
-                // Damaged since we opened it: keep it aside rather than write over it.
-                if (!MoveAside(why, "saved this copy's records in its place"))
-                {
-                    throw new IOException("the file there is damaged and could not be moved aside");
-                }
-
-                _lastSeen.Clear();
-                return;
-            case FileState.Unreadable:
-                throw new IOException("cannot read the file there to merge with it: " + why);
-        }
-
-        foreach (var (key, theirs) in onDisk)
-        {
-            if (!Values.TryGetValue(key, out var ours))
+            if (!_lastChangeOf.TryGetValue(key, out long changed) || changed <= answer.Version)
             {
-                Values[key] = theirs;
-                continue;
+                Values[key] = value;
             }
-
-            bool changedHere = !_lastSeen.TryGetValue(key, out var seen) || seen != ours;
-            Values[key] = _merge?.Invoke(key, ours, theirs) ?? (changedHere ? ours : theirs);
         }
 
-        _lastSeen = onDisk;
-    }
-
-    /// <summary>
-    /// The lock file beside the records, taken without waiting: null while another copy holds it (it only ever
-    /// holds it for the few milliseconds of a write), so the change waits for a later frame instead of the frame
-    /// waiting for the lock.
-    /// </summary>
-    private FileStream? TryLock()
-    {
-        string path = FilePath + ".lock";
-        try
+        if (answer.Version == _awaitedAnswer)
         {
-            var taken = OpenLockFile(path);
-            if (_lockWaitLogged)
-            {
-                _log.Write("Store: " + path + " is free again; saving the records");
-            }
-
-            _lockBusySince = -1;
-            _lockWaitLogged = false;
-            return taken;
+            _awaitedAnswer = -1;
         }
-        catch (IOException e)
-        {
-            long now = Environment.TickCount64;
-            if (_lockBusySince < 0)
-            {
-                _lockBusySince = now;
-            }
-            else if (!_lockWaitLogged && now - _lockBusySince >= LockWaitLoggedAfterMs)
-            {
-                _lockWaitLogged = true;
-                _log.Write("Store: " + path + " has been held by another process for " + (LockWaitLoggedAfterMs / 1000) + " s (" + e.Message + "); the changes wait");
-            }
 
-            return null;
-        }
-    }
-
-    /// <summary>
-    /// A link at the lock's name is nobody's lock (every copy creates a plain file there): it is set aside, never
-    /// followed, and the lock taken in its place.
-    /// </summary>
-    private FileStream OpenLockFile(string path)
-    {
-        try
+        switch (answer.Result)
         {
-            return NoFollowFile.OpenLock(path);
-        }
-        catch (LinkRefusedException e)
-        {
-            string aside = FreeAsideName(path, ".link-");
-            File.Move(path, aside);
-            _log.Write("Store: " + e.Message + "; kept the link as " + aside + " and took the lock in its place");
-            return NoFollowFile.OpenLock(path);
+            case SaveResult.Written:
+                WriteCount++;
+                _writtenUpTo = Math.Max(_writtenUpTo, answer.Version);
+                break;
+            case SaveResult.Failed:
+                _retryAt = Environment.TickCount64 + RetryAfterFailureMs;
+                break;
         }
     }
 }

@@ -8,7 +8,8 @@ namespace TileLink.Engine;
 /// order: time advances; the host's input for the frame is already set; the advertising service takes its share
 /// (and the input, while a full-window ad shows); buttons take the pointer; pending
 /// components start; updates; late updates; GUI events (key presses, then repaint); delayed and requested destroys;
-/// a requested scene load; the store writes the frame's changes in one, with any that had to wait.
+/// a requested scene load; the store takes in what its last saves brought back and writes the frame's changes in one
+/// (or hands them to its writer thread), with any that had to wait.
 /// </summary>
 public sealed partial class GameRuntime : IDisposable
 {

@@ -20,7 +20,7 @@ public interface IKeyValueStore
 /// <summary>
 /// A store whose changes wait to be written: those of one frame go to the disk together, and those that could not
 /// be written (the file was locked by another copy of the game, or the write failed) wait longer. The runtime
-/// writes them after every frame and once more before the run ends; a tool without a runtime calls
+/// hands them over after every frame and once more before the run ends; a tool without a runtime calls
 /// <see cref="TryWritePending"/> itself.
 /// </summary>
 public interface IPendingWrites
@@ -28,10 +28,12 @@ public interface IPendingWrites
     /// <summary>True while some change has not reached the disk.</summary>
     bool HasUnsavedChanges { get; }
 
-    /// <summary>Writes what is waiting, without ever blocking the frame; does nothing when all is saved.</summary>
+    /// <summary>Writes what is waiting, or hands it to a writer thread, without ever blocking the frame on the lock
+    /// or the disk; does nothing when all is saved.</summary>
     void TryWritePending();
 
-    /// <summary>At the end of the run: waits a moment for a held lock, then writes, or says in the log what is lost.</summary>
+    /// <summary>At the end of the run: writes what is waiting, waiting a bounded moment for a held lock and for the
+    /// disk, or says in the log what is lost.</summary>
     void WritePendingBeforeExit();
 }
 

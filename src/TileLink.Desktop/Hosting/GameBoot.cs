@@ -26,6 +26,9 @@ public static class GameBoot
             runtime.Store = options.Scene != null ? new MemoryKeyValueStore() : options.RecordsInMemory ? CopyInMemory(store) : store;
             if (!options.RecordsInMemory && options.Scene == null)
             {
+                // No frame waits for the disk: the writer thread saves what each frame changed.
+                store.WriteInBackground();
+
                 // Also when the store had to stay in memory: what it found then is what the log file is for.
                 runtime.Log.OpenFile(Path.Combine(dataDir, "tilelink.log"));
             }

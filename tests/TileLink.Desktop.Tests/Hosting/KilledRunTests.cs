@@ -22,10 +22,11 @@ public sealed class KilledRunTests : IDisposable
     public void A_run_killed_after_any_pair_plays_on_exactly_in_a_new_process()
     {
         var tilesLeft = new HashSet<int>();
-        foreach (int delayMs in new[] { 20, 90, 180, 280, 400, 550 })
+        var jitter = new Random(3);
+        foreach (double part in new[] { 0.95, 0.8, 0.65, 0.5, 0.35, 0.2 })
         {
-            string dir = Path.Combine(_root, "d" + delayMs);
-            if (KillMidLevel(dir, delayMs) is not { } run)
+            string dir = Path.Combine(_root, "p" + (int)(part * 100));
+            if (KillMidLevel(dir, part, jitter.Next(0, 4)) is not { } run)
             {
                 continue; // the level was cleared before the kill: nothing waits
             }
@@ -38,10 +39,12 @@ public sealed class KilledRunTests : IDisposable
     }
 
     /// <summary>
-    /// Plays the five-page last classic level with the bot in a process of its own and kills it that long after its
-    /// first save; the run the records hold then (every kill must leave them readable), or null when none waits.
+    /// Plays the five-page last classic level with the bot in a process of its own and kills it a few milliseconds
+    /// after the records first show a run with that part of its tiles left, somewhere in the saves that follow
+    /// (however fast the machine plays); the run the records hold then (every kill must leave them readable), or
+    /// null when none waits.
     /// </summary>
-    private static SavedRun? KillMidLevel(string dir, int delayMs)
+    private static SavedRun? KillMidLevel(string dir, double part, int delayMs)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = Path.GetTempPath() };
 
@@ -56,9 +59,14 @@ public sealed class KilledRunTests : IDisposable
         using (var game = Process.Start(start)!)
         {
             var watch = Stopwatch.StartNew();
-            while (!(File.Exists(records) && File.ReadAllText(records).Contains("i RunSaved=1", StringComparison.Ordinal)) && !game.HasExited
-                   && watch.Elapsed < TimeSpan.FromMinutes(2))
+            int? dealt = null;
+            while (!game.HasExited && watch.Elapsed < TimeSpan.FromMinutes(2))
             {
+                if (TilesLeftIn(records) is int left && left <= (dealt ??= left) * part)
+                {
+                    break;
+                }
+
                 Thread.Sleep(1);
             }
 
@@ -77,6 +85,25 @@ public sealed class KilledRunTests : IDisposable
         var run = SavedRunStore.Read(store, log);
         Assert.Empty(log.Matching("Saved run: dropped"));
         return run;
+    }
+
+    /// <summary>The tiles left in the run the records file holds as it is now (read from a copy, so the game's own
+    /// file is never touched), or null when it holds none.</summary>
+    private static int? TilesLeftIn(string records)
+    {
+        string look = Path.GetDirectoryName(records)! + "-look";
+        try
+        {
+            Directory.CreateDirectory(look);
+            File.Copy(records, Path.Combine(look, "records.dat"), overwrite: true);
+        }
+        catch (IOException)
+        {
+            return null; // not there yet
+        }
+
+        using var log = new DebugLog();
+        return SavedRunStore.Read(FileKeyValueStore.Open(look, log), log)?.Board.Cards;
     }
 
     /// <summary>A new game on the killed one's records, played on from the run they hold.</summary>

@@ -17,11 +17,32 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
     private string StorePath => Path.Combine(_dir, "records.dat");
 
-    /// <summary>A frame of one copy of the game: it changes one key, and the frame's end writes the change.</summary>
+    /// <summary>
+    /// A frame of one copy of the game: it changes one key, and the frame's end writes the change (through the
+    /// writer thread when the copy saves in the background, then waiting for it, so the file can be looked at).
+    /// </summary>
     private static void Frame(FileKeyValueStore copy, string key, int value)
     {
         copy.SetInt(key, value);
+        EndFrame(copy);
+    }
+
+    private static void EndFrame(FileKeyValueStore copy)
+    {
         copy.TryWritePending();
+        copy.AwaitWriter();
+    }
+
+    /// <summary>A copy of the game on the test's folder, saving in line or, as the game does, on its writer thread.</summary>
+    private FileKeyValueStore Copy(bool background, StoreMergeRule? merge = null)
+    {
+        var store = FileKeyValueStore.Open(_dir, _log, merge);
+        if (background)
+        {
+            store.WriteInBackground();
+        }
+
+        return store;
     }
 
     [Fact]
@@ -62,11 +83,13 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(earlier, File.ReadAllText(StorePath));
     }
 
-    [Fact]
-    public void TwoCopiesOfTheGameOnOneFolderKeepEachOthersKeys()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TwoCopiesOfTheGameOnOneFolderKeepEachOthersKeys(bool background)
     {
-        var classic = FileKeyValueStore.Open(_dir, _log);
-        var challenge = FileKeyValueStore.Open(_dir, _log);
+        var classic = Copy(background);
+        var challenge = Copy(background);
 
         Frame(classic, "Shared", 3);
         Frame(challenge, "Challenge", 17);
@@ -78,11 +101,12 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal((1, 17, 16), (reopened.GetInt("Shared"), reopened.GetInt("Challenge"), reopened.GetInt("Classic")));
     }
 
-    [Fact]
-    public void ACopyKeepsOnlyTheKeysItChangedSinceItLastReadOrWroteTheFile()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACopyKeepsOnlyTheKeysItChangedSinceItLastReadOrWroteTheFile(bool background)
     {
-        var a = FileKeyValueStore.Open(_dir, _log);
-        var b = FileKeyValueStore.Open(_dir, _log);
+        var (a, b) = (Copy(background), Copy(background));
         Frame(a, "SelStyle", 1);
         Frame(b, "SelStyle", 2);
 
@@ -134,39 +158,141 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal(50, FileKeyValueStore.Open(_dir, _log).GetInt("p"));
     }
 
-    [Fact]
-    public void AHeldLockNeverLetsAChangeBeWrittenUnlockedAndTheChangeFollowsOnALaterFrame()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHeldLockNeverLetsAChangeBeWrittenUnlockedAndTheChangeFollowsOnALaterFrame(bool background)
     {
-        var store = FileKeyValueStore.Open(_dir, _log);
+        var store = Copy(background);
         Frame(store, "a", 1);
         using var runtime = new GameRuntime(store);
         using (HoldLock())
         {
             store.SetInt("a", 2);
             runtime.Step(1f / 60);
+            store.AwaitWriter();
 
             Assert.True(store.HasUnsavedChanges);
             Assert.Equal(1, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
         }
 
         runtime.Step(1f / 60);
+        store.AwaitWriter();
 
         Assert.False(store.HasUnsavedChanges);
         Assert.Equal(2, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
     }
 
-    [Fact]
-    public void AChangeStillWaitingForTheLockIsWrittenWhenTheRunEnds()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AChangeStillWaitingForTheLockIsWrittenWhenTheRunEnds(bool background)
     {
-        var store = FileKeyValueStore.Open(_dir, _log);
+        var store = Copy(background);
         var runtime = new GameRuntime(store);
         var holder = HoldLock();
         store.SetFloat("RecordTime_0", 33f);
+        runtime.Step(1f / 60);
         holder.Dispose();
 
         runtime.Dispose();
 
         Assert.Equal(33f, FileKeyValueStore.Open(_dir, _log).GetFloat("RecordTime_0"));
+    }
+
+    [Fact]
+    public void AFrameNeverWaitsForTheDiskAndTheFramesThatCameMeanwhileGoInOneWrite()
+    {
+        var store = Copy(background: true);
+        using var writing = new ManualResetEventSlim();
+        using var disk = new ManualResetEventSlim();
+        var working = store.CreateTemp;
+        store.CreateTemp = path =>
+        {
+            writing.Set();
+            disk.Wait(); // a disk that takes its time, until the test lets it go
+            return working(path);
+        };
+
+        store.SetInt("a", 1);
+        store.TryWritePending();
+        Assert.True(writing.Wait(HangGuard.Limit));
+        for (int frame = 2; frame <= 10; frame++)
+        {
+            store.SetInt("a", frame);
+            store.TryWritePending(); // hands the frame's changes over, the disk still held
+        }
+
+        Assert.False(File.Exists(StorePath));
+        Assert.True(store.HasUnsavedChanges);
+        disk.Set();
+        store.AwaitWriter();
+
+        Assert.Equal(2, store.WriteCount); // the held write, then one for the nine frames that waited
+        Assert.False(store.HasUnsavedChanges);
+        Assert.Equal(10, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData(null, 2)] // this copy leaves the style alone: the other copy's later choice is taken in
+    [InlineData(3, 3)] // this copy chooses again while its older save is on the way: its newer choice stands
+    public void WhatAnotherCopySavedIsTakenInAtTheEndOfAFrameAndNeverOverANewerChangeOfThisCopy(int? chosenMeanwhile, int expected)
+    {
+        var a = Copy(background: true);
+        Frame(a, "SelStyle", 1);
+        Frame(Copy(background: false), "SelStyle", 2);
+        using var writing = new ManualResetEventSlim();
+        using var disk = new ManualResetEventSlim();
+        var working = a.CreateTemp;
+        a.CreateTemp = path =>
+        {
+            writing.Set();
+            disk.Wait();
+            return working(path);
+        };
+
+        a.SetInt("x", 1);
+        a.TryWritePending(); // merged with the file (style 2 taken in on the writer's side), then held in its write
+        Assert.True(writing.Wait(HangGuard.Limit));
+        if (chosenMeanwhile is int style)
+        {
+            a.SetInt("SelStyle", style);
+        }
+
+        a.SetInt("y", 1);
+        a.TryWritePending(); // handed over with the style as this copy still reads it
+        disk.Set();
+        Assert.True(SpinWait.SpinUntil(() => FileKeyValueStore.Open(_dir, _log).GetInt("y") == 1, HangGuard.Limit));
+        Assert.Equal(chosenMeanwhile ?? 1, a.GetInt("SelStyle")); // nothing changes under the game between frames' ends
+
+        a.AwaitWriter();
+
+        Assert.Equal(expected, a.GetInt("SelStyle"));
+        Assert.Equal(expected, FileKeyValueStore.Open(_dir, _log).GetInt("SelStyle"));
+        Assert.False(a.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public async Task AnExitWaitsForAStuckDiskOnlySoLongAndSaysWhatIsLost()
+    {
+        var store = Copy(background: true);
+        using var disk = new ManualResetEventSlim();
+        var working = store.CreateTemp;
+        store.CreateTemp = path =>
+        {
+            disk.Wait(); // never answers while the run ends
+            return working(path);
+        };
+
+        store.SetInt("a", 1);
+        store.TryWritePending();
+
+        await Task.Run(store.WritePendingBeforeExit).WaitAsync(HangGuard.Limit); // fails rather than hangs
+        Assert.Single(_log.Lines, l => l.StartsWith("Store: the last changes could not be saved", StringComparison.Ordinal));
+
+        disk.Set(); // the disk comes back: the write it was in finishes whole
+        store.AwaitWriter();
+        Assert.Equal(1, FileKeyValueStore.Open(_dir, _log).GetInt("a"));
     }
 
     [Fact]
@@ -269,10 +395,12 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal((1, 3), (reopened.GetInt("a"), reopened.GetInt("b")));
     }
 
-    [Fact]
-    public void AWriteThatFailsMidwayLeavesNoTempFileAndTheNextChangeWritesEverything()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWriteThatFailsMidwayLeavesNoTempFileAndTheNextChangeWritesEverything(bool background)
     {
-        var store = FileKeyValueStore.Open(_dir, _log);
+        var store = Copy(background);
         Frame(store, "a", 1);
         var working = store.CreateTemp;
         store.CreateTemp = path => new DiskFullStream(path);
@@ -300,14 +428,16 @@ public sealed class FileKeyValueStoreTests : IDisposable
             throw (hResult == 0 ? new IOException("No space left on device") : new IOException("No space left on device", hResult));
     }
 
-    [Fact]
-    public void ASaveThatFindsTheDiskFullCutsTheLogAndIsWrittenAtOnce()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASaveThatFindsTheDiskFullCutsTheLogAndIsWrittenAtOnce(bool background)
     {
         string logPath = Path.Combine(_dir, "tilelink.log");
         _log.OpenFile(logPath);
         _log.Write("a line the records need the room of");
         File.WriteAllText(logPath + ".1", "the older log");
-        var store = FileKeyValueStore.Open(_dir, _log);
+        var store = Copy(background);
         var working = store.CreateTemp;
         store.CreateTemp = path =>
         {
