@@ -67,6 +67,9 @@ public sealed partial class GameRuntime : IDisposable
     /// <summary>The advertising service the host handed in; it takes its share of every frame before the game does.</summary>
     public IAdPlatform Ads { get; }
 
+    /// <summary>The host's services for the game that the engine never calls (the window's sound player).</summary>
+    public HostServices Services { get; } = new();
+
     public SceneManager Scenes { get; }
 
     /// <summary>True when the pointer went down on a widget that takes it this frame, so a tap is not for the board.</summary>

@@ -17,9 +17,6 @@ public sealed class GameStaticsTests
     /// <summary>Statics that are caches of values worked out from constants: filled or not, they give the same answers.</summary>
     private static readonly string[] Caches = ["RunTimeFormat.Texts"];
 
-    /// <summary>Statics the host wires up once, not game state: a reset keeps them.</summary>
-    private static readonly string[] HostWiring = ["GameSound._player"];
-
     [Fact]
     public void ResetAll_puts_every_static_of_the_game_back_to_its_value_at_application_start()
     {
@@ -66,7 +63,7 @@ public sealed class GameStaticsTests
             .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic
                                          | BindingFlags.DeclaredOnly))
             .Where(f => !f.IsLiteral && (!f.IsInitOnly || f.FieldType.IsArray))
-            .Where(f => !Caches.Contains(Name(f)) && !HostWiring.Contains(Name(f)));
+            .Where(f => !Caches.Contains(Name(f)));
 
     private static string Name(FieldInfo f) => f.DeclaringType!.Name + "." + f.Name;
 

@@ -81,7 +81,7 @@ public sealed class DesktopHost
         var textures = new TextureLibrary();
         var fonts = new Fonts(_runtime.Log);
         _sound = DesktopSound.ForWindow(_runtime.Log, raylibLog);
-        GameSound.Player = _sound;
+        _runtime.Services.Set<ISoundPlayer>(_sound);
         var (painted, felt, padlock, icons) = pictures.Take();
         WindowIcon.Show(icons);
         using var atlas = TakeFaces(painted);
@@ -100,7 +100,7 @@ public sealed class DesktopHost
         }
         finally
         {
-            GameSound.Player = null;
+            _runtime.Services.Set<ISoundPlayer>(null);
             DesktopInput.UseEvents(null);
             _sound.Dispose();
             world.Dispose();

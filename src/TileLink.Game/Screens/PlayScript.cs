@@ -307,10 +307,10 @@ public partial class PlayScript
         WriteRecord(SelThemes0, SelLevel0, CurrentRunTime);
 
         ShowRunResult(oldBest);
-        GameSound.Cue(SoundCue.LevelCleared);
+        GameSound.Cue(Runtime, SoundCue.LevelCleared);
         if (NewRecordFlag)
         {
-            GameSound.Cue(SoundCue.NewBest);
+            GameSound.Cue(Runtime, SoundCue.NewBest);
         }
 
         ShowOneTimeRunValue();

@@ -41,11 +41,11 @@ public sealed class BoardSounds : Component
         }
     }
 
-    private static void OnCue(BoardCue cue)
+    private void OnCue(BoardCue cue)
     {
         if (SoundOf(cue.Kind) is { } sound)
         {
-            GameSound.Cue(sound);
+            GameSound.Cue(Runtime, sound);
         }
     }
 }

@@ -4,32 +4,24 @@ using TileLink.Game.Screens;
 namespace TileLink.Game.Sound;
 
 /// <summary>
-/// The game's sound switch and the one way its code raises a cue. The player is the host's (the window sets it);
-/// without one, or with the sound off, a cue does nothing. Cues never change the game: they are raised after the
-/// rule they follow has run.
+/// The game's sound switch and the one way its code raises a cue. The player is the host's, handed to the runtime
+/// (<see cref="HostServices"/>: the window hands its audio in while it is open); without one, or with the sound
+/// off, a cue does nothing. Cues never change the game: they are raised after the rule they follow has run.
 /// </summary>
 public static class GameSound
 {
-    private static ISoundPlayer? _player;
-
-    /// <summary>The host's player; null plays nothing. Wiring of the host, not game state: a reset keeps it.</summary>
-    public static ISoundPlayer? Player
-    {
-        get => _player;
-        set => _player = value;
-    }
-
     /// <summary>The player's switch, kept in the records store (on until it is switched off).</summary>
     public static bool On { get; private set; } = true;
 
     /// <summary>Back to on, as at application start (the store is read when the game is installed).</summary>
     public static void ResetSharedStatics() => On = true;
 
-    public static void Cue(SoundCue cue)
+    public static void Cue(GameRuntime runtime, SoundCue cue)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
         if (On)
         {
-            _player?.Play(cue);
+            runtime.Services.Find<ISoundPlayer>()?.Play(cue);
         }
     }
 

@@ -25,7 +25,7 @@ public enum SoundCue
     NewBest,
 }
 
-/// <summary>What plays the cues: the window's audio; nothing in headless runs and tests.</summary>
+/// <summary>What plays the cues: the window's audio, handed to the runtime by the host; none in headless runs and tests.</summary>
 public interface ISoundPlayer
 {
     void Play(SoundCue cue);

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
 using TileLink.Desktop.Audio;
+using TileLink.Desktop.Tests.Window;
 using TileLink.Engine;
 using TileLink.Game.Sound;
 
@@ -180,6 +181,27 @@ public sealed class SoundOutputTests
         Assert.True(data / 2 > SoundSynth.SampleRate / 10, "less than a tenth of a second was written");
         var samples = Enumerable.Range(0, data / 2).Select(i => BinaryPrimitives.ReadInt16LittleEndian(file.AsSpan(44 + (2 * i))));
         Assert.True(samples.Max() > short.MaxValue / 10, "the sound played is not in the file");
+    }
+
+    /// <summary>The window hands its player to the game: the bot's first picks in a window, its mix written to a
+    /// file, are in the file.</summary>
+    [Fact]
+    public void TheWindowHandsItsSoundToTheGameAndTheBotsPicksAreHeard()
+    {
+        string dir = Directory.CreateTempSubdirectory("tilelink-sound-").FullName;
+        try
+        {
+            string wav = Path.Combine(dir, "mix.wav");
+            var (_, output) = WindowScreenshotTests.RunGame(new Dictionary<string, string?> { [DesktopSound.WavVariable] = wav },
+                "--autoplay", "--levels", "0", "--seed", "1", "--frames", "300", "--data-dir", Path.Combine(dir, "data"));
+            var file = File.ReadAllBytes(wav);
+            var samples = Enumerable.Range(0, (file.Length - 44) / 2).Select(i => BinaryPrimitives.ReadInt16LittleEndian(file.AsSpan(44 + (2 * i))));
+            Assert.True(samples.Any(s => s > short.MaxValue / 10), "nothing was heard in " + (file.Length - 44) / 2 + " samples:\n" + output);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     /// <summary>

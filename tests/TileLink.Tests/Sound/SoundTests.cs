@@ -10,19 +10,13 @@ using TileLink.Tests.Screens;
 
 namespace TileLink.Tests.Sound;
 
-/// <summary>The sound switch and the cues play raises.</summary>
+/// <summary>The sound switch and the cues play raises, heard by a player handed to the runtime as the window hands its own.</summary>
 [Collection("GameStatics")]
-public sealed class SoundTests : IDisposable
+public sealed class SoundTests
 {
     private readonly CueRecorder _cues = new();
 
-    public SoundTests()
-    {
-        GameStatics.ResetAll();
-        GameSound.Player = _cues;
-    }
-
-    public void Dispose() => GameSound.Player = null;
+    public SoundTests() => GameStatics.ResetAll();
 
     [Theory]
     [InlineData(false, "Sound: on", "Sound: off")]
@@ -60,7 +54,7 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void Picks_sound_as_they_turn_out_and_the_sound_off_keeps_every_cue_back()
     {
-        using (var game = BoardGame.Drawn(PickingTests.Pairs))
+        using (var game = Heard(BoardGame.Drawn(PickingTests.Pairs)))
         {
             game.Pick(1, 1);
             game.Pick(3, 1); // another face: a new first pick
@@ -79,7 +73,7 @@ public sealed class SoundTests : IDisposable
         _cues.Heard.Clear();
         GameStatics.ResetAll();
         GameSound.Switch(new MemoryKeyValueStore(), on: false);
-        using (var game = BoardGame.Drawn(PickingTests.Pairs))
+        using (var game = Heard(BoardGame.Drawn(PickingTests.Pairs)))
         {
             game.Pick(1, 1);
             game.Pick(3, 1);
@@ -95,6 +89,7 @@ public sealed class SoundTests : IDisposable
         var store = new MemoryKeyValueStore();
         store.SetFloat(RecordKeys.LevelTime(0, 62), 9999f); // a slow old best, so this finish beats it
         using var runtime = TestGame.Installed(seed: 3, store);
+        runtime.Services.Set<ISoundPlayer>(_cues);
 
         var output = new StringWriter();
         var options = new AutoPlayOptions { Mode = "classic", FirstLevel = 62, LastLevel = 62, Seed = 3 };
@@ -110,6 +105,12 @@ public sealed class SoundTests : IDisposable
         Assert.Equal(1, _cues.Count(SoundCue.NewBest));
         Assert.Equal(SoundCue.NewBest, _cues.Heard[^1]);
         Assert.True(_cues.Count(SoundCue.Tap) >= tiles / 2, "every pair starts with a tapped tile");
+    }
+
+    private BoardGame Heard(BoardGame game)
+    {
+        game.Runtime.Services.Set<ISoundPlayer>(_cues);
+        return game;
     }
 
     private static int MakeCubeIndex(int x, int y) => Game.Board.MakeCube.childCubeObjIdx[x, y];
