@@ -8,6 +8,8 @@
  * touchpad's tap comes), and reads the square again and again until a pixel differs: the first picture the X
  * server holds that shows the tap. One line per tap: its number, the milliseconds from the press to that picture
  * (or "lost" after TIMEOUT_MS, default 1000), and 1 when the square was still before it.
+ * HOLD_MS -1 moves instead of tapping: the pointer waits at the other point, then comes onto the point in one move,
+ * and the time is from that move to the first picture that shows it there (a hover).
  * Build: gcc -O2 -o tap-watch tap-watch.c -lX11 -l:libXtst.so.6 */
 #include <X11/Xlib.h>
 #include <X11/Xutil.h>
@@ -55,8 +57,8 @@ int main(int argc, char **argv) {
     return 1;
   }
   for (int i = 0; i < n; i++) {
-    int at = i % 2;
-    XTestFakeMotionEvent(d, -1, px[at], py[at], 0);
+    int at = i % 2, move = hold < 0;
+    XTestFakeMotionEvent(d, -1, px[move ? 1 - at : at], py[move ? 1 - at : at], 0);
     XSync(d, False);
     nap(gap);
     size_t size = 0, later_size = 0;
@@ -70,8 +72,12 @@ int main(int argc, char **argv) {
       before = later;
     }
     double pressed = ms_now(), shown = -1;
-    XTestFakeButtonEvent(d, 1, True, 0);
-    if (hold <= 0) XTestFakeButtonEvent(d, 1, False, 0);
+    if (move) {
+      XTestFakeMotionEvent(d, -1, px[at], py[at], 0);
+    } else {
+      XTestFakeButtonEvent(d, 1, True, 0);
+      if (hold <= 0) XTestFakeButtonEvent(d, 1, False, 0);
+    }
     XFlush(d);
     int released = hold <= 0;
     while (ms_now() - pressed < timeout) {

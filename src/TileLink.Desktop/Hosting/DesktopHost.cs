@@ -305,7 +305,7 @@ public sealed class DesktopHost
 
         if (DesktopInput.Wake is { } wake)
         {
-            _ = wake.WaitUntil(clock, clock.Now + AwayPollSeconds);
+            _ = wake.WaitUntil(clock, clock.Now + AwayPollSeconds, pointerToo: false);
         }
         else
         {

@@ -8,8 +8,9 @@ namespace TileLink.Desktop.Hosting;
 /// The mouse is the single touch; a few keys map onto the game's keys. With the window's X input events
 /// (<see cref="XInputEvents"/>) every press and release of the button is kept in order with its place and handed
 /// to the game one per frame, so a press and release that came together still make the frame that presses and the
-/// frame that releases (a button clicks on a release over it); without them the button's state is sampled as raylib
-/// keeps it.
+/// frame that releases (a button clicks on a release over it), and the pointer's place and moves come from them
+/// too: a move is input (it wakes a resting loop, so the hover shows at once); without them the button's state and
+/// the pointer are sampled as raylib keeps them.
 /// </summary>
 public static class DesktopInput
 {
@@ -64,7 +65,8 @@ public static class DesktopInput
     {
         public static readonly InputWake Instance = new();
 
-        public bool WaitUntil(IFrameClock clock, double until) => Waiting || (_source?.WaitUntil(clock, until) ?? false);
+        public bool WaitUntil(IFrameClock clock, double until, bool pointerToo) =>
+            Waiting || (_source?.WaitUntil(clock, until, pointerToo) ?? false);
     }
 
     /// <summary>
@@ -128,8 +130,9 @@ public static class DesktopInput
 
     /// <summary>
     /// Sets the frame's input: the next press or release taken in (the rest wait for the frames after), or the
-    /// button as it stands. True when the frame got input: a press or release, a key, or a key event whose key
-    /// raylib has not handed over yet (the next frame looks again).
+    /// button as it stands. True when the frame got input: a press or release, a key, a key event whose key
+    /// raylib has not handed over yet (the next frame looks again), or a move of the pointer over the window or out
+    /// of it (what is under it may answer: the frames go on while it moves).
     /// </summary>
     public static bool Poll(InputState input)
     {
@@ -147,10 +150,12 @@ public static class DesktopInput
         }
         else
         {
-            got |= Presses.Feed(input, PlaceNow, Pressed) || Presses.Down;
+            bool moved = _source.TakePointerMoved();
+            _pointerMoved |= moved;
+            got |= Presses.Feed(input, PlaceNow, Pressed) || Presses.Down || moved;
         }
 
-        input.PointerInside = Raylib.IsCursorOnScreen() && PointerMoved();
+        input.PointerInside = _source == null ? Raylib.IsCursorOnScreen() && PointerMoved() : _source.PointerInside && _pointerMoved;
         Pressed.Clear();
         _pressedButton = false;
         return got;
@@ -159,6 +164,7 @@ public static class DesktopInput
     /// <summary>
     /// The pointer has moved since it was first seen in the window: a player's hand is on it. Until then it hovers
     /// over nothing, wherever the server happened to leave it (a screenshot run's pointer rests where it was put).
+    /// With the window's events, their first move says so.
     /// </summary>
     private static bool PointerMoved()
     {
@@ -169,11 +175,10 @@ public static class DesktopInput
     }
 
     /// <summary>
-    /// Where the pointer is. While the button is held the server sends the pointer's moves to this connection's
-    /// grab, not to raylib's: the place is asked of the server then.
+    /// Where the pointer is: as the window's events last placed it (raylib's window sees none of its moves), as
+    /// raylib placed it before the first.
     /// </summary>
-    private static Vector2 PlaceNow(bool held) =>
-        held && _source?.PointerPixel() is { } pixel ? InScreenUnits(pixel) : Raylib.GetMousePosition();
+    private static Vector2 PlaceNow(bool held) => _source?.Pointer is { } pixel ? InScreenUnits(pixel) : Raylib.GetMousePosition();
 
     /// <summary>The window's pixels in raylib's screen units (they differ on a high-density screen).</summary>
     private static Vector2 InScreenUnits(Vector2 pixel)

@@ -225,7 +225,7 @@ public sealed class FramePacer
             while (_clock.Now < end)
             {
                 double stop = resting && _look != null ? Math.Min(end, _clock.Now + LookSeconds) : end;
-                if (_wake.WaitUntil(_clock, stop) || (stop < end && _clock.Now >= stop && _look!()))
+                if (_wake.WaitUntil(_clock, stop, pointerToo: resting) || (stop < end && _clock.Now >= stop && _look!()))
                 {
                     WokenByInput = true;
                     return;

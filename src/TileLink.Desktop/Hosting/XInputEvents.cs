@@ -20,12 +20,13 @@ public readonly record struct WindowEvent(WindowEventKind Kind, Vector2 Pixel);
 /// and compares it between looks, so a press and release that both come between two looks (a touchpad's tap, a
 /// remote desktop's click, a click sent by a tool) leave nothing behind; and it has no way to wait for an event
 /// with a time limit. Here the X input extension (XI2) sends every press and release of the first button on the
-/// game's window, with its place, the keyboard's raw key events (only to wake the loop: which key it was still
-/// comes from raylib's queue of keys, which loses none), and focus, map and expose notes, so the loop can sleep on
-/// this connection's socket and wake as soon as anything happens to the window. The server gives a button event
-/// to the first of a window's selections that wants it, XI2's before the core's, so raylib's window no longer sees
-/// the button (nor the pointer's moves while it is held: <see cref="PointerPixel"/> asks for them); its keys, focus
-/// and the rest stay its own. Under XWayland the same holds for the game's window, which is an X window there too
+/// game's window, with its place, the pointer's moves over the window and its coming in and going out, the
+/// keyboard's raw key events (only to wake the loop: which key it was still comes from raylib's queue of keys,
+/// which loses none), and focus, map and expose notes, so the loop can sleep on this connection's socket and wake
+/// as soon as anything happens to the window. The server gives a button or motion event to the first of a window's
+/// selections that wants it, XI2's before the core's, so raylib's window no longer sees the button nor the
+/// pointer's moves: where the pointer is, and whether it is over the window, come from here
+/// (<see cref="Pointer"/>, <see cref="PointerInside"/>). Its keys, focus and the rest stay raylib's. Under XWayland the same holds for the game's window, which is an X window there too
 /// (raw key events come only while one of XWayland's windows has the keyboard). When the extension or the window
 /// cannot be found, <see cref="Open"/> gives null and the
 /// window keeps to raylib's own sampled input.
@@ -41,6 +42,9 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
     private const int XIRawKeyRelease = 14;
     private const int XIButtonPress = 4;
     private const int XIButtonRelease = 5;
+    private const int XIMotion = 6;
+    private const int XIEnter = 7;
+    private const int XILeave = 8;
     private const int XIFocusIn = 9;
     private const int XIFocusOut = 10;
     private const int GenericEvent = 35;
@@ -60,6 +64,10 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
     private readonly Queue<WindowEvent> _events = new();
     private bool _exposed;
 
+    // An event read that ends a wait (a note of focus, mapping or size) though nothing of it is kept.
+    private bool _woken;
+    private bool _pointerMoved;
+
     private XInputEvents(IntPtr display, int opcode)
     {
         _display = display;
@@ -70,6 +78,12 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
 
     /// <summary>The window's X id, for the log.</summary>
     public ulong Window { get; private set; }
+
+    /// <summary>Where the pointer was last seen over the window (in its pixels), null before it was.</summary>
+    public Vector2? Pointer { get; private set; }
+
+    /// <summary>The pointer is over the window: it moved or came onto it and has not gone out since.</summary>
+    public bool PointerInside { get; private set; }
 
     /// <summary>
     /// Opens the connection and asks for the events of this process's window; null (and the reason in
@@ -214,8 +228,8 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
         {
             // The bits of the XI2 events, one byte of mask per eight event types.
             byte* bits = stackalloc byte[2];
-            bits[0] = (byte)((1 << XIButtonPress) | (1 << XIButtonRelease));
-            bits[1] = (byte)((1 << (XIFocusIn - 8)) | (1 << (XIFocusOut - 8)));
+            bits[0] = (byte)((1 << XIButtonPress) | (1 << XIButtonRelease) | (1 << XIMotion) | (1 << XIEnter));
+            bits[1] = (byte)((1 << (XILeave - 8)) | (1 << (XIFocusIn - 8)) | (1 << (XIFocusOut - 8)));
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 2, Mask = bits };
             _ = XISelectEvents(_display, window, &mask, 1);
 
@@ -269,31 +283,42 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
 
     /// <summary>
     /// Waits until an event comes or the time is up (to the nanosecond); true when one is there to take. Events
-    /// already read from the socket count at once.
+    /// already read from the socket count at once. The pointer's moves end the wait only with
+    /// <paramref name="pointerToo"/> (a rest: the hover must show); otherwise they are kept for the frame that is
+    /// due anyway, so a sweeping pointer steps the game at most once a frame however often the server reports it.
     /// </summary>
-    public bool WaitUntil(IFrameClock clock, double until)
+    public bool WaitUntil(IFrameClock clock, double until, bool pointerToo)
     {
-        if (_events.Count > 0 || _exposed || XPending(_display) > 0)
+        for (;;)
         {
-            return true;
-        }
+            _ = Read();
+            if (_events.Count > 0 || _exposed || _woken || (pointerToo && _pointerMoved))
+            {
+                _woken = false;
+                return true;
+            }
 
-        double seconds = until - clock.Now;
-        if (seconds <= 0)
-        {
-            return false;
-        }
+            double seconds = until - clock.Now;
+            if (seconds <= 0)
+            {
+                return false;
+            }
 
-        var poll = new PollFd { Fd = _socket, Events = PollIn };
-        var limit = new TimeSpec { Seconds = (long)seconds, Nanoseconds = (long)((seconds - Math.Floor(seconds)) * 1e9) };
-        // An early return (a signal) is a wake without an event: the caller looks and waits again.
-        return PPoll(&poll, 1, &limit, IntPtr.Zero) > 0 && XPending(_display) > 0;
+            var poll = new PollFd { Fd = _socket, Events = PollIn };
+            var limit = new TimeSpec { Seconds = (long)seconds, Nanoseconds = (long)((seconds - Math.Floor(seconds)) * 1e9) };
+
+            // An early return (a signal) is a wake without an event: the caller looks and waits again.
+            if (PPoll(&poll, 1, &limit, IntPtr.Zero) <= 0)
+            {
+                return false;
+            }
+        }
     }
 
     /// <summary>
     /// Reads every event the server has sent: the first button's presses and releases and the key events are kept
-    /// (in order) for <see cref="TakeInto"/>; the rest (focus, exposure, structure) only woke the loop. True when
-    /// anything came.
+    /// (in order) for <see cref="TakeInto"/>, the pointer's moves, comings and goings set <see cref="Pointer"/> and
+    /// <see cref="PointerInside"/>; the rest (focus, exposure, structure) only wake the loop. True when anything came.
     /// </summary>
     public bool Read()
     {
@@ -304,7 +329,13 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
             any = true;
             _exposed |= _event->Cookie.Head.Type == Expose;
             var cookie = &_event->Cookie;
-            if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != _opcode || XGetEventData(_display, cookie) == 0)
+            if (cookie->Head.Type != GenericEvent || cookie->Head.Extension != _opcode)
+            {
+                _woken = true;
+                continue;
+            }
+
+            if (XGetEventData(_display, cookie) == 0)
             {
                 continue;
             }
@@ -324,16 +355,41 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
 
     private void Keep(int type, XIDeviceEvent* e)
     {
+        // Crossings (XIEnterEvent) begin as the device events do, up to the place on the window.
+        var place = new Vector2((float)e->EventX, (float)e->EventY);
         switch (type)
         {
             case XIButtonPress or XIButtonRelease when e->Detail == PrimaryButton:
                 var kind = type == XIButtonPress ? WindowEventKind.Press : WindowEventKind.Release;
-                _events.Enqueue(new WindowEvent(kind, new Vector2((float)e->EventX, (float)e->EventY)));
+                _events.Enqueue(new WindowEvent(kind, place));
+                Pointer = place;
                 break;
             case XIRawKeyPress or XIRawKeyRelease:
                 _events.Enqueue(new WindowEvent(WindowEventKind.Key, default));
                 break;
+            case XIMotion:
+                (Pointer, PointerInside, _pointerMoved) = (place, true, true);
+                break;
+            case XIEnter:
+                // Coming in is no move of the hand (the window may have opened under a pointer left there): its
+                // place is kept, and the first move shows the hover.
+                (Pointer, PointerInside) = (place, true);
+                break;
+            case XILeave:
+                (PointerInside, _pointerMoved) = (false, true);
+                break;
+            case XIButtonPress or XIButtonRelease or XIFocusIn or XIFocusOut:
+                _woken = true;
+                break;
         }
+    }
+
+    /// <summary>True once after the pointer moved over the window or left it since the last call.</summary>
+    public bool TakePointerMoved()
+    {
+        bool moved = _pointerMoved;
+        _pointerMoved = false;
+        return moved;
     }
 
     /// <summary>True once after part of the window was uncovered (its picture must be put on it again).</summary>
@@ -343,10 +399,6 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
         _exposed = false;
         return exposed;
     }
-
-    /// <summary>Where the pointer is on the window now, in its pixels (null when it is on another screen).</summary>
-    public Vector2? PointerPixel() =>
-        XQueryPointer(_display, Window, out _, out _, out _, out _, out int x, out int y, out _) != 0 ? new Vector2(x, y) : null;
 
     /// <summary>Hands over the kept events, oldest first.</summary>
     public void TakeInto(Queue<WindowEvent> into)
@@ -447,10 +499,6 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
 
     [LibraryImport(X11)]
     private static partial int XFree(void* data);
-
-    [LibraryImport(X11)]
-    private static partial int XQueryPointer(IntPtr display, ulong window, out ulong root, out ulong child, out int rootX, out int rootY,
-        out int windowX, out int windowY, out uint mask);
 
     [LibraryImport(X11)]
     private static partial int XSelectInput(IntPtr display, ulong window, long mask);

@@ -167,7 +167,7 @@ public sealed class RestingLoopTests
 
         public bool Done => _next >= script.Count;
 
-        public bool WaitUntil(IFrameClock frameClock, double until)
+        public bool WaitUntil(IFrameClock frameClock, double until, bool pointerToo)
         {
             if (!Done && script[_next].At <= until)
             {

@@ -5,8 +5,9 @@ namespace TileLink.Desktop.Tests.Window;
 
 /// <summary>
 /// The real executable in a window, played through the X server as a player's hardware does: clicks whose press
-/// and release come together (a touchpad's tap) and key taps of no length, each of which must be taken. It runs
-/// alone: another test's window that opens meanwhile takes the focus, and a window away stands still.
+/// and release come together (a touchpad's tap) and key taps of no length, each of which must be taken, and the
+/// pointer's moves, which a resting window must answer. It runs alone: another test's window that opens meanwhile
+/// takes the focus, and a window away stands still.
 /// </summary>
 [Collection(Alone)]
 public sealed class WindowInputTests : IDisposable
@@ -18,6 +19,9 @@ public sealed class WindowInputTests : IDisposable
     // The menu's sound switch, from the middle of a 540x1170 window (see MenuScene).
     private const int SoundX = 270 + 52, SoundY = 585 + 340;
 
+    // A place on the Classic button clear of its words, and bare felt below the buttons.
+    private const int ClassicX = 90, ClassicY = 600, FeltX = 270, FeltY = 1040;
+
     private readonly string _dir = Directory.CreateTempSubdirectory("tilelink-input-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -25,16 +29,10 @@ public sealed class WindowInputTests : IDisposable
     [Fact]
     public void Clicks_and_key_taps_whose_press_and_release_come_together_are_each_taken()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "window tests need a display: run them under xvfb-run (scripts/test does)");
-        using var game = WindowScreenshotTests.StartPlayedGame("--data-dir", _dir, "--seed", "1");
+        using var game = StartMenu(out var corner);
         try
         {
-            WaitFor(() => File.Exists(LogPath) && ReadShared(LogPath).Contains("Interstitial ad loaded.", StringComparison.Ordinal), "the menu");
-            string window = WaitFor(() => Tool("search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim(), "the window");
-            var place = Tool("getwindowgeometry", "--shell", window).Split('\n').Where(l => l.Contains('=', StringComparison.Ordinal))
-                .ToDictionary(l => l.Split('=')[0], l => int.Parse(l.Split('=')[1], CultureInfo.InvariantCulture));
-            Tool("mousemove", (place["X"] + SoundX).ToString(CultureInfo.InvariantCulture), (place["Y"] + SoundY).ToString(CultureInfo.InvariantCulture));
+            MoveTo(corner, SoundX, SoundY);
 
             // Each click on the switch, and each M, turns the sound over; the records say so at once. The menu's
             // buttons take no second press for 0.3 s, as a player's taps come.
@@ -56,6 +54,59 @@ public sealed class WindowInputTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The Classic button lightens as soon as the pointer comes onto it on a menu left alone, which steps for
+    /// nothing else (no key, no click, no timer), and it is itself again once the pointer leaves the window.
+    /// </summary>
+    [Fact]
+    public void The_pointer_coming_onto_a_button_of_a_resting_menu_lightens_it_at_once_and_leaving_the_window_clears_it()
+    {
+        using var game = StartMenu(out var corner);
+        using var screen = new ScreenPixels();
+        try
+        {
+            MoveTo(corner, FeltX, FeltY);
+            var (x, y) = (corner.X + ClassicX, corner.Y + ClassicY);
+            string plain = WaitFor(() => screen.Still(x, y), "the menu to come to rest");
+
+            // Long enough for the menu's last fade and for the loop to settle into its rest.
+            Thread.Sleep(1500);
+            Assert.Equal(plain, screen.Patch(x, y));
+            MoveTo(corner, ClassicX, ClassicY);
+            var clock = Stopwatch.StartNew();
+            string lit = WaitFor(() => screen.Patch(x, y) is var now && now != plain ? now : "", "the hover to show", TimeSpan.FromSeconds(2));
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(1), "the hover showed " + clock.ElapsedMilliseconds + " ms after the move");
+
+            // Out of the window, left of it (the window opens away from the screen's left edge).
+            Assert.True(corner.X > 10, "the window's left edge is at " + corner.X);
+            Tool("mousemove", (corner.X - 5).ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+            WaitFor(() => screen.Patch(x, y) == plain, "the hover to go with the pointer", TimeSpan.FromSeconds(2));
+            Assert.NotEqual(plain, lit);
+        }
+        finally
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+    }
+
+    /// <summary>Starts the game on this test's data folder and waits for its menu; gives its window's top-left corner.</summary>
+    private Process StartMenu(out (int X, int Y) corner)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
+            "window tests need a display: run them under xvfb-run (scripts/test does)");
+        var game = WindowScreenshotTests.StartPlayedGame("--data-dir", _dir, "--seed", "1");
+        WaitFor(() => File.Exists(LogPath) && ReadShared(LogPath).Contains("Interstitial ad loaded.", StringComparison.Ordinal), "the menu");
+        string window = WaitFor(() => Tool("search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim(), "the window");
+        var place = Tool("getwindowgeometry", "--shell", window).Split('\n').Where(l => l.Contains('=', StringComparison.Ordinal))
+            .ToDictionary(l => l.Split('=')[0], l => int.Parse(l.Split('=')[1], CultureInfo.InvariantCulture));
+        corner = (place["X"], place["Y"]);
+        return game;
+    }
+
+    private static void MoveTo((int X, int Y) corner, int x, int y) =>
+        Tool("mousemove", (corner.X + x).ToString(CultureInfo.InvariantCulture), (corner.Y + y).ToString(CultureInfo.InvariantCulture));
+
     private string LogPath => Path.Combine(_dir, "tilelink.log");
 
     private string RecordsPath => Path.Combine(_dir, "records.dat");
@@ -67,10 +118,11 @@ public sealed class WindowInputTests : IDisposable
     }
 
     /// <summary>Waits (a minute at most: a loaded machine is slow to start a window) for a test to pass.</summary>
-    internal static T WaitFor<T>(Func<T> test, string what)
+    internal static T WaitFor<T>(Func<T> test, string what, TimeSpan? atMost = null)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromMinutes(1))
+        var limit = atMost ?? TimeSpan.FromMinutes(1);
+        while (clock.Elapsed < limit)
         {
             try
             {
@@ -88,7 +140,7 @@ public sealed class WindowInputTests : IDisposable
             Thread.Sleep(10);
         }
 
-        throw new Xunit.Sdk.XunitException("waited a minute for " + what);
+        throw new Xunit.Sdk.XunitException("waited " + limit.TotalSeconds + " s for " + what);
     }
 
     /// <summary>Runs xdotool (the X server's test extension sends its presses) and gives what it printed.</summary>
