@@ -69,21 +69,27 @@ public static class PlayStats
     /// <summary>Is <paramref name="key"/> a mode's fastest clear.</summary>
     public static bool IsBestKey(string key) => Modes.Any(m => key == Best(m));
 
+    /// <summary>The fastest clear below which a stored one is none: no board of any mode clears faster than a ladder
+    /// level's record threshold, so only a damaged file holds one.</summary>
+    public const float BestMin = RecordKeys.LadderRecordMin;
+
+    /// <summary>Adds to a count; a damaged count (below zero) is taken as none, and the count stops at the largest int.</summary>
     public static void AddInt(IKeyValueStore store, string key, int add)
     {
         ArgumentNullException.ThrowIfNull(store);
         if (add != 0)
         {
-            store.SetInt(key, store.GetInt(key) + add);
+            store.SetInt(key, (int)Math.Clamp((long)CountOf(store, key) + add, 0, int.MaxValue));
         }
     }
 
+    /// <summary>Adds to a total of seconds; a damaged total (not a number, infinite or below zero) is taken as none.</summary>
     public static void AddFloat(IKeyValueStore store, string key, float add)
     {
         ArgumentNullException.ThrowIfNull(store);
         if (add > 0f && float.IsFinite(add))
         {
-            store.SetFloat(key, store.GetFloat(key) + add);
+            store.SetFloat(key, TotalOf(store, key) + add);
         }
     }
 
@@ -93,14 +99,14 @@ public static class PlayStats
         ArgumentNullException.ThrowIfNull(store);
         AddInt(store, Clears(mode), 1);
         AddFloat(store, ClearTime(mode), time);
-        int streak = store.GetInt(Streak(mode)) + 1;
-        store.SetInt(Streak(mode), streak);
+        AddInt(store, Streak(mode), 1);
+        int streak = store.GetInt(Streak(mode));
         if (streak > store.GetInt(LongestStreak(mode)))
         {
             store.SetInt(LongestStreak(mode), streak);
         }
 
-        float best = store.GetFloat(Best(mode));
+        float best = BestOf(store, mode);
         if (!assisted && time > 0f && (best <= 0f || time < best))
         {
             store.SetFloat(Best(mode), time);
@@ -121,27 +127,40 @@ public static class PlayStats
     public static ModeStats Read(IKeyValueStore store, string mode)
     {
         ArgumentNullException.ThrowIfNull(store);
-        int clears = Math.Max(0, store.GetInt(Clears(mode)));
-        float clearTime = store.GetFloat(ClearTime(mode));
+        int clears = CountOf(store, Clears(mode));
+        float clearTime = TotalOf(store, ClearTime(mode));
         int levels = mode switch
         {
-            "Classic" => Math.Max(0, store.GetInt(RecordKeys.ClassicProgress)),
-            "Challenge" => Math.Max(0, store.GetInt(RecordKeys.ChallengeProgress)),
+            "Classic" => CountOf(store, RecordKeys.ClassicProgress),
+            "Challenge" => CountOf(store, RecordKeys.ChallengeProgress),
             _ => clears,
         };
         return new ModeStats(
             mode,
             levels,
-            Math.Max(0, store.GetInt(Plays(mode))),
+            CountOf(store, Plays(mode)),
             clears,
-            Math.Max(0f, store.GetFloat(Time(mode))),
-            Math.Max(0, store.GetInt(Hints(mode))),
-            Math.Max(0, store.GetInt(Reshuffles(mode))),
-            Math.Max(0, store.GetInt(Undos(mode))),
-            Math.Max(0, store.GetInt(Streak(mode))),
-            Math.Max(0, store.GetInt(LongestStreak(mode))),
+            TotalOf(store, Time(mode)),
+            CountOf(store, Hints(mode)),
+            CountOf(store, Reshuffles(mode)),
+            CountOf(store, Undos(mode)),
+            CountOf(store, Streak(mode)),
+            CountOf(store, LongestStreak(mode)),
             clears > 0 && clearTime > 0f ? clearTime / clears : 0f,
-            Math.Max(0f, store.GetFloat(Best(mode))));
+            BestOf(store, mode));
+    }
+
+    /// <summary>A count as the game reads it: below zero (a damaged file) is none.</summary>
+    private static int CountOf(IKeyValueStore store, string key) => Math.Max(0, store.GetInt(key));
+
+    /// <summary>A total of seconds as the game reads it: not a number, infinite or below zero (a damaged file) is none.</summary>
+    private static float TotalOf(IKeyValueStore store, string key) => RecordKeys.StoredTime(store.GetFloat(key));
+
+    /// <summary>A mode's fastest clear, 0 for none (also a damaged one: not a number, or faster than any board clears).</summary>
+    private static float BestOf(IKeyValueStore store, string mode)
+    {
+        float best = RecordKeys.StoredTime(store.GetFloat(Best(mode)));
+        return best >= BestMin ? best : 0f;
     }
 
     /// <summary>Every mode's statistics and the run waiting to be played on, as one JSON object for scripts.</summary>

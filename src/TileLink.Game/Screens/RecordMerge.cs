@@ -24,7 +24,8 @@ public static class RecordMerge
         {
             if (ours.IsFloat || theirs.IsFloat)
             {
-                return theirs.AsFloat > ours.AsFloat ? theirs : ours;
+                // A total that is no number (a damaged file) is none, so any real one beats it.
+                return RecordKeys.StoredTime(theirs.AsFloat) > RecordKeys.StoredTime(ours.AsFloat) ? theirs : ours;
             }
 
             return theirs.AsInt > ours.AsInt ? theirs : ours;
@@ -53,7 +54,7 @@ public static class RecordMerge
     {
         RecordKeys.EasyTime => RecordKeys.EasyRecordMin,
         RecordKeys.HardTime => RecordKeys.HardRecordMin,
-        _ when PlayStats.IsBestKey(key) => float.Epsilon,
+        _ when PlayStats.IsBestKey(key) => PlayStats.BestMin,
         _ when IsLevelTime(key, RecordKeys.ClassicTimePrefix) || IsLevelTime(key, RecordKeys.ChallengeTimePrefix) => RecordKeys.LadderRecordMin,
         _ => null,
     };

@@ -56,10 +56,13 @@ public sealed class StatsScript : Component
 
     private static string Count(int n) => n.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The longest total of play shown, 9999:59:59: more, which only a damaged record can hold, reads as this.</summary>
+    private const long LongestDuration = (10000 * 3600) - 1;
+
     /// <summary>A total of play: "mm:ss" under an hour, "h:mm:ss" from an hour on.</summary>
     public static string Duration(float seconds)
     {
-        long s = double.IsFinite(seconds) && seconds > 0f ? (long)seconds : 0;
+        long s = double.IsFinite(seconds) && seconds > 0f ? (long)Math.Min((double)seconds, LongestDuration) : 0;
         return s < 3600 ? RunTimeFormat.Format(s) : string.Format(CultureInfo.InvariantCulture, "{0}:{1:D2}:{2:D2}", s / 3600, s / 60 % 60, s % 60);
     }
 }

@@ -67,4 +67,59 @@ public sealed class PlayStatsTests
         var run = json.RootElement.GetProperty("savedRun");
         Assert.Equal(("easy", PlayScript.CardAmount, 2), (run.GetProperty("mode").GetString(), run.GetProperty("tilesLeft").GetInt32(), run.GetProperty("hintsLeft").GetInt32()));
     }
+
+    /// <summary>Damaged figures, as a hand-edited or broken records file holds them.</summary>
+    public static TheoryData<string> DamagedFigures => new()
+    {
+        "f StatsClassicTime=NaN",
+        "f StatsClassicTime=Infinity",
+        "f StatsClassicTime=-40",
+        "f StatsClassicClearTime=NaN",
+        "f StatsClassicBest=NaN",
+        "f StatsClassicBest=1E-40",
+        "f StatsClassicBest=-Infinity",
+        "i StatsClassicPlays=-5",
+        "i StatsClassicClears=-2147483648",
+        "i StatsClassicLongestStreak=-1",
+        "i StatsClassicStreak=-7",
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFigures))]
+    public void A_damaged_figure_reads_as_none_and_the_next_clear_counts_over_it(string line)
+    {
+        var damaged = new MemoryKeyValueStore();
+        string key = line[2..line.IndexOf('=', StringComparison.Ordinal)];
+        string value = line[(line.IndexOf('=', StringComparison.Ordinal) + 1)..];
+        if (line[0] == 'f')
+        {
+            damaged.SetFloat(key, float.Parse(value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            damaged.SetInt(key, int.Parse(value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+
+        var fresh = new MemoryKeyValueStore();
+        Assert.Equal(PlayStats.Read(fresh, "Classic"), PlayStats.Read(damaged, "Classic"));
+        foreach (var store in new[] { damaged, fresh })
+        {
+            PlayStats.AddInt(store, PlayStats.Plays("Classic"), 1);
+            PlayStats.AddFloat(store, PlayStats.Time("Classic"), 30f);
+            PlayStats.AddClear(store, "Classic", 30f, assisted: false);
+        }
+
+        Assert.Equal(PlayStats.Read(fresh, "Classic"), PlayStats.Read(damaged, "Classic"));
+        Assert.Equal((1, 30f), (PlayStats.Read(damaged, "Classic").Clears, PlayStats.Read(damaged, "Classic").BestTime));
+    }
+
+    [Fact]
+    public void A_count_at_the_largest_int_stays_there_and_a_huge_total_shows_as_the_longest()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(PlayStats.Plays("Hard"), int.MaxValue);
+        PlayStats.AddInt(store, PlayStats.Plays("Hard"), 1);
+        Assert.Equal(int.MaxValue, PlayStats.Read(store, "Hard").Plays);
+        Assert.Equal(("9999:59:59", "1:00:00"), (StatsScript.Duration(3.4e38f), StatsScript.Duration(3600f)));
+    }
 }

@@ -35,6 +35,9 @@ public sealed class RecordMergeTests
     [InlineData("StatsHardLongestStreak", "i2", "i5", "i5")]
     [InlineData("StatsClassicBest", "f40", "f35", "f35")] // a mode's fastest clear only gets faster
     [InlineData("StatsClassicBest", "f0", "f35", "f35")]
+    [InlineData("StatsEasyTime", "fNaN", "f300", "f300")] // a total that is no number is none, not the larger
+    [InlineData("StatsEasyTime", "f300", "fInfinity", "f300")]
+    [InlineData("StatsClassicBest", "f1E-40", "f35", "f35")] // no board clears that fast
     [InlineData("StatsClassicStreak", "i4", "i0", "-")] // a streak ends: the writer's own value
     [InlineData("RunCells_3_0", "i17", "i33", "-")] // a saved run is one copy's whole, tied by its check
     [InlineData("RecordPage_7_0", "f12", "f10", "-")]
