@@ -125,6 +125,8 @@ public static class SavedRunStore
             pageTimes.Add(GetFloat(store, check, PageTimePrefix + Num(p)));
         }
 
+        // No run has more hints or reshuffles left than its level grants: nothing ever gives one back.
+        var (hintsGranted, reshufflesGranted) = PlayScript.Allowance(themes, themes == 0 ? level : 0);
         int faceKinds = MakeCube.FaceKindsFor(challange, style);
         var board = ReadBoard(store, check, BoardPrefix, faceKinds, page);
         var deal = ReadBoard(store, check, DealPrefix, faceKinds, 0);
@@ -133,7 +135,8 @@ public static class SavedRunStore
             : themes == 0 && (level < 0 || level >= MenuScript.MaxLevel[challange]) ? "no such level"
             : FaceStyles.Find(style) == null ? "no such tile style"
             : sign != SavedRun.LevelSignature(themes, challange, level) ? "the level's pages have changed"
-            : !(clock >= 0f && clock < PlayScript.ClockLimit) || hints < 0 || reshuffles < 0 || undos < 0 ? "counts out of range"
+            : !(clock >= 0f && clock < PlayScript.ClockLimit) || hints < 0 || hints > hintsGranted || reshuffles < 0
+                || reshuffles > reshufflesGranted || undos < 0 ? "counts out of range"
             : pageTimeCount < 0 || pageTimeCount > page || pageTimes.Any(t => !(t >= 0f && t <= clock)) ? "page times out of range"
             : board == null || deal == null ? "a board no level could have"
             : board.Cards == 0 ? "a board already cleared"

@@ -127,6 +127,8 @@ public sealed class SavedRunTests : IDisposable
         { "no such level", "no such level" },
         { "an odd face count", "a board no level could have" },
         { "tiles on a page behind the current one", "a board no level could have" },
+        { "more hints left than the level grants", "counts out of range" },
+        { "more reshuffles left than the level grants", "counts out of range" },
     };
 
     [Theory]
@@ -154,6 +156,12 @@ public sealed class SavedRunTests : IDisposable
                 run.Board.Tiles[x, y] = 0;
                 SavedRunStore.Write(store, run);
                 break;
+            case "more hints left than the level grants":
+                SavedRunStore.Write(store, Copy(run, run.Level, hints: PlayScript.Allowance(0, run.Level).Hints + 1));
+                break;
+            case "more reshuffles left than the level grants":
+                SavedRunStore.Write(store, Copy(run, run.Level, reshuffles: 1_000_000_000));
+                break;
             case "tiles on a page behind the current one":
                 run.Board.PageIndex = 1;
                 SavedRunStore.Write(store, run);
@@ -170,15 +178,15 @@ public sealed class SavedRunTests : IDisposable
         Assert.False(menu.Runtime.Find(MenuPaths.Part(MenuPaths.EnPanel, MenuPaths.InPanel.ContinueButton))!.ActiveSelf);
     }
 
-    private static SavedRun Copy(SavedRun run, int level) => new()
+    private static SavedRun Copy(SavedRun run, int level, int? hints = null, int? reshuffles = null) => new()
     {
         Themes = run.Themes,
         Challange = run.Challange,
         Level = level,
         Style = run.Style,
         Clock = run.Clock,
-        Hints = run.Hints,
-        Reshuffles = run.Reshuffles,
+        Hints = hints ?? run.Hints,
+        Reshuffles = reshuffles ?? run.Reshuffles,
         Undos = run.Undos,
         Board = run.Board,
         Deal = run.Deal,
