@@ -32,8 +32,9 @@ public partial class PlayScript
         for (int p = 0; p < RecordKeys.MostPageTimes; p++)
         {
             string? key = RecordKeys.PageTime(SelThemes0, SelChallange, SelLevel0, p);
-            float t = key == null ? 0f : Store.GetFloat(key);
-            if (!(t > 0f))
+            // A time that is no number or beyond what the clock can show (a damaged file) ends them, as none does.
+            float t = key == null ? 0f : RecordKeys.StoredTime(Store.GetFloat(key));
+            if (!(t > 0f && t < ClockLimit))
             {
                 break;
             }

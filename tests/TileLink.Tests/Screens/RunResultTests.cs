@@ -70,6 +70,22 @@ public sealed class RunResultTests
         Assert.Equal(game.Play.PageTimes, new[] { store.GetFloat("RecordPage_0_0"), store.GetFloat("RecordPage_0_1") });
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(1e30f)]
+    [InlineData(float.NaN)]
+    public void A_damaged_page_time_of_the_best_run_ends_its_splits(float damaged)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetFloat("RecordTime_0", 500f);
+        store.SetFloat("RecordPage_0_0", 200f);
+        store.SetFloat("RecordPage_0_1", damaged);
+        store.SetFloat("RecordPage_0_2", 300f);
+        using var game = new RunKit(store);
+        game.Start("classic", 0);
+        Assert.Equal(new[] { 200f }, game.Play.BestPageTimes);
+    }
+
     [Fact]
     public void A_run_behind_the_best_shows_a_red_split_and_no_new_best()
     {
