@@ -23,23 +23,9 @@
 # (as a player's does) is measured by bench/input-figures.sh.
 # Build first: dotnet build TileLink.slnx -c Release
 set -euo pipefail
-repo=$(cd "$(dirname "$0")/.." && pwd)
-runs=${1:-3}
-other=${2:-}
-bin=${BUILD_DIR:-$repo/src/TileLink.Desktop/bin/Release/net10.0}/tilelink
-[ -x "$bin" ] || { echo "build first: dotnet build TileLink.slnx -c Release" >&2; exit 2; }
-if [ -z "${DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1280x2400x24" "$0" "$@"
-fi
-
-builds=("$bin")
-[ -n "$other" ] && builds+=("$other/tilelink")
-data=$(mktemp -d)
-trap 'rm -rf "$data"' EXIT
-median() { sort -g | awk '{a[NR]=$1} END {if (NR==0) print "n/a"; else if (NR%2) print a[(NR+1)/2]; else print (a[NR/2]+a[NR/2+1])/2}'; }
-
-# ticks PID: the process's user + system CPU time, in clock ticks
-ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
+source "$(dirname "$0")/bench-kit.sh"
+bench_builds 3 "$@"
+data=$work
 
 # reports N: waits until the log holds N frame-statistics lines (one per 300 frames)
 reports() { while [ "$(grep -c 'Frames:' "$data/log" || true)" -lt "$1" ]; do sleep 0.01; done; }

@@ -19,29 +19,16 @@
 # Medians of RUNS runs (default 1) per figure. Build first: dotnet build TileLink.slnx -c Release; BUILD_DIR=DIR
 # measures the build in DIR instead of this tree's.
 set -euo pipefail
-repo=$(cd "$(dirname "$0")/.." && pwd)
-runs=${1:-1}
-other=${2:-}
-bin=${BUILD_DIR:-$repo/src/TileLink.Desktop/bin/Release/net10.0}/tilelink
-[ -x "$bin" ] || { echo "build first: dotnet build TileLink.slnx -c Release" >&2; exit 2; }
-if [ -z "${DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1280x2400x24" "$0" "$@"
-fi
+source "$(dirname "$0")/bench-kit.sh"
+bench_builds 1 "$@"
 command -v xdotool >/dev/null || { echo "needs xdotool" >&2; exit 2; }
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
 gcc -O2 -o "$work/tap-watch" "$repo/bench/tap-watch.c" -lX11 -l:libXtst.so.6
-builds=("$bin")
-[ -n "$other" ] && builds+=("$other/tilelink")
 
-ticks() { awk '{print $14 + $15}' "/proc/$1/stat"; }
 cpu_over() { # PID SECONDS: CPU seconds the process uses over that long
   local a b
   a=$(ticks "$1"); sleep "$2"; b=$(ticks "$1")
   awk -v a="$a" -v b="$b" -v hz="$(getconf CLK_TCK)" 'BEGIN {printf "%.2f", (b - a) / hz}'
 }
-median() { sort -g | awk '{a[NR]=$1} END {if (NR==0) print "n/a"; else if (NR%2) print a[(NR+1)/2]; else print (a[NR/2]+a[NR/2+1])/2}'; }
-p90() { sort -g | awk '{a[NR]=$1} END {if (NR==0) print "n/a"; else print a[int(NR*0.9+0.999)]}'; }
 
 # start BIN ARGS...: starts the game with a fresh data folder; prints its PID
 start() {
@@ -63,24 +50,29 @@ stop() { kill "$1" 2>/dev/null || true; wait "$1" 2>/dev/null || true; }
 # held X Y: a click held 60 ms (any build takes it), at the window's X Y
 held() { xdotool mousemove "$1" "$2" mousedown 1 sleep 0.06 mouseup 1; }
 
+# rest_and_tap BIN WAIT "DX1 DY1 DX2 DY2 MORE..." ARGS...: the game started with ARGS and left alone for WAIT s; prints
+# the CPU seconds it uses over the next 20 s, then taps through tap-watch at those places of its window (tap-watch's
+# other arguments after them) into $work/taps, and ends the game
+rest_and_tap() {
+  local b=$1 wait=$2 pid x y t
+  read -r -a t <<<"$3"
+  shift 3
+  pid=$(start "$b" "$@")
+  sleep "$wait"
+  cpu_over "$pid" 20
+  read -r x y < <(corner "$pid")
+  "$work/tap-watch" $((x + t[0])) $((y + t[1])) $((x + t[2])) $((y + t[3])) "${t[@]:4}" >"$work/taps"
+  stop "$pid"
+}
+
 declare -A tap taken button still menu adclose
 for ((i = 1; i <= runs; i++)); do
   for b in "${builds[@]}"; do
-    pid=$(start "$b" --seed 5 --mode classic --level 269)
-    sleep 9
-    still[$b]+="$(cpu_over "$pid" 20) "
-    read -r x y < <(corner "$pid")
-    "$work/tap-watch" $((x + 82)) $((y + 530)) $((x + 462)) $((y + 530)) 14 50 0 300 >"$work/taps"
-    stop "$pid"
+    still[$b]+="$(rest_and_tap "$b" 9 "82 530 462 530 14 50 0 300" --seed 5 --mode classic --level 269) "
     tap[$b]+="$(awk '$2 != "lost" {print $2}' "$work/taps" | tr '\n' ' ')"
     taken[$b]+="$(awk '$2 != "lost"' "$work/taps" | wc -l) "
 
-    pid=$(start "$b" --seed 1)
-    sleep 6
-    menu[$b]+="$(cpu_over "$pid" 20) "
-    read -r x y < <(corner "$pid")
-    "$work/tap-watch" $((x + 377)) $((y + 925)) $((x + 377)) $((y + 925)) 40 50 0 400 >"$work/taps"
-    stop "$pid"
+    menu[$b]+="$(rest_and_tap "$b" 6 "322 925 322 925 40 50 0 400" --seed 1) "
     button[$b]+="$(awk '$2 != "lost"' "$work/taps" | wc -l) "
 
     pid=$(start "$b" --seed 1)

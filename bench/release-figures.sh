@@ -40,7 +40,7 @@ until xdpyinfo >/dev/null 2>&1 || xdotool getmouselocation >/dev/null 2>&1; do s
 
 now() { date +%s%N; }
 ms() { echo $((($2 - $1) / 1000000)); }
-median() { sort -n | awk '{a[NR]=$1} END {if (NR==0) print "n/a"; else if (NR%2) print a[(NR+1)/2]; else print (a[NR/2]+a[NR/2+1])/2}'; }
+source "$repo/bench/bench-kit.sh"
 declare -A figures
 
 # One run: start, wait for the window and its first picture, show the board 10 s, read the peak, end it.

@@ -24,7 +24,7 @@ if [ -z "${DISPLAY:-}" ]; then
   exec xvfb-run -a -s "-screen 0 1280x2400x24" "$0" "$runs" -- "$@"
 fi
 
-median() { sort -n | awk '{a[NR]=$1} END {if (NR==0) print "n/a"; else if (NR%2) print a[(NR+1)/2]; else print (a[NR/2]+a[NR/2+1])/2}'; }
+source "$repo/bench/bench-kit.sh"
 first=(); peak=(); capped=(); wall=(); own=()
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
