@@ -14,7 +14,7 @@ namespace TileLink.Game.Scenes;
 /// move, and the deal is short: a wrong pick blushes without a shake, a reshuffle lifts nothing, a pair goes
 /// without its pop, and the dealt tiles are drawn on their cells while they fly there, face down until they turn.
 /// </summary>
-public sealed class BoardFeedback : Component
+public sealed class BoardFeedback : BoardCueListener
 {
     public const float ShakeTime = 0.36f;
 
@@ -31,7 +31,6 @@ public sealed class BoardFeedback : Component
 
     private readonly List<(MeshRenderer Tile, float Age)> _shakes = new(4);
     private readonly List<MeshRenderer> _lifted = new(160);
-    private MakeCube? _board;
     private PlayScript? _play;
     private ButtonWidget? _hint;
     private ButtonWidget? _reshuffle;
@@ -49,11 +48,7 @@ public sealed class BoardFeedback : Component
 
     protected override void Start()
     {
-        _board = Runtime.Find(MainGamePaths.Scripts)?.GetComponent<MakeCube>();
-        if (_board != null)
-        {
-            _board.Cued += OnCue;
-        }
+        base.Start();
 
         _play = Runtime.Find(MainGamePaths.GameControl)?.GetComponent<PlayScript>();
         _hint = Runtime.Find(MainGamePaths.HintButton)?.GetComponent<ButtonWidget>();
@@ -63,15 +58,7 @@ public sealed class BoardFeedback : Component
         _notice?.SetActive(false);
     }
 
-    protected override void OnDestroy()
-    {
-        if (_board != null)
-        {
-            _board.Cued -= OnCue;
-        }
-    }
-
-    private void OnCue(BoardCue cue)
+    protected override void OnCue(BoardCue cue)
     {
         switch (cue.Kind)
         {
@@ -239,7 +226,7 @@ public sealed class BoardFeedback : Component
     /// </summary>
     private void StepDealInPlace()
     {
-        bool drawInPlace = ReducedMotion && _board != null && !PlayScript.ReadyRunFlag;
+        bool drawInPlace = ReducedMotion && Board != null && !PlayScript.ReadyRunFlag;
         if (!drawInPlace && !_dealDrawnInPlace)
         {
             return;
@@ -254,7 +241,7 @@ public sealed class BoardFeedback : Component
                 if (n >= 1 && n < MakeCube.childCubeObj.Length && MakeCube.childCubeObj[n] is { IsAlive: true } tile
                     && tile.GetComponent<MeshRenderer>() is { } look)
                 {
-                    look.DrawOffset = drawInPlace ? _board!.childCubeObjNewPos[x, y] - tile.Position : Vector3.Zero;
+                    look.DrawOffset = drawInPlace ? Board!.childCubeObjNewPos[x, y] - tile.Position : Vector3.Zero;
                 }
             }
         }

@@ -8,37 +8,19 @@ namespace TileLink.Game.Scenes;
 /// or at the next pick), so a player who looked away still finds it: until the pair is taken, the page reshuffles
 /// or turns, or the two no longer join. The hint's own markers and timing are the board's, untouched.
 /// </summary>
-public sealed class KeptHint : Component
+public sealed class KeptHint : BoardCueListener
 {
     public const string RingName = "KeptHintRing";
 
     private readonly SceneObject?[] _tiles = new SceneObject?[2];
     private readonly SceneObject?[] _rings = new SceneObject?[2];
-    private MakeCube? _board;
     private SceneObject? _hintSeen;
     private bool _recheck;
 
     /// <summary>True while the quiet frames show.</summary>
     public bool Showing => _rings[0] != null;
 
-    protected override void Start()
-    {
-        _board = Runtime.Find(Screens.MainGamePaths.Scripts)?.GetComponent<MakeCube>();
-        if (_board != null)
-        {
-            _board.Cued += OnCue;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_board != null)
-        {
-            _board.Cued -= OnCue;
-        }
-    }
-
-    private void OnCue(BoardCue cue)
+    protected override void OnCue(BoardCue cue)
     {
         switch (cue.Kind)
         {
@@ -55,24 +37,24 @@ public sealed class KeptHint : Component
     private bool IsHinted(SceneObject? tile) => tile != null && (tile == _tiles[0] || tile == _tiles[1]);
 
     /// <summary>Still but while the board is busy: the frames follow their tiles only as rows close up.</summary>
-    protected override double StillFor => _board?.childCubeHint0 != _hintSeen || _recheck ? 0 : double.PositiveInfinity;
+    protected override double StillFor => Board?.childCubeHint0 != _hintSeen || _recheck ? 0 : double.PositiveInfinity;
 
     protected override void LateUpdate()
     {
-        if (_board == null)
+        if (Board == null)
         {
             return;
         }
 
-        var hint = _board.childCubeHint0 is { IsAlive: true } h ? h : null;
+        var hint = Board.childCubeHint0 is { IsAlive: true } h ? h : null;
         if (hint != _hintSeen)
         {
             if (hint != null)
             {
                 // A new hint: its pair, and no quiet frame while the hint's own shows.
                 Forget();
-                _tiles[0] = _board.TileAt(_board.enPairHitX1, _board.enPairHitY1);
-                _tiles[1] = _board.TileAt(_board.enPairHitX2, _board.enPairHitY2);
+                _tiles[0] = Board.TileAt(Board.enPairHitX1, Board.enPairHitY1);
+                _tiles[1] = Board.TileAt(Board.enPairHitX2, Board.enPairHitY2);
             }
             else if (MakeCube.RepTime <= 0f)
             {
@@ -106,7 +88,7 @@ public sealed class KeptHint : Component
             }
         }
 
-        if (_recheck && MakeCube.BusyTime <= 0f && _board.MoveTime <= 0f)
+        if (_recheck && MakeCube.BusyTime <= 0f && Board.MoveTime <= 0f)
         {
             _recheck = false;
             if (!StillJoined())
@@ -138,7 +120,7 @@ public sealed class KeptHint : Component
     private bool StillJoined()
     {
         if (!TileNames.TryReadCell(_tiles[0]!.Name, out int x1, out int y1) || !TileNames.TryReadCell(_tiles[1]!.Name, out int x2, out int y2)
-            || !_board!.CanPick(x1, y1) || !_board.CanPick(x2, y2))
+            || !Board!.CanPick(x1, y1) || !Board.CanPick(x2, y2))
         {
             return false;
         }

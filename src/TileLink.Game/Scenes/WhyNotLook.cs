@@ -11,7 +11,7 @@ namespace TileLink.Game.Scenes;
 /// message line's "Blocked by 2 tiles" or "Needs 4 lines". Gone after <see cref="ShowTime"/>, or sooner when the
 /// player picks on, a pair goes, or the page reshuffles or turns. Reads the board; the rules never see it.
 /// </summary>
-public sealed class WhyNotLook : Component
+public sealed class WhyNotLook : BoardCueListener
 {
     public const float ShowTime = 1.6f;
 
@@ -23,7 +23,6 @@ public sealed class WhyNotLook : Component
     public static readonly Rgba LineColor = new(255, 128, 112);
 
     private readonly List<SceneObject> _rings = new(8);
-    private MakeCube? _board;
     private LineRenderer? _line;
     private SceneObject? _pickedNow;
     private string? _said;
@@ -35,11 +34,7 @@ public sealed class WhyNotLook : Component
 
     protected override void Start()
     {
-        _board = Runtime.Find(MainGamePaths.Scripts)?.GetComponent<MakeCube>();
-        if (_board != null)
-        {
-            _board.Cued += OnCue;
-        }
+        base.Start();
 
         _line = Runtime.CreateObject(LineName).AddComponent<LineRenderer>();
         _line.StartWidth = LineWidth;
@@ -48,15 +43,7 @@ public sealed class WhyNotLook : Component
         _line.PositionCount = 0;
     }
 
-    protected override void OnDestroy()
-    {
-        if (_board != null)
-        {
-            _board.Cued -= OnCue;
-        }
-    }
-
-    private void OnCue(BoardCue cue)
+    protected override void OnCue(BoardCue cue)
     {
         switch (cue.Kind)
         {
@@ -75,7 +62,7 @@ public sealed class WhyNotLook : Component
     private void Show(SceneObject? first, SceneObject? second)
     {
         Hide();
-        if (_board == null || first == null || second == null
+        if (Board == null || first == null || second == null
             || !TileNames.TryReadCell(first.Name, out int x1, out int y1) || !TileNames.TryReadCell(second.Name, out int x2, out int y2)
             || MakeCube.CaleClosestRoute(y2, x2, y1, x1) is not { } route)
         {
@@ -89,7 +76,7 @@ public sealed class WhyNotLook : Component
             _line.PositionCount = route.Corners.Count;
             for (int i = 0; i < route.Corners.Count; i++)
             {
-                _line.SetPosition(i, _board.CellPoint(route.Corners[i].X, route.Corners[i].Y));
+                _line.SetPosition(i, Board.CellPoint(route.Corners[i].X, route.Corners[i].Y));
             }
         }
 
@@ -97,7 +84,7 @@ public sealed class WhyNotLook : Component
         foreach (var (x, y) in route.Blockers)
         {
             var ring = Runtime.CreateObject(RingName);
-            ring.Position = _board.TileAt(x, y)?.Position ?? _board.CellPoint(x, y);
+            ring.Position = Board.TileAt(x, y)?.Position ?? Board.CellPoint(x, y);
             ring.Rotation = turned;
             ring.AddComponent<MeshRenderer>().Mesh = MeshKinds.TileBlocked;
             _rings.Add(ring);

@@ -8,10 +8,8 @@ namespace TileLink.Game.Sound;
 /// What the player hears of the board's cues: a tap for every pick (a wrong second pick also buzzes), a chime for a
 /// joined pair, a riffle for a reshuffle and a whoosh for a page turning face up.
 /// </summary>
-public sealed class BoardSounds : Component
+public sealed class BoardSounds : BoardCueListener
 {
-    private MakeCube? _board;
-
     /// <summary>The sound of a board cue, or null for a cue that has none of its own (a dead board sounds when it
     /// reshuffles).</summary>
     public static SoundCue? SoundOf(BoardCueKind kind) => kind switch
@@ -24,24 +22,7 @@ public sealed class BoardSounds : Component
         _ => null,
     };
 
-    protected override void Start()
-    {
-        _board = Runtime.Find(MainGamePaths.Scripts)?.GetComponent<MakeCube>();
-        if (_board != null)
-        {
-            _board.Cued += OnCue;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_board != null)
-        {
-            _board.Cued -= OnCue;
-        }
-    }
-
-    private void OnCue(BoardCue cue)
+    protected override void OnCue(BoardCue cue)
     {
         if (SoundOf(cue.Kind) is { } sound)
         {
