@@ -5,7 +5,7 @@ namespace TileLink.Tests.Soak;
 
 /// <summary>
 /// A record store in memory that watches every write: ladder progress never goes down, and a best time, once it is
-/// a real record, is only ever replaced by a better one. The first write that breaks this is kept in
+/// a real record, is only ever replaced by a better one; it counts the best times written. The first write that breaks this is kept in
 /// <see cref="Broken"/>; the store itself takes every write, as the game's would.
 /// </summary>
 internal sealed class GuardedStore : IKeyValueStore
@@ -15,6 +15,9 @@ internal sealed class GuardedStore : IKeyValueStore
     public string? Broken { get; private set; }
 
     public int Writes { get; private set; }
+
+    /// <summary>Writes of a best time (a level's, a theme's or a mode's fastest clear) so far.</summary>
+    public int BestTimeWrites { get; private set; }
 
     public int GetInt(string key) => _inner.GetInt(key);
 
@@ -45,6 +48,8 @@ internal sealed class GuardedStore : IKeyValueStore
             Broken ??= $"{key} got worse, from {before} to {value}";
         }
 
+        BestTimeWrites += IsBestTime(key) && value != before ? 1 : 0;
+
         _inner.SetFloat(key, value);
     }
 
@@ -54,5 +59,5 @@ internal sealed class GuardedStore : IKeyValueStore
     private static bool IsBestTime(string key) =>
         key.StartsWith(RecordKeys.ClassicTimePrefix, StringComparison.Ordinal)
         || key.StartsWith(RecordKeys.ChallengeTimePrefix, StringComparison.Ordinal)
-        || key is RecordKeys.EasyTime or RecordKeys.HardTime;
+        || key is RecordKeys.EasyTime or RecordKeys.HardTime || PlayStats.IsBestKey(key);
 }

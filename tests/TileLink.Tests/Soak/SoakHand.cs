@@ -18,9 +18,10 @@ internal readonly record struct HandFrame(bool Down, Vector2 Point, Key Key = Ke
 /// <summary>
 /// A careless, restless player: taps anywhere, taps tiles face up or face down, taps two tiles of one face in
 /// quick succession, taps a tile, asks for a hint or a reshuffle and taps the same spot again, presses any
-/// button and any key, goes to the background and back, jumps straight into a
-/// random level or screen, and now and then lets the bot play a stretch so that pages end and levels finish. All
-/// of it drawn from one seeded random source, so a seed replays its soak.
+/// button and any key, walks the focus ring with Tab and the arrows and presses with Enter or Space, goes to the
+/// background and back, jumps straight into a random level or screen (the settings and the statistics among
+/// them), and now and then lets the bot play a stretch so that pages end and levels finish. All of it drawn from
+/// one seeded random source, so a seed replays its soak.
 /// </summary>
 internal sealed class SoakHand
 {
@@ -119,9 +120,13 @@ internal sealed class SoakHand
         {
             _plan.Enqueue(new HandFrame(false, RandomPoint(), Keys[_rng.Next(Keys.Length)]));
         }
-        else if (roll < 90)
+        else if (roll < 86)
         {
             Wait(_rng.Next(1, 90));
+        }
+        else if (roll < 90)
+        {
+            WalkTheFocusRing();
         }
         else if (roll < 92)
         {
@@ -144,10 +149,16 @@ internal sealed class SoakHand
     private void JumpSomewhere()
     {
         DirectJumps++;
-        switch (_rng.Next(4))
+        switch (_rng.Next(6))
         {
             case 0:
                 _runtime.Scenes.LoadScene("Menu");
+                break;
+            case 4:
+                _runtime.Scenes.LoadScene("Settings");
+                break;
+            case 5:
+                _runtime.Scenes.LoadScene("Stats");
                 break;
             case 1:
                 // As the menu's ladder buttons leave it.
@@ -163,6 +174,21 @@ internal sealed class SoakHand
                 _runtime.Scenes.LoadScene("MainGame");
                 break;
         }
+    }
+
+    /// <summary>A player on the keyboard: Tab (or Shift+Tab) and the arrows move the focus ring a few buttons on, then
+    /// Enter or Space press the one it rests on, or Escape puts the ring away.</summary>
+    private void WalkTheFocusRing()
+    {
+        var moves = new[] { Key.Tab, Key.Tab, Key.ShiftTab, Key.Left, Key.Right, Key.Up, Key.Down };
+        var point = RandomPoint();
+        for (int i = _rng.Next(1, 8); i > 0; i--)
+        {
+            _plan.Enqueue(new HandFrame(false, point, moves[_rng.Next(moves.Length)]));
+            Wait(_rng.Next(0, 4));
+        }
+
+        _plan.Enqueue(new HandFrame(false, point, _rng.Next(6) switch { 0 => Key.Escape, < 3 => Key.Space, _ => Key.Enter }));
     }
 
     /// <summary>A full-screen ad takes every tap but its close control's: a player looks at it a moment and closes it.</summary>

@@ -4,6 +4,7 @@ using TileLink.Engine;
 using TileLink.Game.Board;
 using TileLink.Game.Scenes;
 using TileLink.Game.Screens;
+using TileLink.Game.Startup;
 
 namespace TileLink.Tests.Soak;
 
@@ -38,7 +39,8 @@ internal sealed record SoakFigures(
 /// store that outlives relaunches (the menu's escape quits; the soak starts the game again). After every frame it
 /// checks the board (<see cref="BoardInvariants"/>), that a press looks at every widget and no other component,
 /// that only face-up tiles of the page are picked and hinted, that neither game time nor the run clock goes back,
-/// that the store never lost progress or a better time (<see cref="GuardedStore"/>), and that no scene load leaves
+/// that the store never lost progress or a better time (<see cref="GuardedStore"/>) nor took one from a run that
+/// used undo, and that no scene load leaves
 /// more objects behind than that scene's first load did. The first broken rule ends the run with the seed and frame.
 /// </summary>
 internal sealed class SoakRun : IDisposable
@@ -69,6 +71,7 @@ internal sealed class SoakRun : IDisposable
     private float _lastRepTime;
     private bool _hintShown;
     private string? _misPick;
+    private int _bestTimeWrites;
     private int _cleared, _pairs, _pages, _autoReshuffles, _requestedReshuffles, _hints, _peakObjects;
 
     public SoakRun(int seed)
@@ -179,7 +182,17 @@ internal sealed class SoakRun : IDisposable
             return "the widgets a press looks at are not the widgets among the components";
         }
 
-        return CheckRunClock(rt) ?? CheckBoard(rt);
+        return CheckRunClock(rt) ?? CheckBestTimes() ?? CheckBoard(rt);
+    }
+
+    /// <summary>A run that put a pair back clears its level but sets no best time, nor any mode's fastest clear.</summary>
+    private string? CheckBestTimes()
+    {
+        bool written = _store.BestTimeWrites != _bestTimeWrites;
+        _bestTimeWrites = _store.BestTimeWrites;
+        return written && _play is { Assisted: true }
+            ? $"a best time was written for a run that used undo {PlayScript.UndoCount} times"
+            : null;
     }
 
     /// <summary>
@@ -201,7 +214,10 @@ internal sealed class SoakRun : IDisposable
         }
 
         int own = rt.Objects.Count - kept;
-        string scene = rt.Scenes.ActiveScene;
+
+        // A Chinese label is a text object of its own where an English one is drawn by its button: each language
+        // is compared with its own first load (the hand switches them in the settings).
+        string scene = rt.Scenes.ActiveScene + (StartScript.LangZhFlag ? " in Chinese" : " in English");
         _keptAfterFirstLoad ??= kept;
         if (!_objectsAfterFirstLoad.TryGetValue(scene, out int first))
         {
