@@ -123,7 +123,7 @@ public static class Launcher
     {
         using var log = new DebugLog();
         string? dir = dataDir ?? FileKeyValueStore.DefaultDirectory();
-        IKeyValueStore store = dir == null ? new MemoryKeyValueStore() : GameBoot.CopyInMemory(FileKeyValueStore.Open(dir, log, RecordMerge.Better));
+        IKeyValueStore store = dir == null ? new MemoryKeyValueStore() : GameBoot.CopyInMemory(FileKeyValueStore.Open(dir, log, RecordMerge.Better, RecordMerge.GroupOf));
         return PlayStats.ToJson(store, SavedRunStore.Read(store, log));
     }
 

@@ -41,10 +41,10 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
     private long _awaitedAnswer = -1;
     private long _retryAt;
 
-    private FileKeyValueStore(string path, DebugLog log, StoreMergeRule? merge)
+    private FileKeyValueStore(string path, DebugLog log, StoreMergeRule? merge, StoreKeyGroup? group)
     {
         _log = log;
-        _file = new RecordsFile(path, log, merge);
+        _file = new RecordsFile(path, log, merge, group);
     }
 
     public string FilePath => _file.FilePath;
@@ -69,13 +69,14 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
 
     /// <summary>
     /// Opens (or starts) the store file "records.dat" in <paramref name="directory"/>; <paramref name="merge"/>
-    /// decides keys that another copy of the game changed meanwhile (none: the writer's own value). It saves in
-    /// line until <see cref="WriteInBackground"/> is called.
+    /// decides keys that another copy of the game changed meanwhile (none: the writer's own value), and the keys
+    /// of one <paramref name="group"/> are written together. It saves in line until <see cref="WriteInBackground"/>
+    /// is called.
     /// </summary>
-    public static FileKeyValueStore Open(string directory, DebugLog log, StoreMergeRule? merge = null)
+    public static FileKeyValueStore Open(string directory, DebugLog log, StoreMergeRule? merge = null, StoreKeyGroup? group = null)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var store = new FileKeyValueStore(Path.Combine(directory, "records.dat"), log, merge);
+        var store = new FileKeyValueStore(Path.Combine(directory, "records.dat"), log, merge, group);
         try
         {
             Directory.CreateDirectory(directory);

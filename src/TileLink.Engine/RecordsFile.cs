@@ -14,7 +14,8 @@ namespace TileLink.Engine;
 /// changed it since then, and otherwise takes the file's, so a save never brings back a value that another copy
 /// has replaced meanwhile. Which keys this copy changed the store says with each hand-over (a hand-over made
 /// before the values of an earlier save were taken back still holds the old value of a key it never changed);
-/// they stay this copy's own until a save has written them.</para>
+/// they stay this copy's own until a save has written them. Keys of one group (<see cref="StoreKeyGroup"/>) are
+/// written together: where this copy changed one, all of them keep this copy's values.</para>
 /// </summary>
 internal sealed class RecordsFile
 {
@@ -24,6 +25,7 @@ internal sealed class RecordsFile
     private static readonly TimeSpan StaleTempAge = TimeSpan.FromMinutes(10);
     private readonly DebugLog _log;
     private readonly StoreMergeRule? _merge;
+    private readonly StoreKeyGroup? _group;
 
     // The records as this copy last read them from the file or wrote them to it.
     private Dictionary<string, StoreValue> _lastSeen = new(StringComparer.Ordinal);
@@ -34,11 +36,12 @@ internal sealed class RecordsFile
     private long _lockBusySince = -1;
     private bool _lockWaitLogged;
 
-    public RecordsFile(string path, DebugLog log, StoreMergeRule? merge)
+    public RecordsFile(string path, DebugLog log, StoreMergeRule? merge, StoreKeyGroup? group = null)
     {
         FilePath = path;
         _log = log;
         _merge = merge;
+        _group = group;
     }
 
     private enum State
@@ -333,6 +336,16 @@ internal sealed class RecordsFile
                 throw new IOException("cannot read the file there to merge with it: " + why);
         }
 
+        // A group is one copy's whole: where this copy changed a key of it, the group's other keys go with it.
+        var groupsChangedHere = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var key in _own)
+        {
+            if (_group?.Invoke(key) is { } group && values.TryGetValue(key, out var ours) && ChangedHere(key, ours))
+            {
+                groupsChangedHere.Add(group);
+            }
+        }
+
         foreach (var (key, theirs) in onDisk)
         {
             StoreValue merged;
@@ -342,7 +355,8 @@ internal sealed class RecordsFile
             }
             else
             {
-                bool changedHere = _own.Contains(key) && (!_lastSeen.TryGetValue(key, out var seen) || seen != ours);
+                bool changedHere = (_own.Contains(key) && ChangedHere(key, ours))
+                    || (groupsChangedHere.Count > 0 && _group?.Invoke(key) is { } group && groupsChangedHere.Contains(group));
                 merged = _merge?.Invoke(key, ours, theirs) ?? (changedHere ? ours : theirs);
                 if (merged == ours)
                 {
@@ -356,6 +370,9 @@ internal sealed class RecordsFile
 
         _lastSeen = onDisk;
     }
+
+    /// <summary>This copy's value differs from the file as this copy last read or wrote it.</summary>
+    private bool ChangedHere(string key, StoreValue ours) => !_lastSeen.TryGetValue(key, out var seen) || seen != ours;
 
     /// <summary>
     /// The lock file beside the records, taken without waiting: null while another copy holds it (it only ever

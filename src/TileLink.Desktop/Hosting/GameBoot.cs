@@ -22,7 +22,7 @@ public static class GameBoot
         }
         else
         {
-            var store = FileKeyValueStore.Open(dataDir, runtime.Log, RecordMerge.Better);
+            var store = FileKeyValueStore.Open(dataDir, runtime.Log, RecordMerge.Better, RecordMerge.GroupOf);
             runtime.Store = options.Scene != null ? new MemoryKeyValueStore() : options.RecordsInMemory ? CopyInMemory(store) : store;
             if (!options.RecordsInMemory && options.Scene == null)
             {

@@ -8,7 +8,8 @@ namespace TileLink.Game.Screens;
 /// larger stands) and a mode's fastest clear. Other keys (the style, the sound and the face marks, a current streak,
 /// the saved run and the best run's page times) have no rule: the copy that changed one since it last read the file
 /// keeps its own value, so a setting is the one the player chose last, in whichever copy. A saved run is one copy's whole:
-/// its check key ties its keys together, and a run mixed from two copies fails it and is dropped.
+/// its keys are one group (<see cref="GroupOf"/>), written together, and its check key ties them, so a run mixed
+/// from two copies in any other way fails it and is dropped.
 /// </summary>
 public static class RecordMerge
 {
@@ -48,6 +49,15 @@ public static class RecordMerge
 
         return oursCounts ? ours : theirsCounts ? theirs : null;
     }
+
+    /// <summary>
+    /// The keys of the saved run ("Run..." but the ladders' progress) are one group: a copy that saves its run
+    /// writes all of it, so two copies each playing a level leave the file with the run of the one that saved last.
+    /// </summary>
+    public static string? GroupOf(string key) =>
+        key is not (RecordKeys.ClassicProgress or RecordKeys.ChallengeProgress) && key.StartsWith(SavedRunStore.Prefix, StringComparison.Ordinal)
+            ? SavedRunStore.Prefix
+            : null;
 
     /// <summary>The record threshold of a best-time key, or null for any other key.</summary>
     private static float? RecordMinOf(string key) => key switch

@@ -194,6 +194,42 @@ public sealed class SavedRunTests : IDisposable
     };
 
     [Fact]
+    public void Two_copies_each_playing_a_level_leave_the_whole_run_of_the_one_that_saved_last()
+    {
+        // Three saves of a classic run and three of an easy one, as two copies of the game make them.
+        var played = new MemoryKeyValueStore();
+        var runs = new List<SavedRun>[2];
+        foreach (var (copy, mode, level) in new[] { (0, "classic", 5), (1, "easy", 0) })
+        {
+            runs[copy] = new List<SavedRun>();
+            using var game = new RunKit(played);
+            game.Start(mode, level);
+            for (int i = 0; i < 3; i++)
+            {
+                game.PlayPairs(1);
+                runs[copy].Add(SavedRunStore.Read(played, new DebugLog())!);
+            }
+        }
+
+        var log = new DebugLog();
+        var copies = new[] { Open(), Open() };
+        for (int i = 0; i < 3; i++)
+        {
+            foreach (int copy in new[] { 0, 1 })
+            {
+                SavedRunStore.Write(copies[copy], runs[copy][i]);
+                copies[copy].TryWritePending();
+                var onDisk = SavedRunStore.Read(Open(), log);
+                Assert.True(onDisk != null, "after save " + i + " of copy " + copy + ": " + string.Join("; ", log.Matching("Saved run")));
+                Assert.True(onDisk.Board.SameBoard(runs[copy][i].Board) && onDisk.Deal.SameBoard(runs[copy][i].Deal));
+                Assert.Equal(runs[copy][i].Describe(), onDisk.Describe());
+            }
+        }
+
+        FileKeyValueStore Open() => FileKeyValueStore.Open(_dir, log, RecordMerge.Better, RecordMerge.GroupOf);
+    }
+
+    [Fact]
     public void A_cleared_level_leaves_no_run_waiting()
     {
         var store = new MemoryKeyValueStore();
