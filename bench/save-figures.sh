@@ -17,21 +17,12 @@
 #       and in a headless run of levels 0-9 (seed 1) on the plain disk.
 # Medians over ROUNDS rounds (default 3). Needs strace (with --seccomp-bpf and inject), gcc, Xvfb and xdotool.
 set -euo pipefail
-repo=$(cd "$(dirname "$0")/.." && pwd)
-rounds=${1:-3}
-other=${2:-}
+source "$(dirname "$0")/bench-kit.sh"
+bench_builds 3 "$@"
+rounds=$runs
 hold_ms=${FSYNC_MS:-50}
-bin=${BUILD_DIR:-$repo/src/TileLink.Desktop/bin/Release/net10.0}/tilelink
-[ -x "$bin" ] || { echo "build first: dotnet build TileLink.slnx -c Release" >&2; exit 2; }
-if [ -z "${DISPLAY:-}" ]; then
-  exec xvfb-run -a -s "-screen 0 1280x2400x24" "$0" "$@"
-fi
 for tool in strace xdotool gcc; do command -v "$tool" >/dev/null || { echo "needs $tool" >&2; exit 2; }; done
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
 gcc -O2 -o "$work/frame-gaps" "$repo/bench/frame-gaps.c" -lX11 -l:libXdamage.so.1
-builds=("$bin")
-[ -n "$other" ] && builds+=("$other/tilelink")
 
 # traced NAME HOLD_MS CMD...: runs CMD under strace, one file a thread in $work/NAME.trace.*, stamped (-ttt) and
 # timed (-T): the records' writes and fsyncs, each fsync held HOLD_MS (0: not held).
