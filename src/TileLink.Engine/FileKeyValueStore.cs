@@ -29,6 +29,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
     private const int ExitRetryMs = 20;
     private readonly DebugLog _log;
     private readonly RecordsFile _file;
+    private readonly StoreKeyGroup? _group;
     private StoreWriterThread? _writer;
 
     // Changes are counted: a hand-over carries the count at that moment, and its answer says up to which count the
@@ -37,6 +38,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
     private long _changes;
     private long _writtenUpTo;
     private readonly Dictionary<string, long> _lastChangeOf = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, long> _lastChangeOfGroup = new(StringComparer.Ordinal);
     private HashSet<string> _changedSinceHandOver = new(StringComparer.Ordinal);
     private long _awaitedAnswer = -1;
     private long _retryAt;
@@ -44,6 +46,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
     private FileKeyValueStore(string path, DebugLog log, StoreMergeRule? merge, StoreKeyGroup? group)
     {
         _log = log;
+        _group = group;
         _file = new RecordsFile(path, log, merge, group);
     }
 
@@ -114,11 +117,17 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
         return Path.IsPathRooted(home) && Directory.Exists(home) ? Path.Combine(home, ".local", "share", "tilelink") : null;
     }
 
-    /// <summary>Waits until the writer has saved every hand-over so far and takes the answers back (tests).</summary>
-    internal void AwaitWriter()
+    /// <summary>
+    /// Waits until the writer has saved every hand-over so far and takes the answers back, or leaves them for the
+    /// next frame's end (tests).
+    /// </summary>
+    internal void AwaitWriter(bool takeAnswers = true)
     {
         _writer?.WaitUntilIdle(60_000);
-        TakeAnswers();
+        if (takeAnswers)
+        {
+            TakeAnswers();
+        }
     }
 
     protected override void Changed(string key)
@@ -130,6 +139,11 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
 
         _changes++;
         _lastChangeOf[key] = _changes;
+        if (_group?.Invoke(key) is { } group)
+        {
+            _lastChangeOfGroup[group] = _changes;
+        }
+
         _changedSinceHandOver.Add(key);
     }
 
@@ -207,13 +221,15 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
 
     /// <summary>
     /// The answer of a save, on the main thread: the values its merge took from the file are taken in, except where
-    /// this copy changed a key again after the hand-over (that newer value is its own and goes with its next save).
+    /// this copy changed a key again after the hand-over (that newer value is its own and goes with its next save),
+    /// or any key of the key's group: a group this copy began meanwhile is its whole, and a key of it that kept the
+    /// value it had is as much its own as one that changed.
     /// </summary>
     private void TakeBack(SaveAnswer answer)
     {
         foreach (var (key, value) in answer.TakenIn)
         {
-            if (!_lastChangeOf.TryGetValue(key, out long changed) || changed <= answer.Version)
+            if (!ChangedAfter(key, answer.Version))
             {
                 Values[key] = value;
             }
@@ -235,4 +251,8 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IPendingWrites
                 break;
         }
     }
+
+    private bool ChangedAfter(string key, long version) =>
+        (_lastChangeOf.TryGetValue(key, out long changed) && changed > version)
+        || (_group?.Invoke(key) is { } group && _lastChangeOfGroup.TryGetValue(group, out long groupChanged) && groupChanged > version);
 }

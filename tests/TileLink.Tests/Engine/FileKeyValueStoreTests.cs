@@ -272,6 +272,41 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.False(a.HasUnsavedChanges);
     }
 
+    /// <summary>
+    /// A group another copy saved comes back with the answer of a save that changed none of it; this copy starts a
+    /// group of its own before it hears that answer, and the keys it set to the values they already had must not
+    /// take the other copy's then: the file and the game hold one copy's group, never a mix.
+    /// </summary>
+    [Fact]
+    public void AGroupAnotherCopySavedIsNotTakenInOverAGroupThisCopyBeganMeanwhile()
+    {
+        static string? Group(string key) => key.StartsWith("Run", StringComparison.Ordinal) ? "Run" : null;
+        static void SetRun(FileKeyValueStore copy, int level, int check)
+        {
+            copy.SetInt("RunLevel", level);
+            copy.SetInt("RunCheck", check);
+        }
+
+        var a = FileKeyValueStore.Open(_dir, _log, group: Group);
+        a.WriteInBackground();
+        SetRun(a, level: 1, check: 10);
+        EndFrame(a);
+        var b = FileKeyValueStore.Open(_dir, _log, group: Group);
+        SetRun(b, level: 2, check: 20);
+        EndFrame(b);
+
+        a.SetInt("SoundOn", 1);
+        a.TryWritePending(); // its merge takes the other copy's run from the file
+        a.AwaitWriter(takeAnswers: false);
+        SetRun(a, level: 1, check: 11); // a new run of the same level, before the answer is in: its level is no change
+        EndFrame(a);
+
+        var onDisk = FileKeyValueStore.Open(_dir, _log);
+        Assert.Equal((1, 11), (onDisk.GetInt("RunLevel"), onDisk.GetInt("RunCheck")));
+        Assert.Equal((1, 11), (a.GetInt("RunLevel"), a.GetInt("RunCheck")));
+        Assert.Equal(1, onDisk.GetInt("SoundOn"));
+    }
+
     [Fact]
     public async Task AnExitWaitsForAStuckDiskOnlySoLongAndSaysWhatIsLost()
     {
