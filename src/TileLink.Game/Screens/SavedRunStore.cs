@@ -209,8 +209,8 @@ public static class SavedRunStore
 
     /// <summary>
     /// A board from its keys, or null when no level could have left it: rows or pages out of range, tiles in a row
-    /// of a page before an earlier row's, a face not dealt in this mode and style, an odd number of some face, a
-    /// tile on a page already cleared, or a current page without tiles.
+    /// of a page before an earlier row's, a tile of the current page out of sight, a face not dealt in this mode and
+    /// style, an odd number of some face, a tile on a page already cleared, or a current page without tiles.
     /// </summary>
     private static BoardState? ReadBoard(IKeyValueStore store, Checksum check, string prefix, int faceKinds, int page)
     {
@@ -287,9 +287,10 @@ public static class SavedRunStore
             }
 
             // Rows with tiles belong to the current page or a later one, in page order; rows without may read any
-            // page (collapses bring the top row's value down).
+            // page (collapses bring the top row's value down). The current page's rows have collapsed into view:
+            // a tile of it above the visible rows could never be picked.
             int rowPage = board.RowPages[y];
-            if (holdsTiles && (y == 0 || rowPage < Math.Max(page, lastTilePage)))
+            if (holdsTiles && (y == 0 || rowPage < Math.Max(page, lastTilePage) || (rowPage == page && y >= BoardGeometry.FirstHiddenRow)))
             {
                 return null;
             }

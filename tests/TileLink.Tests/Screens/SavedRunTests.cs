@@ -127,6 +127,7 @@ public sealed class SavedRunTests : IDisposable
         { "no such level", "no such level" },
         { "an odd face count", "a board no level could have" },
         { "tiles on a page behind the current one", "a board no level could have" },
+        { "the current page's tiles lifted out of sight", "a board no level could have" },
         { "more hints left than the level grants", "counts out of range" },
         { "more reshuffles left than the level grants", "counts out of range" },
     };
@@ -156,6 +157,11 @@ public sealed class SavedRunTests : IDisposable
                 run.Board.Tiles[x, y] = 0;
                 SavedRunStore.Write(store, run);
                 break;
+            case "the current page's tiles lifted out of sight":
+                // Twelve empty rows under the tiles: the page's lowest row would sit above the visible ten, and
+                // the bot (or a player) could never pick a tile of it.
+                SavedRunStore.Write(store, Copy(run, run.Level, board: Lifted(run.Board, 12)));
+                break;
             case "more hints left than the level grants":
                 SavedRunStore.Write(store, Copy(run, run.Level, hints: PlayScript.Allowance(0, run.Level).Hints + 1));
                 break;
@@ -178,7 +184,7 @@ public sealed class SavedRunTests : IDisposable
         Assert.False(menu.Runtime.Find(MenuPaths.Part(MenuPaths.EnPanel, MenuPaths.InPanel.ContinueButton))!.ActiveSelf);
     }
 
-    private static SavedRun Copy(SavedRun run, int level, int? hints = null, int? reshuffles = null) => new()
+    private static SavedRun Copy(SavedRun run, int level, int? hints = null, int? reshuffles = null, BoardState? board = null) => new()
     {
         Themes = run.Themes,
         Challange = run.Challange,
@@ -188,10 +194,27 @@ public sealed class SavedRunTests : IDisposable
         Hints = hints ?? run.Hints,
         Reshuffles = reshuffles ?? run.Reshuffles,
         Undos = run.Undos,
-        Board = run.Board,
+        Board = board ?? run.Board,
         Deal = run.Deal,
         PageTimes = run.PageTimes,
     };
+
+    /// <summary>The board with <paramref name="rows"/> empty rows of the bottom row's page put under it.</summary>
+    private static BoardState Lifted(BoardState board, int rows)
+    {
+        var lifted = new BoardState(board.Rows + rows) { PageIndex = board.PageIndex, FaceKinds = board.FaceKinds, Cards = board.Cards };
+        foreach (var (x, y) in board.Occupied())
+        {
+            (lifted.Tiles[x, y + rows], lifted.Faces[x, y + rows]) = (board.Tiles[x, y], board.Faces[x, y]);
+        }
+
+        for (int y = 0; y < BoardState.BoardRows; y++)
+        {
+            lifted.RowPages[y] = board.RowPages[Math.Max(0, y - rows)];
+        }
+
+        return lifted;
+    }
 
     [Fact]
     public void Two_copies_each_playing_a_level_leave_the_whole_run_of_the_one_that_saved_last()
