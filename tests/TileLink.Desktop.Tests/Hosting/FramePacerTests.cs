@@ -125,6 +125,46 @@ public sealed class FramePacerTests
     }
 
     /// <summary>
+    /// A pointer's move ends a rest at once (the hover must show) but never cuts short the wait for a moving frame's
+    /// beat: a mouse reports many times a frame, and the frame that is due takes the last place.
+    /// </summary>
+    [Fact]
+    public void A_pointer_move_ends_a_rest_at_once_but_not_the_wait_for_the_next_frame()
+    {
+        var clock = new FakeClock();
+        var moves = new PointerMoves(clock);
+        var pacer = new FramePacer(clock, wake: moves);
+        pacer.BeginFrame();
+
+        moves.At = clock.Now + 2.0;
+        pacer.RestFor(10.0);
+        Assert.Equal(2.0, pacer.BeginFrame(), 4);
+        Assert.True(pacer.WokenByInput);
+
+        moves.At = clock.Now + 0.004;
+        Assert.Equal((float)Frame, pacer.BeginFrame(), 4);
+        Assert.False(pacer.WokenByInput);
+    }
+
+    /// <summary>The window's events as a pointer that moves at a moment and sends nothing else.</summary>
+    private sealed class PointerMoves(FakeClock clock) : IInputWake
+    {
+        public double At { get; set; } = double.PositiveInfinity;
+
+        public bool WaitUntil(IFrameClock frameClock, double until, bool pointerToo)
+        {
+            if (pointerToo && At <= until)
+            {
+                clock.Now = Math.Max(clock.Now, At);
+                return true;
+            }
+
+            clock.Now = Math.Max(clock.Now, until);
+            return false;
+        }
+    }
+
+    /// <summary>
     /// Two levels played by the bot through the window's frame rhythm on a clock with uneven wake-ups, once
     /// drawing every frame and once drawing only the changed pictures: the game's steps see the same frame
     /// times, and the levels end with the same reports and the same records.
