@@ -15,7 +15,12 @@
 #     release together on its close control (watched by tap-watch), Home (held) goes back: the ads closed of
 #     those opened (the first run's);
 #   - still: CPU seconds (user + system, every thread, /proc/PID/stat) of the level left alone for 20 s after its
-#     deal; menu: the same of the menu.
+#     deal; menu: the same of the menu;
+#   - hover: on the menu left alone, the pointer comes onto Classic and Challenge by turns (30 moves, tap-watch's
+#     moves): the milliseconds from the move to the first picture that shows the button lightened, and how many
+#     showed within 1.5 s;
+#   - sweep: CPU seconds over 20 s of the level while bench/pointer-sweep moves the pointer across the board, 125
+#     moves a second (the tiles glow under it by turns).
 # Medians of RUNS runs (default 1) per figure. Build first: dotnet build TileLink.slnx -c Release; BUILD_DIR=DIR
 # measures the build in DIR instead of this tree's.
 set -euo pipefail
@@ -23,6 +28,7 @@ source "$(dirname "$0")/bench-kit.sh"
 bench_builds 1 "$@"
 command -v xdotool >/dev/null || { echo "needs xdotool" >&2; exit 2; }
 gcc -O2 -o "$work/tap-watch" "$repo/bench/tap-watch.c" -lX11 -l:libXtst.so.6
+gcc -O2 -o "$work/pointer-sweep" "$repo/bench/pointer-sweep.c" -lX11 -l:libXtst.so.6 -lm
 
 cpu_over() { # PID SECONDS: CPU seconds the process uses over that long
   local a b
@@ -65,7 +71,7 @@ rest_and_tap() {
   stop "$pid"
 }
 
-declare -A tap taken button still menu adclose
+declare -A tap taken button still menu adclose hover shown sweep
 for ((i = 1; i <= runs; i++)); do
   for b in "${builds[@]}"; do
     still[$b]+="$(rest_and_tap "$b" 9 "82 530 462 530 14 50 0 300" --seed 5 --mode classic --level 269) "
@@ -74,6 +80,19 @@ for ((i = 1; i <= runs; i++)); do
 
     menu[$b]+="$(rest_and_tap "$b" 6 "322 925 322 925 40 50 0 400" --seed 1) "
     button[$b]+="$(awk '$2 != "lost"' "$work/taps" | wc -l) "
+
+    rest_and_tap "$b" 6 "90 600 90 705 8 30 -1 600 1500" --seed 1 >/dev/null
+    hover[$b]+="$(awk '$2 != "lost" {print $2}' "$work/taps" | tr '\n' ' ')"
+    shown[$b]+="$(awk '$2 != "lost"' "$work/taps" | wc -l) "
+
+    pid=$(start "$b" --seed 5 --mode classic --level 269)
+    sleep 9
+    read -r x y < <(corner "$pid")
+    "$work/pointer-sweep" $((x + 60)) $((y + 300)) $((x + 480)) $((y + 810)) 20 125 &
+    sweeper=$!
+    sweep[$b]+="$(cpu_over "$pid" 20) "
+    wait "$sweeper"
+    stop "$pid"
 
     pid=$(start "$b" --seed 1)
     sleep 6
@@ -86,15 +105,18 @@ for ((i = 1; i <= runs; i++)); do
     done
     stop "$pid"
     adclose[$b]+="$(grep -c 'Interstitial ad closed' "$work/d/tilelink.log" || true)/$(grep -c 'Interstitial ad opening' "$work/d/tilelink.log" || true) "
-    echo "run $i $b: still ${still[$b]}, menu ${menu[$b]}, taps taken ${taken[$b]}, switch taken ${button[$b]}, ads closed ${adclose[$b]}" >&2
+    echo "run $i $b: still ${still[$b]}, menu ${menu[$b]}, taps taken ${taken[$b]}, switch taken ${button[$b]}, ads closed ${adclose[$b]}, hovers shown ${shown[$b]}, sweep ${sweep[$b]}" >&2
   done
 done
 
-printf '%-60s %10s %10s %10s %12s %10s %12s %10s\n' build "tap med ms" "tap p90 ms" "tiles /50" "switch /50" "ads shut" "still 20 s" "menu 20 s"
+printf '%-60s %10s %10s %10s %12s %10s %12s %10s %12s %12s %10s %12s\n' build "tap med ms" "tap p90 ms" "tiles /50" "switch /50" "ads shut" \
+  "still 20 s" "menu 20 s" "hover med ms" "hover p90 ms" "shown /30" "sweep 20 s"
 for b in "${builds[@]}"; do
-  printf '%-60s %10s %10s %10s %12s %10s %12s %10s\n' "$b" \
+  printf '%-60s %10s %10s %10s %12s %10s %12s %10s %12s %12s %10s %12s\n' "$b" \
     "$(tr ' ' '\n' <<<"${tap[$b]}" | grep . | median)" "$(tr ' ' '\n' <<<"${tap[$b]}" | grep . | p90)" \
     "$(tr ' ' '\n' <<<"${taken[$b]}" | grep . | median)" "$(tr ' ' '\n' <<<"${button[$b]}" | grep . | median)" \
     "$(tr ' ' '\n' <<<"${adclose[$b]}" | grep . | head -1)" \
-    "$(tr ' ' '\n' <<<"${still[$b]}" | grep . | median)" "$(tr ' ' '\n' <<<"${menu[$b]}" | grep . | median)"
+    "$(tr ' ' '\n' <<<"${still[$b]}" | grep . | median)" "$(tr ' ' '\n' <<<"${menu[$b]}" | grep . | median)" \
+    "$(tr ' ' '\n' <<<"${hover[$b]}" | grep . | median)" "$(tr ' ' '\n' <<<"${hover[$b]}" | grep . | p90)" \
+    "$(tr ' ' '\n' <<<"${shown[$b]}" | grep . | median)" "$(tr ' ' '\n' <<<"${sweep[$b]}" | grep . | median)"
 done
