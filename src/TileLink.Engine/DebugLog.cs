@@ -258,9 +258,13 @@ public sealed class DebugLog : IDisposable
     private static string Stamped(DateTime at, string line) =>
         at.ToString("HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture) + " " + line;
 
+    /// <summary>Closes the file; later lines, from any thread, go to memory only.</summary>
     public void Dispose()
     {
-        _file?.Dispose();
-        _file = null;
+        lock (_writeLock)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
     }
 }

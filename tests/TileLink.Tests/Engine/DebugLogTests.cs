@@ -32,6 +32,50 @@ public sealed class DebugLogTests
         Assert.Equal("last", log.Lines.Last());
     }
 
+    /// <summary>
+    /// The records' writer thread (or the ad service's) may still log a line while the run ends and the log is
+    /// closed: the line goes to memory, and the thread never sees the file closed under it.
+    /// </summary>
+    [Fact]
+    public void A_line_written_on_another_thread_while_the_log_is_closed_never_throws()
+    {
+        var dir = Directory.CreateTempSubdirectory("tilelink-log-");
+        try
+        {
+            for (int round = 0; round < 50; round++)
+            {
+                var log = new DebugLog();
+                log.OpenFile(Path.Combine(dir.FullName, "tilelink.log"));
+                Exception? thrown = null;
+                using var writing = new ManualResetEventSlim();
+                var writer = new Thread(() =>
+                {
+                    writing.Set();
+                    try
+                    {
+                        for (int i = 0; i < 2000; i++)
+                        {
+                            log.Write("Store: line " + i);
+                        }
+                    }
+                    catch (Exception e) when (e is ObjectDisposedException or NullReferenceException)
+                    {
+                        thrown = e;
+                    }
+                });
+                writer.Start();
+                writing.Wait();
+                log.Dispose();
+                writer.Join();
+                Assert.Null(thrown);
+            }
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("victim.txt")]
     [InlineData("nowhere")]
