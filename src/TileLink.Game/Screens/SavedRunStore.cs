@@ -210,7 +210,8 @@ public static class SavedRunStore
     /// <summary>
     /// A board from its keys, or null when no level could have left it: rows or pages out of range, tiles in a row
     /// of a page before an earlier row's, a tile of the current page out of sight, a face not dealt in this mode and
-    /// style, an odd number of some face, a tile on a page already cleared, or a current page without tiles.
+    /// style, an odd number of some face, a tile on a page already cleared, or a page without tiles from the
+    /// current one to the last.
     /// </summary>
     private static BoardState? ReadBoard(IKeyValueStore store, Checksum check, string prefix, int faceKinds, int page)
     {
@@ -306,9 +307,12 @@ public static class SavedRunStore
             board.PageTiles[board.RowPages[y]] += 1;
         }
 
+        // The board turns to the next page when one is cleared: every page from the current one to the last holds
+        // tiles, or the board would stop at an empty one.
         board.Cards = tileNumber;
-        bool currentHasTiles = tileNumber == 0 || board.PageTiles[page] > 0;
-        return faceCounts.Values.All(n => n % 2 == 0) && currentHasTiles ? board : null;
+        int lastPage = Array.FindLastIndex(board.PageTiles, n => n > 0);
+        bool pagesHoldTiles = tileNumber == 0 || (lastPage >= page && board.PageTiles.Skip(page).Take(lastPage - page + 1).All(n => n > 0));
+        return faceCounts.Values.All(n => n % 2 == 0) && pagesHoldTiles ? board : null;
     }
 
     private static string CellKey(string prefix, int row, int part) => prefix + CellsKey + Num(row) + "_" + Num(part);

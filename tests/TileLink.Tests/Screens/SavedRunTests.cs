@@ -128,6 +128,7 @@ public sealed class SavedRunTests : IDisposable
         { "an odd face count", "a board no level could have" },
         { "tiles on a page behind the current one", "a board no level could have" },
         { "the current page's tiles lifted out of sight", "a board no level could have" },
+        { "an empty page between two that hold tiles", "a board no level could have" },
         { "more hints left than the level grants", "counts out of range" },
         { "more reshuffles left than the level grants", "counts out of range" },
     };
@@ -161,6 +162,15 @@ public sealed class SavedRunTests : IDisposable
                 // Twelve empty rows under the tiles: the page's lowest row would sit above the visible ten, and
                 // the bot (or a player) could never pick a tile of it.
                 SavedRunStore.Write(store, Copy(run, run.Level, board: Lifted(run.Board, 12)));
+                break;
+            case "an empty page between two that hold tiles":
+                // Pages 0, 1 and 2 renumbered 0, 2 and 4: the board would stop at page 1, which holds nothing.
+                foreach (int row in Enumerable.Range(0, BoardState.BoardRows).Where(r => run.Board.RowPages[r] > 0))
+                {
+                    run.Board.RowPages[row] = Math.Min(14, run.Board.RowPages[row] * 2);
+                }
+
+                SavedRunStore.Write(store, run);
                 break;
             case "more hints left than the level grants":
                 SavedRunStore.Write(store, Copy(run, run.Level, hints: PlayScript.Allowance(0, run.Level).Hints + 1));
