@@ -121,8 +121,8 @@ public static class PlayStats
     }
 
     /// <summary>
-    /// A mode's statistics. Levels cleared is the ladder's progress (each level clears in turn to open the next) and
-    /// the clears for a theme, whose boards are all new.
+    /// A mode's statistics. Levels cleared is the ladder's progress (each level clears in turn to open the next; a
+    /// damaged one past the ladder's end counts its levels) and the clears for a theme, whose boards are all new.
     /// </summary>
     public static ModeStats Read(IKeyValueStore store, string mode)
     {
@@ -131,8 +131,8 @@ public static class PlayStats
         float clearTime = TotalOf(store, ClearTime(mode));
         int levels = mode switch
         {
-            "Classic" => CountOf(store, RecordKeys.ClassicProgress),
-            "Challenge" => CountOf(store, RecordKeys.ChallengeProgress),
+            "Classic" => Math.Min(CountOf(store, RecordKeys.ClassicProgress), MenuScript.MaxLevel[0]),
+            "Challenge" => Math.Min(CountOf(store, RecordKeys.ChallengeProgress), MenuScript.MaxLevel[1]),
             _ => clears,
         };
         return new ModeStats(

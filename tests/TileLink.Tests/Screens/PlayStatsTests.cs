@@ -114,12 +114,15 @@ public sealed class PlayStatsTests
     }
 
     [Fact]
-    public void A_count_at_the_largest_int_stays_there_and_a_huge_total_shows_as_the_longest()
+    public void A_count_at_the_largest_int_stays_there_and_a_huge_total_or_progress_shows_as_the_most_it_can_be()
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(PlayStats.Plays("Hard"), int.MaxValue);
         PlayStats.AddInt(store, PlayStats.Plays("Hard"), 1);
         Assert.Equal(int.MaxValue, PlayStats.Read(store, "Hard").Plays);
+        store.SetInt(RecordKeys.ClassicProgress, int.MaxValue);
+        store.SetInt(RecordKeys.ChallengeProgress, 150);
+        Assert.Equal((400, 150), (PlayStats.Read(store, "Classic").LevelsCleared, PlayStats.Read(store, "Challenge").LevelsCleared));
         Assert.Equal(("9999:59:59", "1:00:00"), (StatsScript.Duration(3.4e38f), StatsScript.Duration(3600f)));
     }
 }
