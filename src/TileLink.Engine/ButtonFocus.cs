@@ -64,8 +64,12 @@ public sealed class ButtonFocus
         _lastPointer = new Vector2(float.NaN);
     }
 
-    /// <summary>Takes a key the ring acts on; false leaves it to the components.</summary>
-    internal bool TakeKey(Key key)
+    /// <summary>
+    /// Takes a key the ring acts on; false leaves it to the components. Once the frame has asked for another scene
+    /// (<paramref name="leaving"/>), Enter and Space press nothing: the screen under the ring is going, and a second
+    /// press of the same frame would act on it again (the end panel's Play once more, past the next level).
+    /// </summary>
+    internal bool TakeKey(Key key, bool leaving)
     {
         if (key is Key.Tab or Key.ShiftTab)
         {
@@ -81,7 +85,11 @@ public sealed class ButtonFocus
         switch (key)
         {
             case Key.Enter or Key.Space:
-                Focused.Click();
+                if (!leaving)
+                {
+                    Focused.Click();
+                }
+
                 return true;
             case Key.Escape:
                 Focus(null);

@@ -339,7 +339,7 @@ public sealed partial class GameRuntime : IDisposable
         RunPhase(_hooks.LateUpdates, static c => c.Started, static c => c.RunLateUpdate());
         foreach (var key in Input.KeysPressed)
         {
-            if (Buttons.TakeKey(key))
+            if (Buttons.TakeKey(key, leaving: Scenes.PendingLoad != null))
             {
                 continue;
             }

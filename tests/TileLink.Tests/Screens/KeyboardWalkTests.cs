@@ -125,6 +125,26 @@ public sealed class KeyboardWalkTests : IDisposable
     }
 
     [Fact]
+    public void Two_presses_in_one_frame_of_the_end_panels_Play_start_the_next_level_once()
+    {
+        // Enter twice before the frame that takes them (a slow frame, a fast hand), or a click and Enter together.
+        using var game = new RunKit(_kit.Store);
+        game.Start("classic", 0);
+        game.Clear();
+        game.Kit.Seconds(1.2f);
+        var play = game.Kit.Find<ButtonWidget>(MainGamePaths.FinalPlayButton);
+        for (int i = 0; i < 40 && game.Runtime.Buttons.Focused != play; i++)
+        {
+            game.Kit.Key(Key.Tab);
+        }
+
+        game.Kit.Host.PressKey(Key.Enter);
+        game.Kit.Host.PressKey(Key.Enter);
+        game.Kit.Host.Step(2);
+        Assert.Equal((MainGameScene.Name, 1), (game.Kit.Scene, MenuScript.SelLevel));
+    }
+
+    [Fact]
     public void The_pointer_hovers_the_button_it_could_press_and_a_press_puts_the_ring_away()
     {
         _kit.Boot(MenuScene.Name);
