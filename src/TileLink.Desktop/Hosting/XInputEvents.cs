@@ -355,34 +355,42 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
 
     private void Keep(int type, XIDeviceEvent* e)
     {
-        // Crossings (XIEnterEvent) begin as the device events do, up to the place on the window.
-        var place = new Vector2((float)e->EventX, (float)e->EventY);
         switch (type)
         {
             case XIButtonPress or XIButtonRelease when e->Detail == PrimaryButton:
                 var kind = type == XIButtonPress ? WindowEventKind.Press : WindowEventKind.Release;
-                _events.Enqueue(new WindowEvent(kind, place));
-                Pointer = place;
+                _events.Enqueue(new WindowEvent(kind, PlaceOf(e)));
+                Pointer = PlaceOf(e);
                 break;
             case XIRawKeyPress or XIRawKeyRelease:
                 _events.Enqueue(new WindowEvent(WindowEventKind.Key, default));
                 break;
             case XIMotion:
-                (Pointer, PointerInside, _pointerMoved) = (place, true, true);
+                (Pointer, PointerInside, _pointerMoved) = (PlaceOf(e), true, true);
                 break;
             case XIEnter:
                 // Coming in is no move of the hand (the window may have opened under a pointer left there): its
                 // place is kept, and the first move shows the hover.
-                (Pointer, PointerInside) = (place, true);
+                (Pointer, PointerInside) = (PlaceOf(e), true);
                 break;
             case XILeave:
                 (PointerInside, _pointerMoved) = (false, true);
                 break;
-            case XIButtonPress or XIButtonRelease or XIFocusIn or XIFocusOut:
+            case XIFocusIn or XIFocusOut:
                 _woken = true;
                 break;
+
+            // The other buttons (the wheel's notches among them) are nobody's input: the game has no use for them
+            // and raylib's window never sees them, so they wake nothing. A turning wheel sends a few hundred a
+            // second, and each ended the wait of the frame it came in.
         }
     }
+
+    /// <summary>
+    /// The place on the window of a device event or a crossing (XIEnterEvent begins as XIDeviceEvent does, up to
+    /// it); a raw event ends before it, so it is never read from one.
+    /// </summary>
+    private static Vector2 PlaceOf(XIDeviceEvent* e) => new((float)e->EventX, (float)e->EventY);
 
     /// <summary>True once after the pointer moved over the window or left it since the last call.</summary>
     public bool TakePointerMoved()

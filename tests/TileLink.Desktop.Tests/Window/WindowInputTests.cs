@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using TileLink.Desktop.Rendering;
 
 namespace TileLink.Desktop.Tests.Window;
 
@@ -90,12 +91,38 @@ public sealed class WindowInputTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The wheel is nobody's input in the game: its notches over a resting menu step nothing. The verbose log counts
+    /// the loop's steps in three hundreds; each of 400 notches (a press and a release) stepped the game twice.
+    /// </summary>
+    [Fact]
+    public void The_wheel_turning_over_a_resting_menu_steps_nothing()
+    {
+        using var game = StartMenu(out var corner, "--verbose");
+        try
+        {
+            MoveTo(corner, FeltX, FeltY);
+            Thread.Sleep(1500); // the menu's last fade, and the loop settles into its rest
+            int before = StepReports();
+            Tool("click", "--repeat", "400", "--delay", "1", "5");
+            Thread.Sleep(500);
+            Assert.True(StepReports() - before <= 1, (StepReports() - before) * FrameStats.Window + " steps or more for 400 notches");
+        }
+        finally
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+
+        int StepReports() => ReadShared(LogPath).Split('\n').Count(l => l.Contains(" Frames: ", StringComparison.Ordinal));
+    }
+
     /// <summary>Starts the game on this test's data folder and waits for its menu; gives its window's top-left corner.</summary>
-    private Process StartMenu(out (int X, int Y) corner)
+    private Process StartMenu(out (int X, int Y) corner, params string[] more)
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "window tests need a display: run them under xvfb-run (scripts/test does)");
-        var game = WindowScreenshotTests.StartPlayedGame("--data-dir", _dir, "--seed", "1");
+        var game = WindowScreenshotTests.StartPlayedGame(["--data-dir", _dir, "--seed", "1", .. more]);
         WaitFor(() => File.Exists(LogPath) && ReadShared(LogPath).Contains("Interstitial ad loaded.", StringComparison.Ordinal), "the menu");
         string window = WaitFor(() => Tool("search", "--pid", game.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim(), "the window");
         var place = Tool("getwindowgeometry", "--shell", window).Split('\n').Where(l => l.Contains('=', StringComparison.Ordinal))
