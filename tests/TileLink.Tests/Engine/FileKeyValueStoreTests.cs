@@ -17,6 +17,9 @@ public sealed class FileKeyValueStoreTests : IDisposable
 
     private string StorePath => Path.Combine(_dir, "records.dat");
 
+    /// <summary>The keys of a saved run, one group as the game hands them over.</summary>
+    private static string? RunGroup(string key) => key.StartsWith("Run", StringComparison.Ordinal) ? "Run" : null;
+
     /// <summary>
     /// A frame of one copy of the game: it changes one key, and the frame's end writes the change (through the
     /// writer thread when the copy saves in the background, then waiting for it, so the file can be looked at).
@@ -280,18 +283,17 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [Fact]
     public void AGroupAnotherCopySavedIsNotTakenInOverAGroupThisCopyBeganMeanwhile()
     {
-        static string? Group(string key) => key.StartsWith("Run", StringComparison.Ordinal) ? "Run" : null;
         static void SetRun(FileKeyValueStore copy, int level, int check)
         {
             copy.SetInt("RunLevel", level);
             copy.SetInt("RunCheck", check);
         }
 
-        var a = FileKeyValueStore.Open(_dir, _log, group: Group);
+        var a = FileKeyValueStore.Open(_dir, _log, group: RunGroup);
         a.WriteInBackground();
         SetRun(a, level: 1, check: 10);
         EndFrame(a);
-        var b = FileKeyValueStore.Open(_dir, _log, group: Group);
+        var b = FileKeyValueStore.Open(_dir, _log, group: RunGroup);
         SetRun(b, level: 2, check: 20);
         EndFrame(b);
 
@@ -305,6 +307,75 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Equal((1, 11), (onDisk.GetInt("RunLevel"), onDisk.GetInt("RunCheck")));
         Assert.Equal((1, 11), (a.GetInt("RunLevel"), a.GetInt("RunCheck")));
         Assert.Equal(1, onDisk.GetInt("SoundOn"));
+    }
+
+    /// <summary>
+    /// Two copies, each saving on its writer thread through a disk of uneven pace, write runs (three keys and a
+    /// check of them, some kept as they were) and settings at random frames: after every frame the file and each
+    /// copy hold one copy's whole run, never a mix, however the saves and their answers fall.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TwoCopiesWritingRunsAndSettingsAtRandomNeverHoldAMixedRun(int seed)
+    {
+        static int Check(int a, int b, int c) => (a * 31 * 31) + (b * 31) + c + 7;
+        static bool Whole(IKeyValueStore store) =>
+            !store.HasKey("RunCheck") || store.GetInt("RunCheck") == Check(store.GetInt("RunA"), store.GetInt("RunB"), store.GetInt("RunC"));
+
+        var random = new Random(seed);
+        var copies = new[] { FileKeyValueStore.Open(_dir, _log, group: RunGroup), FileKeyValueStore.Open(_dir, _log, group: RunGroup) };
+        for (int n = 0; n < copies.Length; n++)
+        {
+            var copy = copies[n];
+            copy.WriteInBackground();
+            var working = copy.CreateTemp;
+            var pace = new Random((seed * 2) + n);
+            copy.CreateTemp = path =>
+            {
+                lock (pace)
+                {
+                    Thread.Sleep(pace.Next(4) == 0 ? pace.Next(3) : 0);
+                }
+
+                return working(path);
+            };
+        }
+
+        for (int frame = 0; frame < 1500; frame++)
+        {
+            var copy = copies[random.Next(2)];
+            switch (random.Next(4))
+            {
+                case 0 or 1:
+                    int a = random.Next(2) == 0 ? copy.GetInt("RunA") : random.Next(3);
+                    int b = random.Next(2) == 0 ? copy.GetInt("RunB") : random.Next(3);
+                    int c = random.Next(3);
+                    copy.SetInt("RunA", a);
+                    copy.SetInt("RunB", b);
+                    copy.SetInt("RunC", c);
+                    copy.SetInt("RunCheck", Check(a, b, c));
+                    break;
+                case 2:
+                    copy.SetInt("Setting" + random.Next(2), random.Next(100));
+                    break;
+            }
+
+            copy.TryWritePending();
+            if (random.Next(4) == 0)
+            {
+                Thread.Sleep(1); // a frame that takes its time: an answer may be in before the copy's next one
+            }
+
+            Assert.True(copies.All(Whole), "a copy holds a mixed run after frame " + frame);
+            Assert.True(Whole(FileKeyValueStore.Open(_dir, _log)), "the file holds a mixed run after frame " + frame);
+        }
+
+        foreach (var copy in copies)
+        {
+            copy.WritePendingBeforeExit();
+        }
     }
 
     [Fact]
