@@ -152,7 +152,7 @@ public static class DesktopInput
         {
             bool moved = _source.TakePointerMoved();
             _pointerMoved |= moved;
-            got |= Presses.Feed(input, PlaceNow, Pressed) || Presses.Down || moved;
+            got |= Presses.Feed(input, PlaceNow(), Pressed) || Presses.Down || moved;
         }
 
         input.PointerInside = _source == null ? Raylib.IsCursorOnScreen() && PointerMoved() : _source.PointerInside && _pointerMoved;
@@ -178,7 +178,7 @@ public static class DesktopInput
     /// Where the pointer is: as the window's events last placed it (raylib's window sees none of its moves), as
     /// raylib placed it before the first.
     /// </summary>
-    private static Vector2 PlaceNow(bool held) => _source?.Pointer is { } pixel ? InScreenUnits(pixel) : Raylib.GetMousePosition();
+    private static Vector2 PlaceNow() => _source?.Pointer is { } pixel ? InScreenUnits(pixel) : Raylib.GetMousePosition();
 
     /// <summary>The window's pixels in raylib's screen units (they differ on a high-density screen).</summary>
     private static Vector2 InScreenUnits(Vector2 pixel)

@@ -28,12 +28,11 @@ public sealed class PressQueue
 
     /// <summary>
     /// Sets the frame's input: the next press or release and its place (true), or else the button as it stands,
-    /// with the pointer at <paramref name="placeNow"/>'s answer (false).
+    /// with the pointer at <paramref name="placeNow"/> (false).
     /// </summary>
-    public bool Feed(InputState input, Func<bool, Vector2> placeNow, IEnumerable<Key>? keys)
+    public bool Feed(InputState input, Vector2 placeNow, IEnumerable<Key>? keys)
     {
         ArgumentNullException.ThrowIfNull(input);
-        ArgumentNullException.ThrowIfNull(placeNow);
         if (_queue.TryDequeue(out var next))
         {
             Down = next.Down;
@@ -41,7 +40,7 @@ public sealed class PressQueue
             return true;
         }
 
-        input.BeginFrame(Down, placeNow(Down), keys);
+        input.BeginFrame(Down, placeNow, keys);
         return false;
     }
 }

@@ -359,8 +359,8 @@ public sealed unsafe partial class XInputEvents : IInputWake, IDisposable
         {
             case XIButtonPress or XIButtonRelease when e->Detail == PrimaryButton:
                 var kind = type == XIButtonPress ? WindowEventKind.Press : WindowEventKind.Release;
-                _events.Enqueue(new WindowEvent(kind, PlaceOf(e)));
                 Pointer = PlaceOf(e);
+                _events.Enqueue(new WindowEvent(kind, Pointer.Value));
                 break;
             case XIRawKeyPress or XIRawKeyRelease:
                 _events.Enqueue(new WindowEvent(WindowEventKind.Key, default));

@@ -102,7 +102,7 @@ public sealed class RestingLoopTests
                 input = presses.Count > 0;
             }
 
-            input |= presses.Feed(runtime.Input, _ => place, null) || presses.Down;
+            input |= presses.Feed(runtime.Input, place, null) || presses.Down;
             runtime.Step(dt, pacer.GameTimeFor(dt, runtime.Time.Time));
             steps++;
             if (events == null && !session.Finished)
