@@ -63,20 +63,9 @@ internal sealed class StoreWriterThread
     /// passed; true when an answer is there.</summary>
     public bool WaitForAnswer(int timeoutMs)
     {
-        long until = Environment.TickCount64 + timeoutMs;
         lock (_gate)
         {
-            while (_answers.Count == 0 && (_waiting != null || _saving))
-            {
-                long left = until - Environment.TickCount64;
-                if (left <= 0)
-                {
-                    return false;
-                }
-
-                Monitor.Wait(_gate, (int)left);
-            }
-
+            WaitWhileLocked(() => _answers.Count == 0 && (_waiting != null || _saving), timeoutMs);
             return _answers.Count > 0;
         }
     }
@@ -84,13 +73,25 @@ internal sealed class StoreWriterThread
     /// <summary>Waits until everything handed over is saved, at most <paramref name="timeoutMs"/> (tests).</summary>
     internal void WaitUntilIdle(int timeoutMs)
     {
-        long until = Environment.TickCount64 + timeoutMs;
         lock (_gate)
         {
-            while ((_waiting != null || _saving) && Environment.TickCount64 < until)
+            WaitWhileLocked(() => _waiting != null || _saving, timeoutMs);
+        }
+    }
+
+    /// <summary>With the gate held: waits while <paramref name="busy"/> holds, at most <paramref name="timeoutMs"/>.</summary>
+    private void WaitWhileLocked(Func<bool> busy, int timeoutMs)
+    {
+        long until = Environment.TickCount64 + timeoutMs;
+        while (busy())
+        {
+            long left = until - Environment.TickCount64;
+            if (left <= 0)
             {
-                Monitor.Wait(_gate, (int)Math.Max(until - Environment.TickCount64, 1));
+                return;
             }
+
+            Monitor.Wait(_gate, (int)left);
         }
     }
 
